@@ -1,0 +1,24 @@
+namespace CreatorDays.Engine.Core;
+
+/// <summary>
+/// The game's own time. The desktop host advances it by real frame time, the test host by hand in
+/// fixed frames; nothing in the game reads the wall clock.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Seconds since the host started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Length of the frame being processed, in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public void Advance(float seconds)
+    {
+        if (seconds < 0f || float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds));
+        DeltaTime = seconds;
+        Time += seconds;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,17 @@
+namespace CreatorDays.Engine.Core;
+
+/// <summary>What the game asks of the device beyond drawing, input and sound.</summary>
+public interface IPlatformServices
+{
+    string ClipboardText { get; set; }
+
+    void OpenWebPage(string url);
+
+    void Quit();
+
+    /// <summary>A new globally unique identifier in its 36-character text form.</summary>
+    string NewGuidText();
+
+    /// <summary>Frames per second the host aims for.</summary>
+    int TargetFrameRate { get; set; }
+}

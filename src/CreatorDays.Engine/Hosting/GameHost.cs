@@ -1,0 +1,42 @@
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Scenes;
+
+namespace CreatorDays.Engine.Hosting;
+
+/// <summary>
+/// Everything the game reaches of its platform, gathered in one place. The desktop executable
+/// builds one with real backends; the test host builds one with recording and in-memory ones.
+/// </summary>
+public sealed class GameHost
+{
+    public GameHost(HostServices services)
+    {
+        Services = services;
+        Scenes = new SceneManager(this);
+    }
+
+    public HostServices Services { get; }
+
+    public GameClock Clock { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public IRandom Random => Services.Random;
+
+    public DevLog DevLog => Services.DevLog;
+
+    public IPlatformServices Platform => Services.Platform;
+
+    /// <summary>Does the screen need to be drawn again?</summary>
+    public bool NeedsRedraw => Scenes.Active?.Canvas.NeedsRedraw ?? false;
+
+    /// <summary>Runs one frame of game logic.</summary>
+    public void Tick(float deltaTime)
+    {
+        Clock.Advance(deltaTime);
+        Scenes.Tick(deltaTime);
+    }
+}
+
+/// <summary>The backends a host is built on.</summary>
+public sealed record HostServices(IRandom Random, DevLog DevLog, IPlatformServices Platform);

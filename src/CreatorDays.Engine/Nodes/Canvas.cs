@@ -1,0 +1,96 @@
+using System.Numerics;
+using CreatorDays.Engine.Rendering;
+using CreatorDays.Engine.Timing;
+using CreatorDays.Engine.Tweens;
+
+namespace CreatorDays.Engine.Nodes;
+
+/// <summary>
+/// The root of a screen: a 1080 x 1920 design canvas whose centre is (0, 0). It owns the tweens
+/// and timed steps of its tree, runs the per-frame hooks and knows whether a new frame is needed.
+/// </summary>
+public sealed class Canvas : Node
+{
+    public const float DesignWidth = 1080f;
+    public const float DesignHeight = 1920f;
+
+    public Canvas(string name = "Canvas") : base(name)
+    {
+        Size = new Vector2(DesignWidth, DesignHeight);
+        NeedsRedraw = true;
+    }
+
+    public Tweener Tweens { get; } = new();
+
+    public Scheduler Schedule { get; } = new();
+
+    /// <summary>Metrics labels lay out with; the desktop host puts the real font's here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = FixedPitchTextMeasurer.Instance;
+
+    /// <summary>Something changed since the last frame was drawn.</summary>
+    public bool NeedsRedraw { get; internal set; }
+
+    /// <summary>Advances timed steps, tweens and per-frame hooks by one frame.</summary>
+    public void Tick(float deltaTime)
+    {
+        Schedule.Update(deltaTime);
+        Tweens.Update(deltaTime);
+        UpdateTree(this, deltaTime);
+        if (Tweens.IsBusy || AnyAnimating(this)) NeedsRedraw = true;
+    }
+
+    /// <summary>Draws the tree and clears the redraw flag.</summary>
+    public void Render(IRenderer renderer)
+    {
+        DrawTree(this, renderer, 1f);
+        NeedsRedraw = false;
+    }
+
+    /// <summary>The topmost node under a canvas point that takes pointer presses, if any.</summary>
+    public Node? HitTest(Vector2 point) => HitTest(this, point);
+
+    private static Node? HitTest(Node node, Vector2 point)
+    {
+        if (!node.Active || node.Alpha <= 0f) return null;
+        bool inside = node.ContainsPoint(point);
+        if (node.ClipsChildren && !inside) return null;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(children[i], point);
+            if (hit != null) return hit;
+        }
+        return node.RaycastTarget && inside ? node : null;
+    }
+
+    private static void UpdateTree(Node node, float dt)
+    {
+        if (!node.Active) return;
+        node.Update(dt);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) UpdateTree(children[i], dt);
+    }
+
+    private static bool AnyAnimating(Node node)
+    {
+        if (!node.Active) return false;
+        if (node.IsAnimating) return true;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (AnyAnimating(children[i])) return true;
+        return false;
+    }
+
+    private static void DrawTree(Node node, IRenderer renderer, float parentAlpha)
+    {
+        if (!node.Active) return;
+        float alpha = parentAlpha * node.Alpha;
+        if (alpha <= 0f) return;
+        node.Draw(renderer, alpha);
+        var children = node.Children;
+        if (children.Count == 0) return;
+        if (node.ClipsChildren) renderer.PushClip(node.WorldRect);
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], renderer, alpha);
+        if (node.ClipsChildren) renderer.PopClip();
+    }
+}

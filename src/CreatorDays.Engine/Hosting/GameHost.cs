@@ -1,5 +1,9 @@
+using CreatorDays.Engine.Audio;
+using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Storage;
 
 namespace CreatorDays.Engine.Hosting;
 
@@ -27,6 +31,10 @@ public sealed class GameHost
 
     public IPlatformServices Platform => Services.Platform;
 
+    public KeyValueStore Store => Services.Store;
+
+    public ContentLoader Content => Services.Content;
+
     /// <summary>Does the screen need to be drawn again?</summary>
     public bool NeedsRedraw => Scenes.Active?.Canvas.NeedsRedraw ?? false;
 
@@ -39,4 +47,11 @@ public sealed class GameHost
 }
 
 /// <summary>The backends a host is built on.</summary>
-public sealed record HostServices(IRandom Random, DevLog DevLog, IPlatformServices Platform);
+public sealed record HostServices(
+    IRandom Random,
+    DevLog DevLog,
+    IPlatformServices Platform,
+    KeyValueStore Store,
+    ContentLoader Content,
+    ISoundBackend SoundBackend,
+    ITextMeasurer TextMeasurer);

@@ -1,0 +1,24 @@
+using CreatorDays.Engine.Core;
+
+namespace CreatorDays.Testing;
+
+/// <summary>Device services without a device: an in-memory clipboard and records of what was asked.</summary>
+public sealed class HeadlessPlatform : IPlatformServices
+{
+    private int _guids;
+
+    public string ClipboardText { get; set; } = "";
+
+    public List<string> OpenedPages { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public void OpenWebPage(string url) => OpenedPages.Add(url);
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Counts up, so a test can predict the identifiers it gets.</summary>
+    public string NewGuidText() => new Guid(++_guids, 0, 0, new byte[8]).ToString("D");
+}

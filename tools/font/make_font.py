@@ -57,7 +57,9 @@ def characters_of(text):
 def game_text_files(repo):
     """Source files and content text files. Whole source files are read, comments and all:
     a few extra characters cost little, and the coverage test checks literals precisely."""
-    yield from sorted((repo / "src").rglob("*.cs"))
+    for path in sorted((repo / "src").rglob("*.cs")):
+        if not {"bin", "obj"} & set(path.relative_to(repo).parts):
+            yield path
     content = repo / "content"
     fonts = content / "fonts"
     for path in sorted(content.rglob("*")):
@@ -68,8 +70,6 @@ def game_text_files(repo):
 def game_characters(repo):
     found = set()
     for path in game_text_files(repo):
-        if any(part in ("bin", "obj") for part in path.relative_to(repo).parts):
-            continue
         found |= characters_of(path.read_text(encoding="utf-8-sig"))
     return {c for c in found if c >= 0x20}
 

@@ -59,7 +59,7 @@ public static class CSharpStringLiterals
                         return;
                     if (inHole && depth == 0 && c == ':')
                     {
-                        SkipFormatSpecifier();
+                        SkipFormatString();
                         return;
                     }
                     if (c is '(' or '[' or '{') depth++;
@@ -94,7 +94,7 @@ public static class CSharpStringLiterals
             _at += 2;
         }
 
-        private void SkipFormatSpecifier()
+        private void SkipFormatString()
         {
             while (_at < source.Length && Current != '}') Advance();
         }

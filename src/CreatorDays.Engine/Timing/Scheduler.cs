@@ -5,7 +5,8 @@ namespace CreatorDays.Engine.Timing;
 /// <summary>
 /// Timed steps by owner and name and per-frame routines of one canvas, on the game clock and the
 /// main thread. Steps due within one frame run in due order, so a long frame gives the same result
-/// as many short ones; a step or routine started during an Update waits for the next one.
+/// as many short ones. A step started during an Update waits for the next one, and a routine runs
+/// at most once an Update, so nothing can spin forever inside one frame.
 /// </summary>
 public sealed class Scheduler
 {

@@ -115,7 +115,7 @@ public class RoutineTests
 
         Assert.Contains("Int32", error.Message);
         Assert.False(handle.IsRunning);
-        RunFrames(1);
+        Assert.False(_canvas.Schedule.IsBusy);
 
         IEnumerator YieldsANumber()
         {

@@ -153,7 +153,7 @@ public class TimedStepTests
     [InlineData(float.NaN, 1f)]
     [InlineData(0f, 0f)]
     [InlineData(0f, -1f)]
-    public void Negative_or_missing_times_are_refused(float delay, float interval)
+    public void Negative_delays_and_intervals_that_never_advance_are_refused(float delay, float interval)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => _canvas.Schedule.InvokeRepeating(_owner, "Poll", delay, interval, () => { }));
         Assert.False(_canvas.Schedule.IsBusy);

@@ -17,6 +17,8 @@ public sealed class GameHost
     {
         Services = services;
         Scenes = new SceneManager(this);
+        Sound = new SoundManager(services.SoundBackend);
+        Music = new MusicSource(services.SoundBackend);
     }
 
     public HostServices Services { get; }
@@ -24,6 +26,12 @@ public sealed class GameHost
     public GameClock Clock { get; } = new();
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Short sounds; lives as long as the host, so mute survives scene changes.</summary>
+    public SoundManager Sound { get; }
+
+    /// <summary>The music track; lives as long as the host, so music plays on across scene changes.</summary>
+    public MusicSource Music { get; }
 
     public IRandom Random => Services.Random;
 

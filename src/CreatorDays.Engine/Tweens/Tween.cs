@@ -65,7 +65,7 @@ public abstract class Tween
     /// <summary>Does the tween animate this target, itself or through one of its steps?</summary>
     internal virtual bool Involves(object target) => ReferenceEquals(Target, target);
 
-    internal void SetDelay(float seconds)
+    internal void UseDelay(float seconds)
     {
         if (!(seconds >= 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is zero or more seconds.");
         // A sequence places its steps by their delays when they are added, and a started tween has already waited.

@@ -6,7 +6,7 @@ public static class TweenOptions
     /// <summary>Waits this many seconds before moving; set before the tween starts moving.</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        tween.SetDelay(seconds);
+        tween.UseDelay(seconds);
         return tween;
     }
 

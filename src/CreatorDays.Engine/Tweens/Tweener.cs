@@ -62,7 +62,7 @@ public sealed class Tweener
     public Sequence Sequence() => Start(new Sequence(this));
 
     /// <summary>Jumps every tween of the target, and every sequence with a step on it, to its end.</summary>
-    /// <remarks>Tweens their end actions start keep running.</remarks>
+    /// <remarks>Tweens that their end actions start are left running.</remarks>
     public void CompleteAll(object target)
     {
         int count = _tweens.Count;

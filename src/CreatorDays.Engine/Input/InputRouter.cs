@@ -171,7 +171,8 @@ public sealed class InputRouter
         (pressed as IPointerHandler)?.OnPointerUp(false);
     }
 
-    private static bool IsOver(Node node, Vector2 point) => node.ActiveInHierarchy && node.ContainsPoint(point);
+    private bool IsOver(Node node, Vector2 point) =>
+        node.ActiveInHierarchy && ReferenceEquals(node.Canvas, _canvas) && node.ContainsPoint(point);
 
     private static Node? FindAbove<T>(Node? node) where T : class
     {

@@ -54,6 +54,7 @@ public class ScrollView : Node, IDragHandler, IWheelHandler
     public virtual void OnDrag(Vector2 point, Vector2 delta)
     {
         var scale = WorldScale;
+        if (scale.X == 0f || scale.Y == 0f) return; // shrunk to nothing, as at the start of a pop-in
         ScrollPosition = _scroll + new Vector2(-delta.X / scale.X, delta.Y / scale.Y);
     }
 

@@ -35,7 +35,7 @@ public static class TextLayoutBuilder
     }
 
     /// <summary>May a line end between <paramref name="before"/> and <paramref name="after"/>?</summary>
-    public static bool CanBreakBetween(int before, int after)
+    private static bool CanBreakBetween(int before, int after)
     {
         if (IsSpace(before) || IsSpace(after)) return !IsClosing(after) && !IsOpening(before);
         if (IsClosing(after) || IsOpening(before)) return false;

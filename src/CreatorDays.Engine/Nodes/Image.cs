@@ -29,10 +29,13 @@ public class Image : Node
         if (_sprite != null) Size = new System.Numerics.Vector2(_sprite.Width, _sprite.Height);
     }
 
+    /// <summary>The colour the picture is drawn with; widgets with a pressed or disabled look change it.</summary>
+    protected virtual Color Tint => Color;
+
     protected internal override void Draw(IRenderer renderer, float alpha)
     {
         if (_fillMethod != FillMethod.None && _fillAmount <= 0f) return;
-        var c = Color;
+        var c = Tint;
         renderer.DrawSprite(_sprite, WorldRect, c.WithAlpha(c.AlphaF * alpha), _fillMethod, _fillAmount);
     }
 }

@@ -1,17 +1,113 @@
+using System.Text;
+
 namespace CreatorDays.Engine.Rendering;
 
-/// <summary>Breaks a text into lines that fit a width.</summary>
+/// <summary>
+/// Breaks a text into lines that fit a width, the way Chinese is set: a line may break between any
+/// two CJK characters, but never before closing punctuation or after opening punctuation, and a
+/// Latin word or a number such as "1,234,567" stays whole unless it is longer than a line.
+/// </summary>
 public static class TextLayoutBuilder
 {
+    // Both full-width and ASCII forms: the game's texts mix them.
+    private const string Closing = "，。、！？：；」』）》〉】〕〗〙］｝．…‥”’,.!?:;)]}%";
+    private const string Opening = "「『（《〈【〔〖〘［｛“‘([{";
+
+    /// <summary>
+    /// Lays out <paramref name="text"/>; '\n' starts a new line and spaces at a break are dropped.
+    /// A width that is not positive means the text has no width yet, so only newlines break it.
+    /// </summary>
     public static TextLayout Build(string text, float fontSize, float maxWidth, ITextMeasurer measurer)
     {
+        if (maxWidth <= 0f) maxWidth = float.PositiveInfinity;
         var lines = new List<TextLine>();
-        foreach (var raw in text.Split('\n'))
+        int start = 0;
+        while (true)
         {
-            float w = 0;
-            foreach (var rune in raw.EnumerateRunes()) w += measurer.Advance(rune.Value, fontSize);
-            lines.Add(new TextLine(raw, w));
+            int newline = text.IndexOf('\n', start);
+            int end = newline < 0 ? text.Length : newline;
+            int contentEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            BreakParagraph(text, start, contentEnd, fontSize, maxWidth, measurer, lines);
+            if (newline < 0) break;
+            start = newline + 1;
         }
         return new TextLayout(lines, fontSize, measurer.LineHeight(fontSize));
     }
+
+    /// <summary>May a line end between <paramref name="before"/> and <paramref name="after"/>?</summary>
+    private static bool CanBreakBetween(int before, int after)
+    {
+        if (IsSpace(before) || IsSpace(after)) return !IsClosing(after) && !IsOpening(before);
+        if (IsClosing(after) || IsOpening(before)) return false;
+        return FixedPitchTextMeasurer.IsWide(before) || FixedPitchTextMeasurer.IsWide(after);
+    }
+
+    private static void BreakParagraph(string text, int start, int end, float fontSize, float maxWidth,
+        ITextMeasurer measurer, List<TextLine> lines)
+    {
+        int lineStart = start;
+        float lineWidth = 0f;           // from lineStart to the current character, spaces included
+        int spaceStart = -1;            // where the run of spaces just before the current character began
+        float widthAtSpace = 0f;
+        int breakEnd = -1, breakNext = -1;  // the last place the line may end, and where the next one then starts
+        float breakEndWidth = 0f, breakNextWidth = 0f;
+        int previous = -1;
+
+        for (int i = start; i < end;)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out var rune, out int length);
+            int c = rune.Value;
+            float advance = measurer.Advance(c, fontSize);
+
+            if (IsSpace(c))
+            {
+                if (spaceStart < 0) { spaceStart = i; widthAtSpace = lineWidth; }
+                lineWidth += advance;
+                previous = c;
+                i += length;
+                continue;
+            }
+
+            int endHere = spaceStart >= 0 ? spaceStart : i;
+            if (endHere > lineStart && CanBreakBetween(previous, c))
+            {
+                breakEnd = endHere;
+                breakEndWidth = spaceStart >= 0 ? widthAtSpace : lineWidth;
+                breakNext = i;
+                breakNextWidth = lineWidth;
+            }
+            spaceStart = -1;
+
+            while (lineWidth + advance > maxWidth && i > lineStart)
+            {
+                if (breakNext > lineStart)
+                {
+                    lines.Add(new TextLine(text[lineStart..breakEnd], breakEndWidth));
+                    lineStart = breakNext;
+                    lineWidth -= breakNextWidth;
+                }
+                else
+                {
+                    // A word longer than the line: cut it where it overflows.
+                    lines.Add(new TextLine(text[lineStart..i], lineWidth));
+                    lineStart = i;
+                    lineWidth = 0f;
+                }
+                breakNext = -1;
+            }
+
+            lineWidth += advance;
+            previous = c;
+            i += length;
+        }
+
+        int last = spaceStart >= 0 ? spaceStart : end;
+        lines.Add(new TextLine(text[lineStart..last], spaceStart >= 0 ? widthAtSpace : lineWidth));
+    }
+
+    private static bool IsSpace(int c) => c is ' ' or '\t' or 0x3000;
+
+    private static bool IsClosing(int c) => c < 0x10000 && Closing.Contains((char)c);
+
+    private static bool IsOpening(int c) => c < 0x10000 && Opening.Contains((char)c);
 }

@@ -1,0 +1,183 @@
+using System.Numerics;
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Nodes;
+
+namespace CreatorDays.Engine.Input;
+
+/// <summary>
+/// Hands the player's pointer, wheel and keys to the nodes of one canvas. Points are canvas units;
+/// the host converts window pixels before calling in.
+/// </summary>
+public sealed class InputRouter
+{
+    /// <summary>How far a press may wander, in canvas units, before it becomes a drag and stops being a click.</summary>
+    public const float DragThreshold = 12f;
+
+    private readonly Canvas _canvas;
+    private readonly IPlatformServices? _platform;
+    private Node? _pressedNode;
+    private IDragHandler? _dragHandler;
+    private bool _dragging;
+    private Vector2 _pressPoint;
+
+    public InputRouter(Canvas canvas, IPlatformServices? platform = null)
+    {
+        _canvas = canvas;
+        _platform = platform;
+    }
+
+    /// <summary>The field typed text and editing keys go to.</summary>
+    public InputField? FocusedField { get; private set; }
+
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>Where the pointer was last seen, in canvas units.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>A key no open target and no focused field took (the host's own keys: fullscreen, quit).</summary>
+    public event Action<Key, KeyModifiers>? UnhandledKey;
+
+    // --- Pointer ------------------------------------------------------------------------------
+
+    public void PointerDown(Vector2 point)
+    {
+        if (IsPointerDown) PointerUp(PointerPosition); // the host missed a release; end that press first
+        IsPointerDown = true;
+        PointerPosition = _pressPoint = point;
+        _dragging = false;
+
+        var hit = _canvas.HitTest(point);
+        _pressedNode = FindAbove<IPointerHandler>(hit);
+        _dragHandler = FindAbove<IDragHandler>(hit) as IDragHandler;
+        Focus(_pressedNode as InputField);
+        (_pressedNode as IPointerHandler)?.OnPointerDown(point);
+    }
+
+    public void PointerMove(Vector2 point)
+    {
+        var delta = point - PointerPosition;
+        PointerPosition = point;
+        if (!IsPointerDown) return;
+
+        if (_dragging)
+        {
+            _dragHandler!.OnDrag(point, delta);
+            return;
+        }
+        if (_dragHandler != null && Vector2.Distance(point, _pressPoint) > DragThreshold)
+        {
+            LosePress();
+            _dragging = true;
+            _dragHandler.OnBeginDrag(_pressPoint);
+            // The movement below the threshold counts too, so the content stays under the finger.
+            _dragHandler.OnDrag(point, point - _pressPoint);
+            return;
+        }
+        if (_pressedNode != null && !IsOver(_pressedNode, point)) LosePress();
+    }
+
+    public void PointerUp(Vector2 point)
+    {
+        if (!IsPointerDown) return;
+        if (point != PointerPosition) PointerMove(point);
+        IsPointerDown = false;
+
+        if (_dragging) _dragHandler!.OnEndDrag(point);
+        _dragging = false;
+        _dragHandler = null;
+
+        var pressed = _pressedNode;
+        _pressedNode = null;
+        if (pressed != null) ((IPointerHandler)pressed).OnPointerUp(IsOver(pressed, point));
+    }
+
+    /// <summary>The mouse wheel, in notches; positive when rolled away from the player.</summary>
+    public void Wheel(float delta)
+    {
+        var handler = FindAbove<IWheelHandler>(_canvas.HitTest(PointerPosition)) as IWheelHandler;
+        handler?.OnWheel(delta);
+    }
+
+    // --- Keyboard -----------------------------------------------------------------------------
+
+    /// <summary>Gives typed text (already composed by the host, Chinese included) to the focused field.</summary>
+    public void TextInput(string text)
+    {
+        DropFocusIfGone();
+        FocusedField?.Insert(text);
+    }
+
+    /// <summary>
+    /// Esc and Enter go to the topmost open key target, then the focused field, then
+    /// <see cref="UnhandledKey"/>; other keys go to the focused field, then <see cref="UnhandledKey"/>.
+    /// </summary>
+    public void KeyDown(Key key, KeyModifiers modifiers)
+    {
+        DropFocusIfGone();
+        if (key is Key.Escape or Key.Enter && OfferToKeyTargets(_canvas, key, modifiers)) return;
+        if (FocusedField != null && GiveToField(FocusedField, key, modifiers)) return;
+        UnhandledKey?.Invoke(key, modifiers);
+    }
+
+    /// <summary>Moves keyboard focus to a field, or away from every field with null.</summary>
+    public void Focus(InputField? field)
+    {
+        if (ReferenceEquals(field, FocusedField)) return;
+        var previous = FocusedField;
+        FocusedField = field;
+        previous?.Blur();
+        field?.Focus();
+    }
+
+    private bool GiveToField(InputField field, Key key, KeyModifiers modifiers)
+    {
+        bool ctrl = (modifiers & KeyModifiers.Control) != 0;
+        switch (key)
+        {
+            case Key.Enter or Key.Escape:
+                Focus(null);
+                return true;
+            case Key.V when ctrl && _platform != null:
+                field.Insert(_platform.ClipboardText);
+                return true;
+            case Key.C when ctrl && _platform != null:
+                _platform.ClipboardText = field.Text;
+                return true;
+            default:
+                return field.HandleEditKey(key);
+        }
+    }
+
+    // Reverse draw order: later children before earlier ones, children before their parent.
+    private static bool OfferToKeyTargets(Node node, Key key, KeyModifiers modifiers)
+    {
+        if (!node.Active) return false;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (OfferToKeyTargets(children[i], key, modifiers)) return true;
+        return node is IKeyTarget { AcceptsKeys: true } target && target.HandleKey(key, modifiers);
+    }
+
+    private void DropFocusIfGone()
+    {
+        var field = FocusedField;
+        if (field != null && (!field.ActiveInHierarchy || !ReferenceEquals(field.Canvas, _canvas))) Focus(null);
+    }
+
+    private void LosePress()
+    {
+        var pressed = _pressedNode;
+        _pressedNode = null;
+        (pressed as IPointerHandler)?.OnPointerUp(false);
+    }
+
+    private bool IsOver(Node node, Vector2 point) =>
+        node.ActiveInHierarchy && ReferenceEquals(node.Canvas, _canvas) && node.ContainsPoint(point);
+
+    private static Node? FindAbove<T>(Node? node) where T : class
+    {
+        for (; node != null; node = node.Parent)
+            if (node is T) return node;
+        return null;
+    }
+}

@@ -1,0 +1,21 @@
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Rendering;
+
+namespace CreatorDays.Engine.Tests.Input;
+
+/// <summary>Remembers what a frame drew, to check what the player would see.</summary>
+internal sealed class RecordingRenderer : IRenderer
+{
+    public List<(Sprite? Sprite, RectF Rect, Color Color)> Sprites { get; } = new();
+
+    public List<TextLayout> Texts { get; } = new();
+
+    public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f) =>
+        Sprites.Add((sprite, rect, color));
+
+    public void DrawText(TextLayout layout, RectF rect, Color color) => Texts.Add(layout);
+
+    public void PushClip(RectF rect) { }
+
+    public void PopClip() { }
+}

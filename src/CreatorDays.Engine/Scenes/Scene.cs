@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Hosting;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Timing;
 using CreatorDays.Engine.Tweens;
@@ -15,6 +16,7 @@ public abstract class Scene
     [ThreadStatic] private static Scene? _current;
 
     private readonly Dictionary<Type, object> _controllers = new();
+    private InputRouter? _input;
 
     public string Name { get; internal set; } = "";
 
@@ -25,6 +27,9 @@ public abstract class Scene
     public Tweener Tweens => Canvas.Tweens;
 
     public Scheduler Schedule => Canvas.Schedule;
+
+    /// <summary>Where the host hands the player's pointer, wheel and keys.</summary>
+    public InputRouter Input => _input ??= new InputRouter(Canvas, Host?.Platform);
 
     /// <summary>The host running the scene; set before <see cref="Load"/> starts.</summary>
     public GameHost Host { get; internal set; } = null!;

@@ -2,13 +2,14 @@ using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
+using CreatorDays.Testing;
 
 namespace CreatorDays.Engine.Tests.Input;
 
 /// <summary>Plays a canvas the way a person does: presses, drags and waits, a frame at a time.</summary>
 internal sealed class Player
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = CanvasTime.Frame;
 
     public Player(Canvas canvas, IPlatformServices? platform = null)
     {
@@ -46,8 +47,5 @@ internal sealed class Player
 
     public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None) => Router.KeyDown(key, modifiers);
 
-    public void Wait(float seconds)
-    {
-        for (float left = seconds; left > 1e-6f; left -= Frame) Canvas.Tick(MathF.Min(Frame, left));
-    }
+    public void Wait(float seconds) => Canvas.Advance(seconds);
 }

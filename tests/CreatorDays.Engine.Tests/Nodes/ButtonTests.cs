@@ -1,3 +1,4 @@
+using CreatorDays.Testing;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;

@@ -1,3 +1,4 @@
+using CreatorDays.Testing;
 using System.Numerics;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
@@ -8,7 +9,7 @@ namespace CreatorDays.Engine.Tests.Nodes;
 public class InputFieldTests
 {
     private readonly Canvas _canvas = new();
-    private readonly FakePlatform _platform = new();
+    private readonly HeadlessPlatform _platform = new();
     private readonly Player _player;
     private readonly InputField _field;
     private readonly List<string> _changes = new();

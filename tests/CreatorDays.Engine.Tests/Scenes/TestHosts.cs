@@ -13,22 +13,9 @@ internal static class TestHosts
     public static GameHost Create(ISoundBackend? sound = null) => new(new HostServices(
         new SeededRandom(1),
         DevLog.Off,
-        new StillPlatform(),
+        new CreatorDays.Testing.HeadlessPlatform(),
         new KeyValueStore(Path.Combine(Path.GetTempPath(), "CreatorDays.Engine.Tests")),
         new ContentLoader("content"),
         sound ?? new RecordingSoundBackend(),
         FixedPitchTextMeasurer.Instance));
-
-    private sealed class StillPlatform : IPlatformServices
-    {
-        public string ClipboardText { get; set; } = "";
-
-        public int TargetFrameRate { get; set; } = 60;
-
-        public void OpenWebPage(string url) { }
-
-        public void Quit() { }
-
-        public string NewGuidText() => "00000000-0000-0000-0000-000000000000";
-    }
 }

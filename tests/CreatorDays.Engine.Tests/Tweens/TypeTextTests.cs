@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Nodes;
+using CreatorDays.Testing;
 using CreatorDays.Engine.Tweens;
 
 namespace CreatorDays.Engine.Tests.Tweens;

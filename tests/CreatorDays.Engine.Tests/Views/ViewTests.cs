@@ -1,4 +1,5 @@
 using System.Numerics;
+using CreatorDays.Testing;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Tests.Tweens;

@@ -1,10 +1,10 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Rendering;
 
-namespace CreatorDays.Engine.Tests.Input;
+namespace CreatorDays.Testing;
 
 /// <summary>Remembers what a frame drew, to check what the player would see.</summary>
-internal sealed class RecordingRenderer : IRenderer
+public sealed class RecordingRenderer : IRenderer
 {
     public List<(Sprite? Sprite, RectF Rect, Color Color)> Sprites { get; } = new();
 

@@ -1,9 +1,9 @@
 using CreatorDays.Engine.Nodes;
 
-namespace CreatorDays.Engine.Tests.Tweens;
+namespace CreatorDays.Testing;
 
 /// <summary>Runs a canvas the way the host does, in 60 Hz frames.</summary>
-internal static class CanvasTime
+public static class CanvasTime
 {
     public const float Frame = 1f / 60f;
 

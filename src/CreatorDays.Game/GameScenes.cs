@@ -1,0 +1,15 @@
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Persistence;
+
+namespace CreatorDays.Game;
+
+/// <summary>The game's scenes in build order; the first is the one the game opens with.</summary>
+public static class GameScenes
+{
+    public const string StartScene = "StartScene";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(StartScene, () => new DemoStartScene());
+    }
+}

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using CreatorDays.Engine.Core;
@@ -27,6 +28,8 @@ public sealed class KeyValueStore
     {
         IncludeFields = true,
         WriteIndented = true,
+        // Chinese names stay readable in the file; it is never embedded in a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // A stray NaN in a float field must not make the whole save throw.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };

@@ -106,7 +106,7 @@ public sealed class ContentLoader
         if (string.IsNullOrWhiteSpace(relativePath))
             throw new ContentException(relativePath, "no file name was given.");
         if (Path.IsPathRooted(relativePath))
-            throw new ContentException(relativePath, "an absolute path; content files are named relative to the content folder.");
+            throw new ContentException(relativePath, "an absolute path is not allowed; content files are named relative to the content folder.");
         string full = Path.GetFullPath(Path.Combine(_rootPrefix, relativePath));
         if (!full.StartsWith(_rootPrefix, StringComparison.Ordinal))
             throw new ContentException(relativePath, "the path leaves the content folder.");

@@ -28,9 +28,9 @@ public sealed class CrashSafetyTests : IDisposable
             child.WaitForExit();
 
             var record = new KeyValueStore(_folder.Path).Load(SaveLoopRecord.Key, () => new SaveLoopRecord());
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
             Assert.True(record.IsComplete, $"Round {round}: record {record.Sequence} holds {record.Values.Count} of {record.Count} values.");
             Assert.True(record.Sequence >= int.Parse(firstSaved) && record.Sequence > previous, $"Round {round}: record {record.Sequence} went back.");
-            Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
             previous = record.Sequence;
         }
     }

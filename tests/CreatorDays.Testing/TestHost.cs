@@ -23,11 +23,12 @@ public sealed partial class TestHost : IDisposable
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("CreatorDays.Tests.").FullName;
+        var devLog = new DevLog(DevLogLines.Add);
         Host = new GameHost(new HostServices(
             new SeededRandom(seed),
-            new DevLog(DevLogLines.Add),
+            devLog,
             Platform,
-            new KeyValueStore(DataFolder),
+            new KeyValueStore(DataFolder, log: devLog),
             new ContentLoader(contentRoot ?? RepositoryContent),
             Sound,
             FixedPitchTextMeasurer.Instance));

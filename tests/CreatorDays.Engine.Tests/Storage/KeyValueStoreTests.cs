@@ -1,0 +1,217 @@
+using System.Text;
+using CreatorDays.Engine.Storage;
+
+namespace CreatorDays.Engine.Tests.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private const string Key = "PlayerRoundSaveData";
+    private const string CorruptName = Key + ".corrupt-20250304T050607Z";
+
+    private static readonly FixedTime Time = new(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.Zero));
+
+    private readonly TemporaryFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    public sealed class Round
+    {
+        public string ChannelName = "";
+        public int Day;
+        public float Money;
+        public List<Clip> Videos = new();
+        public List<List<int>> ThemeLevels = new();
+    }
+
+    public sealed class Clip
+    {
+        public string Title = "";
+        public long Views;
+    }
+
+    private static Round Sample(string name, int day) => new()
+    {
+        ChannelName = name,
+        Day = day,
+        Money = 1234.5f,
+        Videos = { new Clip { Title = "第一支影片", Views = 9_876_543_210 }, new Clip { Title = "開箱", Views = 0 } },
+        ThemeLevels = { new List<int> { 1, 2, 3 }, new List<int>(), new List<int> { 19 } },
+    };
+
+    private KeyValueStore NewStore() => new(_folder.Path, Time);
+
+    private string PathOf(string fileName) => _folder[fileName];
+
+    [Fact]
+    public void A_record_round_trips_with_its_fields_and_nested_lists_and_the_folder_is_created()
+    {
+        var store = new KeyValueStore(_folder["saves/slot"], Time);
+        store.Save(Key, Sample("小明頻道", 12));
+
+        var loaded = new KeyValueStore(_folder["saves/slot"], Time).Load(Key, () => new Round());
+
+        Assert.Equal("小明頻道", loaded.ChannelName);
+        Assert.Equal(12, loaded.Day);
+        Assert.Equal(1234.5f, loaded.Money);
+        Assert.Equal(new[] { ("第一支影片", 9_876_543_210L), ("開箱", 0L) }, loaded.Videos.Select(v => (v.Title, v.Views)));
+        Assert.Equal(new[] { new[] { 1, 2, 3 }, [], new[] { 19 } }, loaded.ThemeLevels.Select(l => l.ToArray()));
+        // Readable UTF-8 on disk, so a player's report can be opened and read.
+        Assert.Contains("小明頻道", File.ReadAllText(_folder["saves/slot/" + Key + ".json"], Encoding.UTF8));
+    }
+
+    [Fact]
+    public void Saving_again_keeps_the_previous_record_as_the_backup_and_leaves_no_temporary_file()
+    {
+        var store = NewStore();
+        store.Save(Key, Sample("first", 1));
+        store.Save(Key, Sample("second", 2));
+
+        Assert.Equal("second", NewStore().Load(Key, () => new Round()).ChannelName);
+        Assert.Contains("\"first\"", File.ReadAllText(PathOf(Key + ".json.bak")));
+        Assert.Equal(new[] { Key + ".json", Key + ".json.bak" }, Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    public static TheoryData<string, bool> DamagedRecords()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (string damage in new[] { "not JSON", "truncated", "zero-filled", "trailing junk", "wrong shape", "null record", "empty file" })
+        {
+            rows.Add(damage, true);
+            rows.Add(damage, false);
+        }
+        return rows;
+    }
+
+    private static byte[] Damage(string damage, byte[] good) => damage switch
+    {
+        "not JSON" => "這不是存檔 <xml/>"u8.ToArray(),
+        "truncated" => good[..(good.Length / 2)],
+        // What some file systems leave after a power cut: the right length, all zeros.
+        "zero-filled" => new byte[good.Length],
+        "trailing junk" => [.. good, .. "\n}\"junk\""u8],
+        "wrong shape" => """{ "ChannelName": ["a"], "Day": "twelve" }"""u8.ToArray(),
+        "null record" => "null"u8.ToArray(),
+        "empty file" => [],
+        _ => throw new ArgumentOutOfRangeException(nameof(damage)),
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_moved_aside_whole_and_the_backup_or_default_is_used(string damage, bool withBackup)
+    {
+        var store = NewStore();
+        if (withBackup) store.Save(Key, Sample("backup", 1));
+        store.Save(Key, Sample("latest", 2));
+        byte[] damaged = Damage(damage, File.ReadAllBytes(PathOf(Key + ".json")));
+        File.WriteAllBytes(PathOf(Key + ".json"), damaged);
+
+        var loaded = NewStore().Load(Key, () => new Round { ChannelName = "default" });
+
+        Assert.Equal(withBackup ? "backup" : "default", loaded.ChannelName);
+        Assert.Equal(damaged, File.ReadAllBytes(PathOf(CorruptName)));
+        Assert.False(File.Exists(PathOf(Key + ".json")));
+    }
+
+    [Fact]
+    public void A_damaged_record_met_by_a_save_does_not_push_out_the_good_backup()
+    {
+        NewStore().Save(Key, Sample("backup", 1));
+        NewStore().Save(Key, Sample("latest", 2));
+        File.WriteAllText(PathOf(Key + ".json"), "{ \"ChannelName\": ");
+
+        NewStore().Save(Key, Sample("newest", 3));
+
+        Assert.Equal("newest", NewStore().Load(Key, () => new Round()).ChannelName);
+        Assert.Contains("\"backup\"", File.ReadAllText(PathOf(Key + ".json.bak")));
+        Assert.Equal("{ \"ChannelName\": ", File.ReadAllText(PathOf(CorruptName)));
+    }
+
+    [Fact]
+    public void Files_moved_aside_in_the_same_second_get_distinct_names()
+    {
+        var store = NewStore();
+        store.Save(Key, Sample("a", 1));
+        store.Save(Key, Sample("b", 2));
+        File.WriteAllText(PathOf(Key + ".json"), "record");
+        File.WriteAllText(PathOf(Key + ".json.bak"), "backup");
+
+        Assert.Equal("default", NewStore().Load(Key, () => new Round { ChannelName = "default" }).ChannelName);
+        store.Save(Key, Sample("c", 3));
+        File.WriteAllText(PathOf(Key + ".json"), "again");
+        NewStore().Load(Key, () => new Round());
+
+        Assert.Equal("record", File.ReadAllText(PathOf(CorruptName)));
+        Assert.Equal("backup", File.ReadAllText(PathOf(CorruptName + "-2")));
+        Assert.Equal("again", File.ReadAllText(PathOf(CorruptName + "-3")));
+    }
+
+    [Fact]
+    public void A_missing_record_whose_backup_exists_loads_the_backup()
+    {
+        var store = NewStore();
+        store.Save(Key, Sample("backup", 1));
+        store.Save(Key, Sample("latest", 2));
+        File.Delete(PathOf(Key + ".json"));
+
+        Assert.True(NewStore().HasKey(Key));
+        Assert.Equal("backup", NewStore().Load(Key, () => new Round()).ChannelName);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crash_is_ignored_and_cleaned_up()
+    {
+        NewStore().Save(Key, Sample("saved", 1));
+        File.WriteAllText(PathOf(Key + ".json.tmp"), "{ \"ChannelName\": \"half");
+
+        Assert.Equal("saved", NewStore().Load(Key, () => new Round()).ChannelName);
+        Assert.False(File.Exists(PathOf(Key + ".json.tmp")));
+    }
+
+    [Fact]
+    public void Keys_exist_after_a_save_and_not_after_a_delete()
+    {
+        var store = new KeyValueStore(_folder["not-yet-created"], Time);
+        Assert.False(store.HasKey(Key));
+        Assert.Equal("default", store.Load(Key, () => new Round { ChannelName = "default" }).ChannelName);
+
+        store.Save(Key, Sample("a", 1));
+        store.Save(Key, Sample("b", 2));
+        Assert.True(store.HasKey(Key));
+        Assert.False(store.HasKey("GameSaveData"));
+
+        store.Delete(Key);
+        Assert.False(store.HasKey(Key));
+        Assert.Equal("default", store.Load(Key, () => new Round { ChannelName = "default" }).ChannelName);
+    }
+
+    [Theory]
+    [InlineData("GameSaveData", true)]
+    [InlineData("slot-2_v1.3", true)]
+    [InlineData("", false)]
+    [InlineData("..", false)]
+    [InlineData("a..b", false)]
+    [InlineData("../GameSaveData", false)]
+    [InlineData("saves/GameSaveData", false)]
+    [InlineData("saves\\GameSaveData", false)]
+    [InlineData("/tmp/GameSaveData", false)]
+    [InlineData("C:GameSaveData", false)]
+    [InlineData("存檔", false)]
+    [InlineData("Game Save", false)]
+    public void Keys_are_limited_to_names_that_cannot_change_the_path(string key, bool valid)
+    {
+        string inner = _folder["store"];
+        var store = new KeyValueStore(inner, Time);
+        if (valid)
+        {
+            store.Save(key, Sample("kept", 1));
+            Assert.Equal("kept", store.Load(key, () => new Round()).ChannelName);
+            Assert.Equal(new[] { key + ".json" }, Directory.GetFiles(inner).Select(Path.GetFileName));
+            return;
+        }
+        Assert.Throws<ArgumentException>(() => store.Save(key, Sample("lost", 1)));
+        Assert.Throws<ArgumentException>(() => store.Load(key, () => new Round()));
+        Assert.Throws<ArgumentException>(() => store.HasKey(key));
+        Assert.Throws<ArgumentException>(() => store.Delete(key));
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
+    }
+}

@@ -33,6 +33,7 @@ public sealed class DesktopGame : Game
     private readonly DesktopPlatform _platform;
     private WindowSettings _settings;
 
+    private readonly Task<GameFont> _fontLoading;
     private GameFont _font = null!;
     private SpriteAtlas _atlas = null!;
     private MonoGameRenderer _renderer = null!;
@@ -54,6 +55,13 @@ public sealed class DesktopGame : Game
         _contentRoot = contentRoot;
         _log = log;
         _sinceLaunch = sinceLaunch;
+        // Read and warm the font on another core while the window and the device are being made.
+        _fontLoading = Task.Run(() =>
+        {
+            var font = GameFont.Load(contentRoot);
+            font.WarmUp();
+            return font;
+        });
         _store = new KeyValueStore(dataFolder);
         _settings = WindowSettings.Load(_store, log);
         _platform = new DesktopPlatform(Exit);
@@ -97,7 +105,8 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _font = GameFont.Load(_contentRoot);
+        
+        _font = _fontLoading.GetAwaiter().GetResult();
         _measurer = new FontTextMeasurer(_font);
         var content = new ContentLoader(_contentRoot);
         _atlas = new SpriteAtlas(GraphicsDevice, name => content.LoadPicture("art/" + name + ".png"));
@@ -162,7 +171,8 @@ public sealed class DesktopGame : Game
         long frameTicks = Stopwatch.Frequency / _platform.TargetFrameRate;
         long now = Stopwatch.GetTimestamp();
         long wait = _nextFrame - now;
-        if (wait > 0)
+        // The first frame is drawn as soon as it can be: launch time is what a player waits for.
+        if (wait > 0 && _framesDrawn > 0)
         {
             Thread.Sleep((int)(wait * 1000 / Stopwatch.Frequency));
             now = Stopwatch.GetTimestamp();

@@ -22,6 +22,9 @@ if (options.Help)
 }
 
 string dataFolder = DataFolder.Resolve(options.DataDir);
+Directory.CreateDirectory(dataFolder);
+System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
+System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
 string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 #if DEBUG
 const bool devLogByDefault = true;

@@ -24,8 +24,8 @@ public sealed class DebugScene : Scene
 
     protected override IEnumerable<float> Load()
     {
-        var avatar = _atlas.Add(Disc("debug/avatar", 256, new Color(255, 140, 66), new Color(255, 214, 102)));
-        var gem = _atlas.Add(Diamond("debug/gem", 160, new Color(70, 160, 255)));
+        var avatar = _atlas.Add(Disc("debug/avatar", 128, new Color(255, 140, 66), new Color(255, 214, 102)));
+        var gem = _atlas.Add(Diamond("debug/gem", 96, new Color(70, 160, 255)));
         yield return 0.5f;
 
         var root = Canvas;
@@ -34,9 +34,9 @@ public sealed class DebugScene : Scene
         root.Add(new Label("Title", TitleText) { Size = new Vector2(1000, 140), Position = new Vector2(0, 560), FontSize = 80, Color = Color.FromHex("#1E1E1E") });
         root.Add(new Label("Subtitle", "今日影片\n訂閱 12,345") { Size = new Vector2(900, 200), Position = new Vector2(0, 380), FontSize = 56, Color = Color.FromHex("#3A3A3A") });
 
-        root.Add(new Image("Avatar", avatar) { Position = new Vector2(-300, 60) });
-        root.Add(new Image("Gem", gem) { Position = new Vector2(0, 60) });
-        root.Add(new Image("GemTinted", gem) { Position = new Vector2(300, 60), Color = new Color(255, 120, 160) });
+        root.Add(new Image("Avatar", avatar) { Size = new Vector2(256, 256), Position = new Vector2(-300, 60) });
+        root.Add(new Image("Gem", gem) { Size = new Vector2(160, 160), Position = new Vector2(0, 60) });
+        root.Add(new Image("GemTinted", gem) { Size = new Vector2(160, 160), Position = new Vector2(300, 60), Color = new Color(255, 120, 160) });
 
         root.Add(new Image("HorizontalFill") { Size = new Vector2(800, 60), Position = new Vector2(0, -200), Color = Color.FromHex("#4CAF50"), FillMethod = FillMethod.Horizontal, FillAmount = 0.65f });
         root.Add(new Image("VerticalFill", avatar) { Size = new Vector2(180, 180), Position = new Vector2(-300, -420), FillMethod = FillMethod.Vertical, FillAmount = 0.5f });
@@ -45,7 +45,7 @@ public sealed class DebugScene : Scene
 
         var clip = root.Add(new ClipPanel("Clip") { Size = new Vector2(600, 160), Position = new Vector2(0, -700) });
         clip.Add(new Image("ClipBackground") { Size = new Vector2(600, 160), Color = Color.FromHex("#2E4057") });
-        clip.Add(new Image("ClippedGem", gem) { Position = new Vector2(300, 0) });
+        clip.Add(new Image("ClippedGem", gem) { Size = new Vector2(160, 160), Position = new Vector2(300, 0) });
         clip.Add(new Label("ClipLabel", "只顯示框內") { Size = new Vector2(600, 80), FontSize = 48, Color = Color.White });
         yield return 1f;
     }

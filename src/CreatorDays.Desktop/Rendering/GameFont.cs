@@ -53,6 +53,19 @@ public sealed class GameFont : IDisposable
         return advance / _unitsPerEm;
     }
 
+    /// <summary>
+    /// Rasterizes a character off screen and lays out a line, so the first frame does not pay for
+    /// compiling the rasterizer. Safe on a background thread while the window is being created.
+    /// </summary>
+    public unsafe void WarmUp()
+    {
+        const int size = 32;
+        var pixels = stackalloc byte[size * size];
+        float scale = StbTrueType.stbtt_ScaleForMappingEmToPixels(_info, size);
+        StbTrueType.stbtt_MakeCodepointBitmapSubpixel(_info, pixels, size, size, size, scale, scale, 0f, 0f, '創');
+        Fonts.GetFont(size).MeasureString("創作 1,234");
+    }
+
     /// <summary>Loads the font from the content folder, or fails naming the file it expected.</summary>
     public static GameFont Load(string contentRoot)
     {

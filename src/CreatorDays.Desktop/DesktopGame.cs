@@ -48,6 +48,7 @@ public sealed class DesktopGame : Game
     private bool _applyingSize;
     private int _framesDrawn;
     private bool _firstFrameLogged;
+    private bool _restoreFullScreen;
 
     public DesktopGame(LaunchOptions options, string dataFolder, string contentRoot, DevLog log, Stopwatch sinceLaunch)
     {
@@ -64,6 +65,7 @@ public sealed class DesktopGame : Game
         });
         _store = new KeyValueStore(dataFolder);
         _settings = WindowSettings.Load(_store, log);
+        _restoreFullScreen = _settings.FullScreen;
         _platform = new DesktopPlatform(Exit);
 
         _graphics = new GraphicsDeviceManager(this)
@@ -99,7 +101,6 @@ public sealed class DesktopGame : Game
         _log.Write("video driver: " + Sdl.CurrentVideoDriver);
         WindowEvents.Watch();
         if (_settings.X is int x && _settings.Y is int y && IsOnSomeDisplay(x, y)) Window.Position = new Point(x, y);
-        if (_settings.FullScreen) ToggleFullScreen();
         _lastFrame = _nextFrame = Stopwatch.GetTimestamp();
     }
 
@@ -124,6 +125,12 @@ public sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         float dt = WaitForFrame();
+        // Only a window already on screen can go full screen; MonoGame shows it when the loop starts.
+        if (_restoreFullScreen)
+        {
+            _restoreFullScreen = false;
+            ToggleFullScreen();
+        }
         _input.Update(CurrentViewport, IsActive);
         _host.Tick(dt);
         UseRealFontOnActiveCanvas();

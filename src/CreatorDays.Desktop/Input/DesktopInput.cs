@@ -1,0 +1,127 @@
+using System.Text;
+using CreatorDays.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using EngineKey = CreatorDays.Engine.Input.Key;
+using Vector2 = System.Numerics.Vector2;
+
+namespace CreatorDays.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse, keys and typed text into the engine's input, in canvas units, once
+/// a frame. Keys and text arrive from SDL's events between frames and wait here until then, so
+/// the game sees them in order with the pointer. F11 and Alt+Enter belong to the window.
+/// </summary>
+public sealed class DesktopInput
+{
+    private const float WheelNotch = 120f;
+    private const int MaxQueuedKeys = 64;
+
+    private readonly (EngineKey Key, KeyModifiers Modifiers)[] _keys = new (EngineKey, KeyModifiers)[MaxQueuedKeys];
+    private readonly StringBuilder _text = new();
+    private int _keyCount;
+    private Point _lastPosition = new(int.MinValue, int.MinValue);
+    private bool _leftDown;
+    private int _lastWheel;
+
+    public DesktopInput(GameWindow window)
+    {
+        window.KeyDown += OnKeyDown;
+        window.TextInput += OnTextInput;
+        _lastWheel = Mouse.GetState().ScrollWheelValue;
+    }
+
+    public event Action<Vector2>? PointerDown;
+    public event Action<Vector2>? PointerMove;
+    public event Action<Vector2>? PointerUp;
+
+    /// <summary>Wheel notches this frame; positive when turned away from the player.</summary>
+    public event Action<float>? Wheel;
+
+    public event Action<EngineKey, KeyModifiers>? KeyDown;
+
+    /// <summary>Typed or composed text (an input method's Chinese arrives here), never control characters.</summary>
+    public event Action<string>? TextInput;
+
+    public event Action? ToggleFullScreen;
+
+    /// <summary>Hands this frame's input to the listeners.</summary>
+    public void Update(CanvasViewport viewport, bool windowActive)
+    {
+        for (int i = 0; i < _keyCount; i++) KeyDown?.Invoke(_keys[i].Key, _keys[i].Modifiers);
+        _keyCount = 0;
+        if (_text.Length > 0)
+        {
+            TextInput?.Invoke(_text.ToString());
+            _text.Clear();
+        }
+
+        var mouse = Mouse.GetState();
+        var canvasPoint = viewport.ToCanvas(new Vector2(mouse.X, mouse.Y));
+        if (windowActive && mouse.Position != _lastPosition)
+        {
+            _lastPosition = mouse.Position;
+            PointerMove?.Invoke(canvasPoint);
+        }
+        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        if (down && !_leftDown) PointerDown?.Invoke(canvasPoint);
+        else if (!down && _leftDown) PointerUp?.Invoke(canvasPoint);
+        _leftDown = down;
+
+        int wheel = mouse.ScrollWheelValue;
+        if (wheel != _lastWheel)
+        {
+            if (windowActive) Wheel?.Invoke((wheel - _lastWheel) / WheelNotch);
+            _lastWheel = wheel;
+        }
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        var modifiers = CurrentModifiers();
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && modifiers.HasFlag(KeyModifiers.Alt)))
+        {
+            ToggleFullScreen?.Invoke();
+            return;
+        }
+        if (TryMap(e.Key, out var key) && _keyCount < MaxQueuedKeys) _keys[_keyCount++] = (key, modifiers);
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        // SDL repeats Backspace, Enter and Tab as text; those already came as keys.
+        if (!char.IsControl(e.Character)) _text.Append(e.Character);
+    }
+
+    private static KeyModifiers CurrentModifiers()
+    {
+        var k = Keyboard.GetState();
+        var m = KeyModifiers.None;
+        if (k.IsKeyDown(Keys.LeftShift) || k.IsKeyDown(Keys.RightShift)) m |= KeyModifiers.Shift;
+        if (k.IsKeyDown(Keys.LeftControl) || k.IsKeyDown(Keys.RightControl)) m |= KeyModifiers.Control;
+        // On a Mac, Command plays the part of Control for copy and paste.
+        if (OperatingSystem.IsMacOS() && (k.IsKeyDown(Keys.LeftWindows) || k.IsKeyDown(Keys.RightWindows))) m |= KeyModifiers.Control;
+        if (k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt)) m |= KeyModifiers.Alt;
+        return m;
+    }
+
+    private static bool TryMap(Keys key, out EngineKey mapped)
+    {
+        mapped = key switch
+        {
+            Keys.Escape => EngineKey.Escape,
+            Keys.Enter => EngineKey.Enter,
+            Keys.Back => EngineKey.Backspace,
+            Keys.Delete => EngineKey.Delete,
+            Keys.Left => EngineKey.Left,
+            Keys.Right => EngineKey.Right,
+            Keys.Home => EngineKey.Home,
+            Keys.End => EngineKey.End,
+            Keys.Tab => EngineKey.Tab,
+            Keys.V => EngineKey.V,
+            Keys.C => EngineKey.C,
+            _ => (EngineKey)(-1),
+        };
+        return (int)mapped >= 0;
+    }
+}

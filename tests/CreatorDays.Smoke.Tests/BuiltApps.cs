@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace CreatorDays.Smoke.Tests;
+
+/// <summary>The finished run of a built app: exit code and what it printed.</summary>
+public sealed record AppRun(int ExitCode, string StdOut, string StdErr);
+
+/// <summary>
+/// Finds and starts the built game and the empty-window baseline of this test's configuration.
+/// The tests build nothing: building the solution builds both first.
+/// </summary>
+public static class BuiltApps
+{
+    private static readonly string Configuration =
+        typeof(BuiltApps).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+
+    public static string GameDll => Built("src/CreatorDays.Desktop", "CreatorDays.dll");
+
+    public static string EmptyWindowDll => Built("bench/EmptyWindow", "EmptyWindow.dll");
+
+    /// <summary>Starts an app with dotnet under the given X display (none for command-line checks).</summary>
+    public static Process Start(string dll, IEnumerable<string> args, string? display, StringBuilder stdout, StringBuilder stderr)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display != null)
+        {
+            info.Environment["DISPLAY"] = display;
+            // x11 and nothing else: SDL must not fall back to an invisible driver and pass.
+            info.Environment["SDL_VIDEODRIVER"] = "x11";
+            info.Environment["ALSOFT_DRIVERS"] = "null";
+        }
+        var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    public static AppRun Run(string dll, IEnumerable<string> args, string? display, TimeSpan timeout)
+    {
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        using var process = Start(dll, args, display, stdout, stderr);
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileName(dll)} did not exit within {timeout.TotalSeconds} s. stderr:\n{stderr}");
+        }
+        process.WaitForExit();
+        return new AppRun(process.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+
+    private static string Built(string projectDir, string dll)
+    {
+        string path = Path.Combine(RepoRoot, projectDir, "bin", Configuration, "net10.0", dll);
+        if (!File.Exists(path)) throw new FileNotFoundException($"Not built: {path} (build CreatorDays.slnx -c {Configuration} first).", path);
+        return path;
+    }
+
+    private static string RepoRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "CreatorDays.slnx"))) return dir.FullName;
+            throw new DirectoryNotFoundException("CreatorDays.slnx not found above " + AppContext.BaseDirectory);
+        }
+    }
+}

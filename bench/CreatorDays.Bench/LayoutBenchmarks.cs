@@ -74,7 +74,7 @@ public class LayoutBenchmarks
 
         public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f) => Calls++;
 
-        public void DrawText(TextLayout layout, RectF rect, Color color) => Calls++;
+        public void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align) => Calls++;
 
         public void PushClip(RectF rect) => Calls++;
 

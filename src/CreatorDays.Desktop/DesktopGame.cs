@@ -8,6 +8,7 @@ using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Hosting;
 using CreatorDays.Engine.Storage;
+using CreatorDays.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -18,9 +19,8 @@ namespace CreatorDays.Desktop;
 /// to the <see cref="GameHost"/> and draws its canvas, letterboxed, only when something changed.
 /// On a still screen a frame costs a short sleep, an input poll and a tick.
 /// </summary>
-public sealed class DesktopGame : Game
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
-    public const string StartScene = "StartScene";
     private const int ScreenshotAfterFrames = 3;
     private const float MaxFrameSeconds = 0.25f;
 
@@ -63,7 +63,7 @@ public sealed class DesktopGame : Game
             font.WarmUp();
             return font;
         });
-        _store = new KeyValueStore(dataFolder);
+        _store = new KeyValueStore(dataFolder, log: log);
         _settings = WindowSettings.Load(_store, log);
         _restoreFullScreen = _settings.FullScreen;
         _platform = new DesktopPlatform(Exit);
@@ -106,7 +106,6 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        
         _font = _fontLoading.GetAwaiter().GetResult();
         _measurer = new FontTextMeasurer(_font);
         var content = new ContentLoader(_contentRoot);
@@ -117,9 +116,9 @@ public sealed class DesktopGame : Game
         _input.ToggleFullScreen += ToggleFullScreen;
 
         _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer));
+        GameScenes.Register(_host.Scenes);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
-        _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : StartScene);
-        UseRealFontOnActiveCanvas();
+        _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : GameScenes.StartScene);
     }
 
     protected override void Update(GameTime gameTime)
@@ -131,9 +130,8 @@ public sealed class DesktopGame : Game
             _restoreFullScreen = false;
             ToggleFullScreen();
         }
-        _input.Update(CurrentViewport, IsActive);
+        if (_host.Scenes.Active is { } scene) _input.Update(CurrentViewport, IsActive, scene.Input);
         _host.Tick(dt);
-        UseRealFontOnActiveCanvas();
 
         if (WindowEvents.TakeExposed()) _windowDirty = true;
         bool screenshotPending = _options.ScreenshotPath != null && _framesDrawn < ScreenshotAfterFrames;
@@ -188,12 +186,6 @@ public sealed class DesktopGame : Game
         float dt = (float)((now - _lastFrame) / (double)Stopwatch.Frequency);
         _lastFrame = now;
         return Math.Min(dt, MaxFrameSeconds);
-    }
-
-    private void UseRealFontOnActiveCanvas()
-    {
-        var canvas = _host.Scenes.Active?.Canvas;
-        if (canvas != null && !ReferenceEquals(canvas.TextMeasurer, _measurer)) canvas.TextMeasurer = _measurer;
     }
 
     private void TakeScreenshot(string path)

@@ -13,7 +13,7 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f) =>
         Sprites.Add((sprite, rect, color));
 
-    public void DrawText(TextLayout layout, RectF rect, Color color) => Texts.Add(layout);
+    public void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align) => Texts.Add(layout);
 
     public void PushClip(RectF rect) { }
 

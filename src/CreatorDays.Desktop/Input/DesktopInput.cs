@@ -31,28 +31,16 @@ public sealed class DesktopInput
         _lastWheel = Mouse.GetState().ScrollWheelValue;
     }
 
-    public event Action<Vector2>? PointerDown;
-    public event Action<Vector2>? PointerMove;
-    public event Action<Vector2>? PointerUp;
-
-    /// <summary>Wheel notches this frame; positive when turned away from the player.</summary>
-    public event Action<float>? Wheel;
-
-    public event Action<EngineKey, KeyModifiers>? KeyDown;
-
-    /// <summary>Typed or composed text (an input method's Chinese arrives here), never control characters.</summary>
-    public event Action<string>? TextInput;
-
     public event Action? ToggleFullScreen;
 
-    /// <summary>Hands this frame's input to the listeners.</summary>
-    public void Update(CanvasViewport viewport, bool windowActive)
+    /// <summary>Hands this frame's input to the router of the scene on screen.</summary>
+    public void Update(CanvasViewport viewport, bool windowActive, InputRouter router)
     {
-        for (int i = 0; i < _keyCount; i++) KeyDown?.Invoke(_keys[i].Key, _keys[i].Modifiers);
+        for (int i = 0; i < _keyCount; i++) router.KeyDown(_keys[i].Key, _keys[i].Modifiers);
         _keyCount = 0;
         if (_text.Length > 0)
         {
-            TextInput?.Invoke(_text.ToString());
+            router.TextInput(_text.ToString());
             _text.Clear();
         }
 
@@ -61,17 +49,17 @@ public sealed class DesktopInput
         if (windowActive && mouse.Position != _lastPosition)
         {
             _lastPosition = mouse.Position;
-            PointerMove?.Invoke(canvasPoint);
+            router.PointerMove(canvasPoint);
         }
         bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
-        if (down && !_leftDown) PointerDown?.Invoke(canvasPoint);
-        else if (!down && _leftDown) PointerUp?.Invoke(canvasPoint);
+        if (down && !_leftDown) router.PointerDown(canvasPoint);
+        else if (!down && _leftDown) router.PointerUp(canvasPoint);
         _leftDown = down;
 
         int wheel = mouse.ScrollWheelValue;
         if (wheel != _lastWheel)
         {
-            if (windowActive) Wheel?.Invoke((wheel - _lastWheel) / WheelNotch);
+            if (windowActive) router.Wheel((wheel - _lastWheel) / WheelNotch);
             _lastWheel = wheel;
         }
     }

@@ -88,7 +88,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         }
     }
 
-    public void DrawText(TextLayout layout, RectF rect, Color color)
+    public void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align)
     {
         if (color.A == 0 || layout.Lines.Count == 0 || layout.Height <= 0) return;
         // A scaled label draws its layout scaled: the rectangle carries the scale.
@@ -104,7 +104,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             var line = lines[i];
             if (line.Text.Length == 0) continue;
-            var (x, y, _, _) = _viewport.ToScreen(new RectF(rect.Left, rect.Top - (i + 1) * lineHeight, line.Width * canvasScale, lineHeight));
+            float width = line.Width * canvasScale;
+            float left = align switch
+            {
+                HorizontalAlign.Left => rect.Left,
+                HorizontalAlign.Right => rect.Right - width,
+                _ => rect.Left + (rect.Width - width) / 2f,
+            };
+            var (x, y, _, _) = _viewport.ToScreen(new RectF(left, rect.Top - (i + 1) * lineHeight, width, lineHeight));
             font.DrawText(_batch, line.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), c);
         }
     }

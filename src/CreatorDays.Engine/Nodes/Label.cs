@@ -3,10 +3,6 @@ using CreatorDays.Engine.Rendering;
 
 namespace CreatorDays.Engine.Nodes;
 
-public enum HorizontalAlign { Left, Center, Right }
-
-public enum VerticalAlign { Top, Middle, Bottom }
-
 /// <summary>A text in the game's font, broken into lines to fit its width.</summary>
 public class Label : Node
 {
@@ -81,7 +77,7 @@ public class Label : Node
     {
         if (_text.Length == 0) return;
         var c = Color;
-        renderer.DrawText(Layout, TextRect, c.WithAlpha(c.AlphaF * alpha));
+        renderer.DrawText(Layout, TextRect, c.WithAlpha(c.AlphaF * alpha), _horizontal);
     }
 
     private void Relayout()

@@ -21,8 +21,11 @@ public interface IRenderer
     /// <summary>A picture, or a plain rectangle when <paramref name="sprite"/> is null, tinted by <paramref name="color"/>.</summary>
     void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f);
 
-    /// <summary>A laid-out text whose first line's top-left is the top-left of <paramref name="rect"/>.</summary>
-    void DrawText(TextLayout layout, RectF rect, Color color);
+    /// <summary>
+    /// A laid-out text filling <paramref name="rect"/> from its top, each line placed across the
+    /// rectangle by <paramref name="align"/>.
+    /// </summary>
+    void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align);
 
     /// <summary>Limits drawing to the intersection of <paramref name="rect"/> and the current limit.</summary>
     void PushClip(RectF rect);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 
 namespace CreatorDays.Game.Persistence;
@@ -26,6 +27,8 @@ public sealed class DemoStartLayout
 
         OpenButton = canvas.Add(new Button("OpenButton") { Position = new Vector2(0, -200), Size = new Vector2(560, 150), Color = Coral });
         OpenButton.Add(new Label("Text", "開始直播") { Size = OpenButton.Size, FontSize = 60, Color = Color.White });
+
+        canvas.Add(new Label("Footer", "F11 或 Alt+Enter 切換全螢幕") { Position = new Vector2(0, -860), Size = new Vector2(1000, 60), FontSize = 36, Color = Ink.WithAlpha(0.5f) });
 
         Panel = canvas.Add(new View("Panel") { Size = canvas.Size, ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade });
         Panel.Add(new InputBlocker("Blocker"));

@@ -19,11 +19,12 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         using var game = BuiltApps.Start(BuiltApps.GameDll,
-            ["--debug-scene", "--data-dir", data.Path, "--devlog", "--exit-after", "8"], x.Display, stdout, stderr);
+            ["--data-dir", data.Path, "--devlog", "--exit-after", "10"], x.Display, stdout, stderr);
         try
         {
             WaitForLogLine(data.File("devlog.txt"), "first frame ms:", game, stderr);
-            Thread.Sleep(2000);
+            // The start screen's opening animations last under three seconds; then it is still.
+            Thread.Sleep(4000);
             long before = CpuTicks(game.Id);
             var window = Stopwatch.StartNew();
             Thread.Sleep(4000);
@@ -43,7 +44,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     public void Game_window_appears_about_as_fast_as_an_empty_window()
     {
         using var data = new TempFolder();
-        string[] gameArgs = ["--debug-scene", "--data-dir", data.Path, "--devlog", "--exit-after", "0.5"];
+        string[] gameArgs = ["--data-dir", data.Path, "--devlog", "--exit-after", "0.5"];
         // The first launch records the startup profile a player's later launches use.
         GameFirstFrameMs(gameArgs, data);
         var game = new List<long>();

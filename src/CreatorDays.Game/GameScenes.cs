@@ -7,9 +7,11 @@ namespace CreatorDays.Game;
 public static class GameScenes
 {
     public const string StartScene = "StartScene";
+    public const string MainScene = "MainScene";
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(StartScene, () => new DemoStartScene());
+        scenes.Register(MainScene, () => new Game.MainScene());
     }
 }

@@ -29,7 +29,7 @@ public abstract class Scene
     public Scheduler Schedule => Canvas.Schedule;
 
     /// <summary>Where the host hands the player's pointer, wheel and keys.</summary>
-    public InputRouter Input => _input ??= new InputRouter(Canvas, Host?.Platform);
+    public InputRouter Input => _input ??= new InputRouter(Canvas, Host?.Platform, this);
 
     /// <summary>The host running the scene; set before <see cref="Load"/> starts.</summary>
     public GameHost Host { get; internal set; } = null!;
@@ -41,6 +41,9 @@ public abstract class Scene
 
     /// <summary>Makes this scene the ambient one until the returned scope ends.</summary>
     public CurrentScope MakeCurrent() => new(this);
+
+    /// <summary>Makes <paramref name="scene"/> current until the scope ends; with null, changes nothing.</summary>
+    internal static CurrentScope Enter(Scene? scene) => new(scene);
 
     /// <summary>Builds the scene step by step; each yielded value is the progress so far, 0..1.</summary>
     protected internal abstract IEnumerable<float> Load();
@@ -76,10 +79,11 @@ public abstract class Scene
     {
         private readonly Scene? _previous;
 
-        internal CurrentScope(Scene scene)
+        /// <param name="scene">The scene to make current; null keeps the current one.</param>
+        internal CurrentScope(Scene? scene)
         {
             _previous = _current;
-            _current = scene;
+            _current = scene ?? _current;
         }
 
         public void Dispose() => _current = _previous;

@@ -35,7 +35,7 @@ public sealed class Instruments
         return pluck;
     }
 
-    /// <summary>A wooden mallet bar: a sine with the fourth harmonic a marimba bar is tuned to, fading fast.</summary>
+    /// <summary>A wooden mallet bar: a sine with the fourth harmonic a marimba bar is tuned to, fading fast whatever the note length.</summary>
     public Sound Marimba(double hz, double held)
     {
         var bar = _synth.Tone(Wave.Sine, hz, Adsr.Struck(0.5), 0.5);
@@ -72,7 +72,7 @@ public sealed class Instruments
         return pad.LowPass(hz * 3).LowPass(2200);
     }
 
-    /// <summary>A small glockenspiel: inharmonic partials of a struck metal bar, the high ones dying first.</summary>
+    /// <summary>A small glockenspiel: inharmonic partials of a struck metal bar, the high ones dying first; it rings out whatever the note length.</summary>
     public Sound Bell(double hz, double held)
     {
         var bell = _synth.Silence(Math.Max(held, 1.2));

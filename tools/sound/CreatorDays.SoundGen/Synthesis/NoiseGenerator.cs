@@ -19,7 +19,4 @@ public sealed class NoiseGenerator
         _state ^= _state << 5;
         return _state / (double)uint.MaxValue * 2.0 - 1.0;
     }
-
-    /// <summary>The next value in 0..1, for picking among choices.</summary>
-    public double NextUnit() => (Next() + 1.0) * 0.5;
 }

@@ -1,0 +1,33 @@
+namespace CreatorDays.Game.Core;
+
+/// <summary>One video of the run, from its written plan to the library where it keeps growing.</summary>
+/// <remarks>Every field is part of the saved run, including <see cref="bValue"/>, which nothing writes.</remarks>
+public sealed class Video
+{
+    public int index;
+    public int level;
+    public string? videoName;
+    public int watch;
+    public float originSubscription;
+    public int subscription;
+    public float bValue;
+    public int day;
+    public int likeCount;
+    public int dislikeCount;
+    public bool isNewsBuff;
+    public bool isFire;
+    public int featSex;
+    public int featCharacterId;
+    /// <summary>0 an empty production slot, 1 plan written, 2 shot, 3 cut.</summary>
+    public byte Step;
+    public bool isFinishStep2;
+    public bool isFinishStep3;
+    public bool isBan;
+    public int theme;
+    public int location;
+    public int action;
+    public int videoRatingValue;
+    public int yellowValue;
+    public float investmentPoint;
+    public CommentData[] commentDatas = [];
+}

@@ -1,0 +1,43 @@
+using CreatorDays.Engine.Content;
+using CreatorDays.Engine.Rendering;
+using CreatorDays.Engine.Scenes;
+
+namespace CreatorDays.Game.UI;
+
+/// <summary>
+/// The scene's pictures from content/art/, each decoded once: a sprite is named by its path below
+/// art/ without ".png" ("themes/theme1"), the name the desktop renderer finds it by in its atlas.
+/// </summary>
+public sealed class ArtSprites
+{
+    private readonly ContentLoader _content;
+    private readonly Dictionary<string, Sprite> _sprites = new();
+
+    public ArtSprites(ContentLoader content) => _content = content;
+
+    public static string PathOf(string name) => "art/" + name + ".png";
+
+    /// <summary>The sprite of a picture, loaded on first use; a missing file is a content error naming it.</summary>
+    public Sprite Get(string name)
+    {
+        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        var picture = _content.LoadPicture(PathOf(name));
+        var alpha = new byte[picture.Width * picture.Height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = picture.Rgba[i * 4 + 3];
+        sprite = new Sprite(name, picture.Width, picture.Height, alpha);
+        _sprites.Add(name, sprite);
+        return sprite;
+    }
+
+    /// <summary>Entry <paramref name="index"/> of a table, or no picture when the index is outside it.</summary>
+    public Sprite? Pick(string[] table, int index) => (uint)index < (uint)table.Length ? Get(table[index]) : null;
+
+    /// <summary>The running scene's instance of a picture service, made on first use.</summary>
+    internal static T InScene<T>(Func<ArtSprites, T> create) where T : class
+    {
+        var scene = Scene.Current;
+        if (scene.TryGet<T>(out var service)) return service!;
+        if (!scene.TryGet<ArtSprites>(out var sprites)) sprites = scene.Register(new ArtSprites(scene.Host.Content));
+        return scene.Register(create(sprites!));
+    }
+}

@@ -6,8 +6,9 @@ using CreatorDays.Engine.Rendering;
 namespace CreatorDays.Engine.Nodes;
 
 /// <summary>
-/// A picture the player clicks: press and release over it. While held it is a little darker and
-/// smaller; when not interactable it is grey and half transparent and swallows presses unclicked.
+/// A picture the player clicks: press and release over it. While held it is a little smaller and
+/// shows <see cref="PressedSprite"/>, or is tinted darker without one; when not interactable it
+/// shows <see cref="DisabledSprite"/>, or is greyed out without one, and swallows presses unclicked.
 /// </summary>
 public class Button : Image, IPointerHandler
 {
@@ -16,6 +17,8 @@ public class Button : Image, IPointerHandler
     private const float PressedScale = 0.95f;
 
     private bool _interactable = true;
+    private Sprite? _pressedSprite;
+    private Sprite? _disabledSprite;
     private Vector2 _restScale;
     private RectF _pressedRect;
 
@@ -35,6 +38,12 @@ public class Button : Image, IPointerHandler
         }
     }
 
+    /// <summary>The picture while held; without one the normal picture is tinted darker.</summary>
+    public Sprite? PressedSprite { get => _pressedSprite; set => Set(ref _pressedSprite, value); }
+
+    /// <summary>The picture while not interactable; without one the normal picture is greyed out.</summary>
+    public Sprite? DisabledSprite { get => _disabledSprite; set => Set(ref _disabledSprite, value); }
+
     /// <summary>Is the player holding it down now?</summary>
     public bool IsPressed { get; private set; }
 
@@ -50,7 +59,15 @@ public class Button : Image, IPointerHandler
     public override bool ContainsPoint(Vector2 canvasPoint) =>
         IsPressed ? _pressedRect.Contains(canvasPoint) : base.ContainsPoint(canvasPoint);
 
-    protected override Color Tint => !_interactable ? Color * DisabledTint : IsPressed ? Color * PressedTint : Color;
+    protected override Color Tint =>
+        !_interactable ? (_disabledSprite == null ? Color * DisabledTint : Color)
+        : IsPressed && _pressedSprite == null ? Color * PressedTint
+        : Color;
+
+    protected override Sprite? CurrentSprite =>
+        !_interactable ? _disabledSprite ?? Sprite
+        : IsPressed ? _pressedSprite ?? Sprite
+        : Sprite;
 
     void IPointerHandler.OnPointerDown(Vector2 point)
     {

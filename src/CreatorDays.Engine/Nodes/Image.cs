@@ -32,10 +32,13 @@ public class Image : Node
     /// <summary>The colour the picture is drawn with; widgets with a pressed or disabled look change it.</summary>
     protected virtual Color Tint => Color;
 
+    /// <summary>The picture drawn now; widgets with a picture per state change it.</summary>
+    protected virtual Sprite? CurrentSprite => _sprite;
+
     protected internal override void Draw(IRenderer renderer, float alpha)
     {
         if (_fillMethod != FillMethod.None && _fillAmount <= 0f) return;
         var c = Tint;
-        renderer.DrawSprite(_sprite, WorldRect, c.WithAlpha(c.AlphaF * alpha), _fillMethod, _fillAmount);
+        renderer.DrawSprite(CurrentSprite, WorldRect, c.WithAlpha(c.AlphaF * alpha), _fillMethod, _fillAmount);
     }
 }

@@ -2,6 +2,7 @@ using CreatorDays.Testing;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Tests.Input;
 
 namespace CreatorDays.Engine.Tests.Nodes;
@@ -104,5 +105,31 @@ public class ButtonTests
         _player.Router.PointerUp(_button.WorldCenter);
         Assert.Equal(Vector2.One, _button.Scale);
         Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
+    public void Pictures_per_state_replace_the_tints()
+    {
+        var normal = new Sprite("normal", 4, 2);
+        var pressed = new Sprite("pressed", 4, 2);
+        var disabled = new Sprite("disabled", 4, 2);
+        _button.Sprite = normal;
+        _button.PressedSprite = pressed;
+        _button.DisabledSprite = disabled;
+
+        (string? Sprite, Color Color) Drawn()
+        {
+            var renderer = new RecordingRenderer();
+            _canvas.Render(renderer);
+            var last = renderer.Sprites[^1];
+            return (last.Sprite?.Name, last.Color);
+        }
+
+        Assert.Equal(("normal", Color.White), Drawn());
+        _player.Router.PointerDown(_button.WorldCenter);
+        Assert.Equal(("pressed", Color.White), Drawn());
+        _player.Router.PointerUp(_button.WorldCenter);
+        _button.Interactable = false;
+        Assert.Equal(("disabled", Color.White), Drawn());
     }
 }

@@ -47,10 +47,7 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Packs a picture (straight RGBA) and returns its sprite, alpha mask included.</summary>
     public Sprite Add(Picture picture)
     {
-        if (_regions.ContainsKey(picture.Name)) throw new InvalidOperationException($"Picture \"{picture.Name}\" is already in the atlas.");
-        if (picture.Rgba.Length != picture.Width * picture.Height * 4)
-            throw new ArgumentException($"Picture \"{picture.Name}\" has {picture.Rgba.Length} bytes for {picture.Width}x{picture.Height} pixels.");
-        _regions.Add(picture.Name, Pack(picture.Name, picture.Width, picture.Height, Premultiplied(picture.Rgba)));
+        Place(picture.Name, picture);
         var alpha = new byte[picture.Width * picture.Height];
         for (int i = 0; i < alpha.Length; i++) alpha[i] = picture.Rgba[i * 4 + 3];
         return new Sprite(picture.Name, picture.Width, picture.Height, alpha);
@@ -61,8 +58,19 @@ public sealed class SpriteAtlas : IDisposable
     {
         if (_regions.TryGetValue(sprite.Name, out region)) return true;
         if (_loadMissing == null) return false;
-        Add(_loadMissing(sprite.Name));
-        return _regions.TryGetValue(sprite.Name, out region);
+        // Filed under the sprite's name, whatever path the loader read the picture from.
+        region = Place(sprite.Name, _loadMissing(sprite.Name));
+        return true;
+    }
+
+    private AtlasRegion Place(string name, Picture picture)
+    {
+        if (_regions.ContainsKey(name)) throw new InvalidOperationException($"Picture \"{name}\" is already in the atlas.");
+        if (picture.Rgba.Length != picture.Width * picture.Height * 4)
+            throw new ArgumentException($"Picture \"{name}\" has {picture.Rgba.Length} bytes for {picture.Width}x{picture.Height} pixels.");
+        var region = Pack(name, picture.Width, picture.Height, Premultiplied(picture.Rgba));
+        _regions.Add(name, region);
+        return region;
     }
 
     private AtlasRegion Pack(string name, int width, int height, byte[] premultiplied)

@@ -3,6 +3,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Persistence;
 
@@ -14,32 +15,41 @@ public sealed class DemoStartLayout
     public static readonly Color Coral = Color.FromHex("#FF6B6B");
     public static readonly Color Dim = Color.FromHex("#00000080");
 
-    public DemoStartLayout(Canvas canvas)
+    public DemoStartLayout(Canvas canvas, ArtSprites art)
     {
         canvas.Add(new Image("Background") { Size = canvas.Size, Color = Paper });
 
-        Title = canvas.Add(new Label("Title", "創作者的日常") { Position = new Vector2(0, 640), Size = new Vector2(1000, 140), FontSize = 110, Color = Ink });
-        canvas.Add(new Label("Subtitle", "二十五天，從零開始經營你的頻道") { Position = new Vector2(0, 520), Size = new Vector2(1000, 80), FontSize = 48, Color = Ink.WithAlpha(0.7f) });
-        Subscribers = canvas.Add(new Label("Subscribers", "") { Position = new Vector2(0, 340), Size = new Vector2(1000, 100), FontSize = 64, Color = Coral });
+        canvas.Add(new Image("Logo", art.Get("ui/logo")) { Position = new Vector2(0, 560) });
+        canvas.Add(new Label("Subtitle", "二十五天，從零開始經營你的頻道") { Position = new Vector2(0, 300), Size = new Vector2(1000, 80), FontSize = 48, Color = Ink });
+        Subscribers = canvas.Add(new Label("Subscribers", "") { Position = new Vector2(0, 180), Size = new Vector2(1000, 100), FontSize = 64, Color = Coral });
 
-        canvas.Add(new Label("ChannelCaption", "頻道名稱") { Position = new Vector2(0, 170), Size = new Vector2(820, 70), FontSize = 44, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
-        ChannelName = canvas.Add(new InputField("ChannelName", 52) { Position = new Vector2(0, 60), Size = new Vector2(820, 120), Color = Color.White, CharacterLimit = 8, Placeholder = "輸入頻道名稱" });
+        canvas.Add(new Label("ChannelCaption", "頻道名稱") { Position = new Vector2(0, 40), Size = new Vector2(820, 70), FontSize = 44, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
+        ChannelName = canvas.Add(new InputField("ChannelName", 52) { Position = new Vector2(0, -70), Size = new Vector2(820, 120), Color = Color.White, CharacterLimit = 8, Placeholder = "輸入頻道名稱" });
 
-        OpenButton = canvas.Add(new Button("OpenButton") { Position = new Vector2(0, -200), Size = new Vector2(560, 150), Color = Coral });
-        OpenButton.Add(new Label("Text", "開始直播") { Size = OpenButton.Size, FontSize = 60, Color = Color.White });
+        OpenButton = canvas.Add(PrimaryButton("OpenButton", "開始直播", art, new Vector2(0, -320)));
 
         canvas.Add(new Label("Footer", "F11 或 Alt+Enter 切換全螢幕") { Position = new Vector2(0, -860), Size = new Vector2(1000, 60), FontSize = 36, Color = Ink.WithAlpha(0.5f) });
 
         Panel = canvas.Add(new View("Panel") { Size = canvas.Size, ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade });
         Panel.Add(new InputBlocker("Blocker"));
         Panel.Add(new Image("Dim") { Size = canvas.Size, Color = Dim });
-        var card = Panel.Add(new Image("Card") { Size = new Vector2(860, 620), Color = Color.White });
-        Greeting = card.Add(new Label("Greeting", "") { Position = new Vector2(0, 130), Size = new Vector2(760, 240), FontSize = 56, Color = Ink });
-        CloseButton = card.Add(new Button("CloseButton") { Position = new Vector2(0, -190), Size = new Vector2(400, 130), Color = Coral });
-        CloseButton.Add(new Label("Text", "確認") { Size = CloseButton.Size, FontSize = 56, Color = Color.White });
+        var card = Panel.Add(new Image("Card", art.Get("ui/dialog")));
+        Greeting = card.Add(new Label("Greeting", "") { Position = new Vector2(0, 110), Size = new Vector2(760, 240), FontSize = 56, Color = Ink });
+        CloseButton = card.Add(PrimaryButton("CloseButton", "確認", art, new Vector2(0, -180)));
     }
 
-    public Label Title { get; }
+    private static Button PrimaryButton(string name, string text, ArtSprites art, Vector2 position)
+    {
+        var button = new Button(name, art.Get("ui/button_primary_normal"))
+        {
+            Position = position,
+            PressedSprite = art.Get("ui/button_primary_pressed"),
+            DisabledSprite = art.Get("ui/button_primary_disabled"),
+        };
+        button.Add(new Label("Text", text) { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = Color.White });
+        return button;
+    }
+
     public Label Subscribers { get; }
     public InputField ChannelName { get; }
     public Button OpenButton { get; }

@@ -18,7 +18,7 @@ public sealed class DemoStartScene : Scene
 
     protected override IEnumerable<float> Load()
     {
-        _ui = new DemoStartLayout(Canvas);
+        _ui = new DemoStartLayout(Canvas, Register(new ArtSprites(Host.Content)));
         _ui.OpenButton.Clicked += OpenPanel;
         _ui.CloseButton.Clicked += ClosePanel;
         _ui.Panel.OnEscape = ClosePanel;

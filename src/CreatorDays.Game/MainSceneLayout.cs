@@ -100,8 +100,8 @@ public sealed class MainSceneLayout
     private void BuildRoom(Node layer)
     {
         layer.Add(new Image("Background") { Size = new Vector2(Width, Height), Color = Paper });
-        layer.Add(new Image("Wall") { Position = new Vector2(0, 150), Size = new Vector2(Width, 900), Color = Wall });
-        layer.Add(new Image("Floor") { Position = new Vector2(0, -480), Size = new Vector2(Width, 360), Color = Floor });
+        layer.Add(new Image("Wall") { Position = new Vector2(0, 175), Size = new Vector2(Width, 1050), Color = Wall });
+        layer.Add(new Image("Floor") { Position = new Vector2(0, -545), Size = new Vector2(Width, 390), Color = Floor });
         layer.Add(new Image("Window") { Position = new Vector2(-250, 320), Size = new Vector2(360, 280), Color = Sky.WithAlpha(0.55f) });
         layer.Add(new Image("WindowBar") { Position = new Vector2(-250, 320), Size = new Vector2(12, 280), Color = Color.White });
 
@@ -167,7 +167,7 @@ public sealed class MainSceneLayout
 
     private static Label Counter(Node bar, string name, float x, string caption, Color colour, out Node icon)
     {
-        var group = bar.Add(new Node(name + "Counter") { Position = new Vector2(x, -90), Size = new Vector2(330, 80) });
+        var group = bar.Add(new Node(name + "Counter") { Position = new Vector2(x, -80), Size = new Vector2(330, 80) });
         icon = group.Add(new Image(name + "Image") { Position = new Vector2(-110, 68), Size = new Vector2(44, 44), Color = colour });
         group.Add(new Label(name + "Caption", caption) { Position = new Vector2(10, 68), Size = new Vector2(160, 50), FontSize = 34, Color = Color.White.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left });
         return group.Add(new Label(name + "Text", "0") { Size = new Vector2(330, 70), FontSize = 52, Color = Color.White, Wrap = false });
@@ -176,7 +176,7 @@ public sealed class MainSceneLayout
     private static (Node Panel, Label Text, Label Content) BuildTargetPanel(Node layer)
     {
         // Rests off the right edge; the coordinator slides its right edge between x = 1000 and x = 540.
-        var panel = layer.Add(new Image("TargetSubscription") { Position = new Vector2(1000, 620), Pivot = new Vector2(1f, 0.5f), Size = new Vector2(430, 190), Color = Color.White });
+        var panel = layer.Add(new Image("TargetSubscription") { Position = new Vector2(1000, 560), Pivot = new Vector2(1f, 0.5f), Size = new Vector2(430, 190), Color = Color.White });
         panel.Add(new Image("Accent") { Position = new Vector2(-205, 0), Size = new Vector2(20, 190), Color = Coral });
         var content = panel.Add(new Label("TargetSubscriptionContent") { Position = new Vector2(10, 50), Size = new Vector2(380, 60), FontSize = 40, Color = Coral });
         panel.Add(new Label("TargetCaption", "還差訂閱") { Position = new Vector2(10, -5), Size = new Vector2(380, 40), FontSize = 30, Color = Ink.WithAlpha(0.6f) });

@@ -86,7 +86,7 @@ public sealed class GameSaveController
     {
         var round = playerRoundSaveData;
         var player = new PlayerData { name = gameSaveData.channelName };
-        if (IsPlayableCharacter(round.sex, round.characterId) && round.characterLevel >= 1)
+        if (Characters.IsPlayable(round.sex, round.characterId) && round.characterLevel >= 1)
         {
             player.sex = round.sex;
             player.characterId = round.characterId;
@@ -224,13 +224,6 @@ public sealed class GameSaveController
         if (_scene == SceneKind.Main) SaveRoundData();
         else SaveGameSaveData();
     }
-
-    private static bool IsPlayableCharacter(int sex, int characterId) => sex switch
-    {
-        1 => characterId is >= 1 and <= CharactersSaveData.MaleCount,
-        2 => characterId is >= 1 and <= CharactersSaveData.FemaleCount,
-        _ => false,
-    };
 
     // Read as a JSON tree so an older save can be brought up to date before it meets the class.
     private T Load<T>(string key, Func<T> fresh) where T : class

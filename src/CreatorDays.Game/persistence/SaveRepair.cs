@@ -17,8 +17,8 @@ internal static class SaveRepair
 
     public static void Repair(CharactersSaveData characters)
     {
-        characters.maleCharacters = Roster(characters.maleCharacters, CharactersSaveData.MaleCount);
-        characters.femaleCharacters = Roster(characters.femaleCharacters, CharactersSaveData.FemaleCount);
+        characters.maleCharacters = Roster(characters.maleCharacters, Characters.MaleCount);
+        characters.femaleCharacters = Roster(characters.femaleCharacters, Characters.FemaleCount);
     }
 
     public static void Repair(PlayerRoundSaveData round)

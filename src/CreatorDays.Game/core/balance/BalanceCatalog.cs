@@ -93,8 +93,8 @@ public sealed class BalanceCatalog
         file.Length(nameof(CharacterDataSetting.featCountValues), CharacterDataSetting.featCountValues, MaxCharacterLevel + 1);
         file.Length(nameof(CharacterDataSetting.buffer1Values), CharacterDataSetting.buffer1Values, MaxCharacterLevel);
         file.Length(nameof(CharacterDataSetting.buffer2Values), CharacterDataSetting.buffer2Values, MaxCharacterLevel);
-        file.Specialties(nameof(CharacterDataSetting.maleCharacterTypes), CharacterDataSetting.maleCharacterTypes, 4);
-        file.Specialties(nameof(CharacterDataSetting.femaleCharacterTypes), CharacterDataSetting.femaleCharacterTypes, 5);
+        file.Specialties(nameof(CharacterDataSetting.maleCharacterTypes), CharacterDataSetting.maleCharacterTypes, Characters.MaleCount);
+        file.Specialties(nameof(CharacterDataSetting.femaleCharacterTypes), CharacterDataSetting.femaleCharacterTypes, Characters.FemaleCount);
 
         DiamondDataSetting = Load<DiamondDataSetting>(content, out file);
         // The card count is clamped to the last price, so one price is enough.

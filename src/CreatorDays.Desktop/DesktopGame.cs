@@ -81,7 +81,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "創作者的日常";
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Exiting += (_, _) => SaveWindowSettings();
+        // Losing focus or being minimised is the game's pause, closing the window its quit: both save.
+        Activated += (_, _) => _host?.Pause(false);
+        Deactivated += (_, _) => _host?.Pause(true);
+        Exiting += (_, _) =>
+        {
+            _host?.Quit();
+            SaveWindowSettings();
+        };
     }
 
     public GameHost Host => _host;

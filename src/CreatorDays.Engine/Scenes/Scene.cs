@@ -68,6 +68,22 @@ public abstract class Scene
             ? (T)c
             : throw new InvalidOperationException($"{typeof(T).Name} is not part of {Name}.");
 
+    /// <summary>Tells the scene's controllers that the application was paused or resumed.</summary>
+    internal void NotifyPause(bool paused)
+    {
+        using (MakeCurrent())
+            foreach (var controller in _controllers.Values)
+                (controller as IApplicationLifecycle)?.OnApplicationPause(paused);
+    }
+
+    /// <summary>Tells the scene's controllers that the application is quitting.</summary>
+    internal void NotifyQuit()
+    {
+        using (MakeCurrent())
+            foreach (var controller in _controllers.Values)
+                (controller as IApplicationLifecycle)?.OnApplicationQuit();
+    }
+
     public bool TryGet<T>(out T? controller) where T : class
     {
         if (_controllers.TryGetValue(typeof(T), out var c)) { controller = (T)c; return true; }

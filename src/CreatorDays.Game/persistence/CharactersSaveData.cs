@@ -5,15 +5,12 @@ namespace CreatorDays.Game.Persistence;
 /// <summary>The owned level of every playable character: 4 male, 5 female; character 1 of each sex from the start.</summary>
 public sealed class CharactersSaveData
 {
-    public const int MaleCount = 4;
-    public const int FemaleCount = 5;
-
-    public Character[] maleCharacters = Starting(MaleCount);
-    public Character[] femaleCharacters = Starting(FemaleCount);
+    public Character[] maleCharacters = Starting(Characters.MaleCount);
+    public Character[] femaleCharacters = Starting(Characters.FemaleCount);
     public int formatVersion = SaveFormat.CurrentVersion;
 
     /// <summary>Character <paramref name="number"/> (1-based) of sex 1 (male) or any other sex (female).</summary>
-    public Character GetCharacter(int sex, int number) => (sex == 1 ? maleCharacters : femaleCharacters)[number - 1];
+    public Character GetCharacter(int sex, int number) => (sex == Characters.Male ? maleCharacters : femaleCharacters)[number - 1];
 
     public void SetCharacterLevel(int sex, int number, int level) => GetCharacter(sex, number).level = level;
 

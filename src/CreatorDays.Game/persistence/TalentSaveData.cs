@@ -14,4 +14,7 @@ public sealed class TalentSaveData
     public int industryMoneyLevel;
     public int extremeHealthKingLevel;
     public int businessLevel;
+
+    /// <summary>A separate record with the same levels.</summary>
+    public TalentSaveData Copy() => (TalentSaveData)MemberwiseClone();
 }

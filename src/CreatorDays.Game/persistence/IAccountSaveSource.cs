@@ -1,0 +1,11 @@
+namespace CreatorDays.Game.Persistence;
+
+/// <summary>
+/// A lobby controller that holds working copies of account values (diamonds, tickets, the character
+/// roster) and hands them to the account save before it is written, sending changed values to the cloud.
+/// </summary>
+/// <remarks>Register with <see cref="GameSaveController.AddAccountSaveSource"/>.</remarks>
+public interface IAccountSaveSource
+{
+    void WriteAccountSave(GameSaveController saves);
+}

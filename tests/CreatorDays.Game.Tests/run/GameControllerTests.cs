@@ -232,4 +232,27 @@ public class GameControllerTests
         main.Test.Press("Subscription1000CloseButton");
         main.Test.RunUntil(() => main.Test.StateOf("Subscription1000UiView") == ViewState.Hidden, 1f);
     }
+
+    [Fact]
+    public void A_run_saved_on_pause_continues_with_its_numbers_and_its_day()
+    {
+        using var main = new MainSceneHost((_, round) => round.actionPoint = 4);
+        main.Do(() =>
+        {
+            main.Game.AddMoney(700);
+            main.Game.AddSubscription(1234);
+            main.Game.Sleep();
+            main.Game.ReduceActionPoint(2);
+        });
+        main.Scene.Get<CreatorDays.Game.Persistence.GameSaveController>().OnApplicationPause(true);
+
+        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Advance(1.1f);
+
+        Assert.Equal("24", main.TextOf("TimeText"));
+        Assert.Equal("700", main.TextOf("MoneyText"));
+        Assert.Equal("1,234", main.TextOf("SubscriptionText"));
+        Assert.Equal(3, main.Game.playerData.actionPoint);
+        Assert.Equal("小明頻道", main.TextOf("ChannelNameText"));
+    }
 }

@@ -67,9 +67,13 @@ public sealed class GameController
     // --- Start-up ---------------------------------------------------------------------------------
 
     /// <summary>Loads the saves, decides between a new and a continued run and starts the scene's controllers in order.</summary>
+    public const string DefaultChannelName = "新頻道";
+
     public void StartUp()
     {
         _saves.Init();
+        // Until the lobby names the channel, a run opened straight away gets a default name.
+        _saves.gameSaveData.channelName ??= DefaultChannelName;
         playerData = _saves.GetPlayerData();
         bool isNeedTeaching = _saves.gameSaveData.isNeedTeaching;
         if (_saves.CheckIsGameOpen())

@@ -48,8 +48,7 @@ internal static class NativeOperations
                 case NativeOperation.Less: return StoryValue.Bool(x < y);
                 case NativeOperation.GreaterOrEqual: return StoryValue.Bool(x >= y);
                 case NativeOperation.LessOrEqual: return StoryValue.Bool(x <= y);
-                // inkjs gives a unary operator on a number a number back, so "not" prints 1 or 0.
-                case NativeOperation.Not: return StoryValue.Int(x == 0 ? 1 : 0);
+                case NativeOperation.Not: return StoryValue.Bool(x == 0);
                 case NativeOperation.And: return StoryValue.Bool(x != 0 && y != 0);
                 case NativeOperation.Or: return StoryValue.Bool(x != 0 || y != 0);
                 case NativeOperation.Min: return StoryValue.Int(Math.Min(x, y));

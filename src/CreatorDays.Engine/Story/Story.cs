@@ -15,6 +15,7 @@ namespace CreatorDays.Engine.Story;
 public sealed class Story
 {
     private static readonly IReadOnlyList<StoryChoice> NoChoices = [];
+    private static readonly IReadOnlyList<string> NoTags = [];
 
     private readonly ParsedStory _parsed;
     private readonly StoryState _clean;
@@ -26,7 +27,7 @@ public sealed class Story
     private int _snapshotTagCount;
     private readonly List<Container> _previousContainers = new();
     private readonly List<string> _choiceTags = new();
-    private List<string> _currentTags = new();
+    private IReadOnlyList<string> _currentTags = NoTags;
     private string _entryPoint = "";
 
     /// <summary>Parses <paramref name="json"/>; <paramref name="assetName"/> names the story in every error.</summary>
@@ -71,7 +72,7 @@ public sealed class Story
     {
         _state.CopyFrom(_clean);
         _hasSnapshot = false;
-        _currentTags = new List<string>();
+        _currentTags = NoTags;
         _entryPoint = "";
     }
 
@@ -120,9 +121,13 @@ public sealed class Story
             _state.DidSafeExit = false;
         }
 
-        var tags = new List<string>();
-        _state.CollectTags(tags);
-        _currentTags = tags;
+        _currentTags = NoTags;
+        if (_state.CollectTags(null) > 0)
+        {
+            var tags = new List<string>();
+            _state.CollectTags(tags);
+            _currentTags = tags;
+        }
         return _state.CurrentText.ToString();
     }
 

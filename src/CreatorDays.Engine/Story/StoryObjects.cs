@@ -13,7 +13,7 @@ internal abstract class StoryObject
 
 internal sealed class Container : StoryObject
 {
-    public const int CountVisitsFlag = 0x1, CountTurnsFlag = 0x2, CountStartOnlyFlag = 0x4;
+    public const int CountVisitsFlag = 0x1, CountStartOnlyFlag = 0x4;
 
     public readonly List<StoryObject> Content = new();
     public readonly Dictionary<string, StoryObject> Named = new(StringComparer.Ordinal);

@@ -1,6 +1,6 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using CreatorDays.Engine.Story;
+using CreatorDays.Engine.Stories;
 
 namespace CreatorDays.Bench;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CreatorDays.Engine.Story;
+namespace CreatorDays.Engine.Stories;
 
 /// <summary>The immutable part of a story, parsed once from its compiled JSON.</summary>
 internal sealed class ParsedStory

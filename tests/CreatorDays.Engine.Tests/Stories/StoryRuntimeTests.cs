@@ -1,16 +1,16 @@
-using InkStory = CreatorDays.Engine.Story.Story;
+using CreatorDays.Engine.Stories;
 
-namespace CreatorDays.Engine.Tests.Story;
+namespace CreatorDays.Engine.Tests.Stories;
 
 /// <summary>How the game reads texts: a clean start per request, an event's question and its four choices, the answer.</summary>
 public sealed class StoryRuntimeTests
 {
-    private static InkStory Load(string file, string folder) => new(File.ReadAllText(Path.Combine(folder, file)), file);
+    private static Story Load(string file, string folder) => new(File.ReadAllText(Path.Combine(folder, file)), file);
 
     [Fact]
     public void An_event_offers_its_question_then_four_choices_and_the_taken_one_gives_the_answer()
     {
-        InkStory story = Load("Sample.json", StoryTools.ContentStories);
+        Story story = Load("Sample.json", StoryTools.ContentStories);
         story.ChoosePathString("event1");
 
         Assert.Equal("今天要拍什麼呢？\n", story.ContinueMaximally());
@@ -27,7 +27,7 @@ public sealed class StoryRuntimeTests
     [Fact]
     public void Reset_state_forgets_variables_and_visits_so_two_requests_read_the_same()
     {
-        InkStory story = Load("Edges.json", StoryTools.Fixtures);
+        Story story = Load("Edges.json", StoryTools.Fixtures);
 
         string first = ReadFresh(story, "counts");
         story.ChoosePathString("counts");
@@ -38,7 +38,7 @@ public sealed class StoryRuntimeTests
         Assert.Equal("又來了。\n", again);
         Assert.Equal(first, afterReset);
 
-        InkStory sample = Load("Sample.json", StoryTools.ContentStories);
+        Story sample = Load("Sample.json", StoryTools.ContentStories);
         Assert.Equal("小明的勇氣是1。\n", ReadFresh(sample, "event2"));
         Assert.Equal("小明的勇氣是1。\n", ReadFresh(sample, "event2"));
     }
@@ -46,7 +46,7 @@ public sealed class StoryRuntimeTests
     [Fact]
     public void A_jump_drops_the_choices_and_text_of_the_run_it_interrupts()
     {
-        InkStory story = Load("Sample.json", StoryTools.ContentStories);
+        Story story = Load("Sample.json", StoryTools.ContentStories);
         story.ChoosePathString("event1");
         story.ContinueMaximally();
 
@@ -61,7 +61,7 @@ public sealed class StoryRuntimeTests
     [Fact]
     public void Once_only_choices_go_after_being_taken_and_sticky_ones_stay()
     {
-        InkStory story = Load("Edges.json", StoryTools.Fixtures);
+        Story story = Load("Edges.json", StoryTools.Fixtures);
         story.ChoosePathString("choices");
         story.ContinueMaximally();
         Assert.Equal(["一次性的", "可以重複"], story.CurrentChoices.Select(c => c.Text));
@@ -80,7 +80,7 @@ public sealed class StoryRuntimeTests
         Assert.Equal("重複了。\n選項用完了。\n", story.ContinueMaximally());
     }
 
-    private static string ReadFresh(InkStory story, string entry)
+    private static string ReadFresh(Story story, string entry)
     {
         story.ResetState();
         story.ChoosePathString(entry);

@@ -1,4 +1,4 @@
-namespace CreatorDays.Engine.Story;
+namespace CreatorDays.Engine.Stories;
 
 /// <summary>A story asset that cannot be read or run: the message names the asset, the path in the story and the problem.</summary>
 public sealed class StoryException : Exception

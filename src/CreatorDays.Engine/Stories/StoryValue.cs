@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CreatorDays.Engine.Story;
+namespace CreatorDays.Engine.Stories;
 
 // The order matters: mixed operands are brought to the highest kind, as ink does (a truth value counts as a whole number).
 internal enum ValueKind { Bool = -1, Int = 0, String = 3, DivertTarget = 4, Tag = 10 }

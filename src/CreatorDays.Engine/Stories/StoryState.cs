@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace CreatorDays.Engine.Story;
+namespace CreatorDays.Engine.Stories;
 
 /// <summary>
 /// Everything one run of a story changes: where the flow is, the output of the current line, the evaluation

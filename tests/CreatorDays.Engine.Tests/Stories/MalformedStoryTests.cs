@@ -1,7 +1,6 @@
-using CreatorDays.Engine.Story;
-using InkStory = CreatorDays.Engine.Story.Story;
+using CreatorDays.Engine.Stories;
 
-namespace CreatorDays.Engine.Tests.Story;
+namespace CreatorDays.Engine.Tests.Stories;
 
 /// <summary>A broken or unsupported story fails with a message naming the asset, the place and the problem.</summary>
 public sealed class MalformedStoryTests
@@ -26,7 +25,7 @@ public sealed class MalformedStoryTests
     [MemberData(nameof(RefusedAtLoad))]
     public void A_broken_story_is_refused_when_loaded(string _, string json, string problem)
     {
-        var error = Assert.Throws<StoryException>(() => new InkStory(json, Asset));
+        var error = Assert.Throws<StoryException>(() => new Story(json, Asset));
         Assert.StartsWith(Asset + ": ", error.Message);
         Assert.Contains(problem, error.Message);
     }
@@ -45,7 +44,7 @@ public sealed class MalformedStoryTests
     {
         string json = File.ReadAllText(Path.Combine(StoryTools.UnsupportedFixtures, fixture + ".json"));
 
-        var error = Assert.Throws<StoryException>(() => new InkStory(json, fixture + ".json"));
+        var error = Assert.Throws<StoryException>(() => new Story(json, fixture + ".json"));
 
         Assert.Equal(fixture + ".json", error.AssetName);
         Assert.StartsWith(place, error.Path);
@@ -53,7 +52,7 @@ public sealed class MalformedStoryTests
         Assert.Contains("does not support", error.Problem);
     }
 
-    public static TheoryData<string, string, Action<InkStory>, string> FailingWhenRun => new()
+    public static TheoryData<string, string, Action<Story>, string> FailingWhenRun => new()
     {
         { "missing entry point", SampleJson, story => story.ChoosePathString("event99"), "event99: there is no knot or stitch" },
         { "missing stitch", SampleJson, story => story.ChoosePathString("event1.nowhere"), "event1.nowhere: there is no knot or stitch" },
@@ -66,9 +65,9 @@ public sealed class MalformedStoryTests
 
     [Theory]
     [MemberData(nameof(FailingWhenRun))]
-    public void A_bad_request_fails_naming_the_story_and_the_path(string _, string json, Action<InkStory> request, string problem)
+    public void A_bad_request_fails_naming_the_story_and_the_path(string _, string json, Action<Story> request, string problem)
     {
-        var story = new InkStory(json, Asset);
+        var story = new Story(json, Asset);
 
         var error = Assert.Throws<StoryException>(() => request(story));
 
@@ -78,7 +77,7 @@ public sealed class MalformedStoryTests
 
     private static string SampleJson => File.ReadAllText(Path.Combine(StoryTools.ContentStories, "Sample.json"));
 
-    private static void Read(InkStory story, string entry)
+    private static void Read(Story story, string entry)
     {
         story.ChoosePathString(entry);
         story.ContinueMaximally();

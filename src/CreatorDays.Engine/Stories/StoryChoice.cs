@@ -1,4 +1,4 @@
-namespace CreatorDays.Engine.Story;
+namespace CreatorDays.Engine.Stories;
 
 /// <summary>One choice on offer at the story's current choice point.</summary>
 public sealed class StoryChoice

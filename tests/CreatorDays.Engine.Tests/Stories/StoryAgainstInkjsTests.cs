@@ -1,10 +1,9 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using CreatorDays.Engine.Story;
-using InkStory = CreatorDays.Engine.Story.Story;
+using CreatorDays.Engine.Stories;
 
-namespace CreatorDays.Engine.Tests.Story;
+namespace CreatorDays.Engine.Tests.Stories;
 
 /// <summary>
 /// Every entry point of every story, every branch of its choices down to a depth, walked by inkjs and by our
@@ -27,7 +26,7 @@ public sealed class StoryAgainstInkjsTests
         Assert.NotEmpty(entries);
 
         JsonNode expected = JsonNode.Parse(StoryTools.RunNode("walk.mjs", [json, MaxDepth.ToString(), .. entries]))!;
-        var story = new InkStory(File.ReadAllText(json), storyFile);
+        var story = new Story(File.ReadAllText(json), storyFile);
         var actual = new JsonObject();
         foreach (string entry in entries) actual[entry] = Walk(story, entry, []);
 
@@ -36,7 +35,7 @@ public sealed class StoryAgainstInkjsTests
     }
 
     // The same shape walk.mjs prints, replayed from a clean state for every branch.
-    private static JsonNode Walk(InkStory story, string entry, List<int> taken)
+    private static JsonNode Walk(Story story, string entry, List<int> taken)
     {
         var node = new JsonObject();
         var choices = new JsonArray();

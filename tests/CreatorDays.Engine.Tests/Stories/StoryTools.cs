@@ -1,8 +1,9 @@
+using CreatorDays.Engine.Stories;
 using System.ComponentModel;
 using System.Diagnostics;
 using CreatorDays.Testing;
 
-namespace CreatorDays.Engine.Tests.Story;
+namespace CreatorDays.Engine.Tests.Stories;
 
 /// <summary>The story folders of the checkout and the Node scripts of tools/stories, run the way a developer runs them.</summary>
 internal static class StoryTools
@@ -11,7 +12,7 @@ internal static class StoryTools
 
     public static string ContentStories { get; } = Path.Combine(TestHost.RepositoryContent, "stories");
 
-    public static string Fixtures { get; } = Path.Combine(RepositoryRoot, "tests", "CreatorDays.Engine.Tests", "Story", "Fixtures");
+    public static string Fixtures { get; } = Path.Combine(RepositoryRoot, "tests", "CreatorDays.Engine.Tests", "Stories", "Fixtures");
 
     public static string UnsupportedFixtures { get; } = Path.Combine(Fixtures, "Unsupported");
 

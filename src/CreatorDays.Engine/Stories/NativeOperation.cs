@@ -1,4 +1,4 @@
-namespace CreatorDays.Engine.Story;
+namespace CreatorDays.Engine.Stories;
 
 /// <summary>The operators of ink expressions this runtime evaluates, with the names the compiled JSON uses.</summary>
 internal enum NativeOperation

@@ -1,4 +1,4 @@
-namespace CreatorDays.Engine.Story;
+namespace CreatorDays.Engine.Stories;
 
 // The parsed story: an immutable tree of containers and the instructions inside them, shared by every run.
 

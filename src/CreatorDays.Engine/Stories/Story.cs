@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace CreatorDays.Engine.Story;
+namespace CreatorDays.Engine.Stories;
 
 /// <summary>
 /// A compiled ink story (the JSON the inkjs compiler writes) and one run through it. Parsing happens once, in

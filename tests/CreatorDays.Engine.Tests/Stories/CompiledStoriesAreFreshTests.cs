@@ -1,7 +1,8 @@
+using CreatorDays.Engine.Stories;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Tests.Storage;
 
-namespace CreatorDays.Engine.Tests.Story;
+namespace CreatorDays.Engine.Tests.Stories;
 
 /// <summary>The committed .json beside every .ink is what the pinned inkjs compiler makes of it today.</summary>
 public sealed class CompiledStoriesAreFreshTests

@@ -1,6 +1,7 @@
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
+using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
@@ -27,7 +28,9 @@ public sealed class MainScene : Scene
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
         Register(new EffectController(ui.MoneyImage));
 
-        var time = Register(new TimeController(ui.TimeText));
+        // The day change covers the room and the screens opened from it, and stays below the dialog.
+        var dayChange = new DayChangeLayout(ui.OtherPrompts, Register(new ArtSprites(Host.Content)), Host.Random);
+        var time = Register(new TimeController(ui.TimeText, dayChange.BlackMask, dayChange.Invitation));
         var unlocks = Register(new UnlockController());
         var computer = Register(new ComputerController(ui.Computer));
         var community = Register(new CommunityController(ui.Community));
@@ -48,8 +51,12 @@ public sealed class MainScene : Scene
         Register(new MainStoryController());
         Register(new NewsController());
         Register(new IndustryController());
+        Register(new SpecialEventsController());
         Register(new ShopController());
         Register(new MusicController());
+        Register(new AdsController(Host.DevLog));
+        Register(new EndResultController());
+        Register(new YoutuberConference());
         Register(new TeachingController());
 
         ui.SleepButton.Clicked += _game.OpenSleepPrompt;

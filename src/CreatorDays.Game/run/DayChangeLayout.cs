@@ -63,7 +63,7 @@ public sealed class DayChangeLayout
             stars[i] = content.Add(new Image("BlackMaskActionPoint" + i, art.Get("ui/pip_on")) { Position = place, Size = StarSize, Scale = Vector2.Zero });
             bursts[i] = content.Add(new Particles(random, 18, "BlackMaskActionPointEffect" + i)
             {
-                Position = place, Color = Sun, ParticleSize = new Vector2(16, 16), Lifetime = 0.6f, MinSpeed = 180, MaxSpeed = 420, Gravity = 700,
+                Position = place, Color = SunLip, ParticleSize = new Vector2(16, 16), Lifetime = 0.6f, MinSpeed = 180, MaxSpeed = 420, Gravity = 700,
             });
         }
 

@@ -17,6 +17,11 @@ if [ ${#need_apt[@]} -gt 0 ]; then
   $sudo_cmd apt-get update -qq && DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq "${need_apt[@]}" >/dev/null
 fi
 
+# inkjs for the story tests (they compile and walk every story with it).
+if [ ! -d tools/stories/node_modules ]; then
+  npm ci --prefix tools/stories --no-audit --no-fund >/dev/null || echo "npm ci in tools/stories failed; the story tests will say what is missing."
+fi
+
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
 

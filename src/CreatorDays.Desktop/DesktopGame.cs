@@ -81,7 +81,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "創作者的日常";
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Exiting += (_, _) => SaveWindowSettings();
+        // Losing focus or being minimised is the game's pause, closing the window its quit: both save.
+        Activated += (_, _) => _host?.Pause(false);
+        Deactivated += (_, _) => _host?.Pause(true);
+        Exiting += (_, _) =>
+        {
+            _host?.Quit();
+            SaveWindowSettings();
+        };
     }
 
     public GameHost Host => _host;
@@ -118,7 +125,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer));
         GameScenes.Register(_host.Scenes);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
-        _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : GameScenes.StartScene);
+        _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : _options.Scene ?? GameScenes.OpenedFirst);
     }
 
     protected override void Update(GameTime gameTime)

@@ -13,6 +13,7 @@ public sealed record LaunchOptions
           --screenshot PATH      save a PNG of the screen after the first frames (and PATH.labels.tsv)
           --exit-after SECONDS   quit after this many seconds
           --debug-scene          show the renderer's debug scene instead of the game
+          --scene NAME           open the game's scene NAME (such as MainScene) instead of the start scene
           --help                 show this text
         """;
 
@@ -21,6 +22,7 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public double? ExitAfterSeconds { get; init; }
     public bool DebugScene { get; init; }
+    public string? Scene { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="LaunchOptionsException"/> with a message for the user.</summary>
@@ -37,6 +39,7 @@ public sealed record LaunchOptions
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--exit-after" => options with { ExitAfterSeconds = Seconds(Value(args, ref i)) },
                 "--debug-scene" => options with { DebugScene = true },
+                "--scene" => options with { Scene = Value(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new LaunchOptionsException($"Unknown option \"{arg}\"."),
             };

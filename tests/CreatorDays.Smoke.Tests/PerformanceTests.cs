@@ -19,7 +19,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         using var game = BuiltApps.Start(BuiltApps.GameDll,
-            ["--data-dir", data.Path, "--devlog", "--exit-after", "10"], x.Display, stdout, stderr);
+            ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--exit-after", "10"], x.Display, stdout, stderr);
         try
         {
             WaitForLogLine(data.File("devlog.txt"), "first frame ms:", game, stderr);

@@ -13,7 +13,7 @@ public sealed class ScreenshotTests(XvfbDisplay x, ITestOutputHelper output)
         using var data = new TempFolder();
         string shot = data.File("shot.png");
         var run = BuiltApps.Run(BuiltApps.GameDll,
-            ["--data-dir", data.Path, "--devlog", "--screenshot", shot, "--exit-after", "5"],
+            ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--screenshot", shot, "--exit-after", "5"],
             x.Display, TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");

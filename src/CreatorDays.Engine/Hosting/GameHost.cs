@@ -46,6 +46,12 @@ public sealed class GameHost
     /// <summary>Does the screen need to be drawn again?</summary>
     public bool NeedsRedraw => Scenes.Active?.Canvas.NeedsRedraw ?? false;
 
+    /// <summary>The application lost (true) or regained (false) the player's attention.</summary>
+    public void Pause(bool paused) => Scenes.Active?.NotifyPause(paused);
+
+    /// <summary>The application is about to close.</summary>
+    public void Quit() => Scenes.Active?.NotifyQuit();
+
     /// <summary>Runs one frame of game logic.</summary>
     public void Tick(float deltaTime)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Scenes;
 
 namespace CreatorDays.Engine.Input;
 
@@ -15,15 +16,19 @@ public sealed class InputRouter
 
     private readonly Canvas _canvas;
     private readonly IPlatformServices? _platform;
+    private readonly Scene? _scene;
     private Node? _pressedNode;
     private IDragHandler? _dragHandler;
     private bool _dragging;
     private Vector2 _pressPoint;
 
-    public InputRouter(Canvas canvas, IPlatformServices? platform = null)
+    /// <param name="scene">The scene made current while a press, key or text is handled, so that
+    /// click handlers reach the scene's controllers as a frame's code does.</param>
+    public InputRouter(Canvas canvas, IPlatformServices? platform = null, Scene? scene = null)
     {
         _canvas = canvas;
         _platform = platform;
+        _scene = scene;
     }
 
     /// <summary>The field typed text and editing keys go to.</summary>
@@ -41,6 +46,7 @@ public sealed class InputRouter
 
     public void PointerDown(Vector2 point)
     {
+        using var scope = Scene.Enter(_scene);
         if (IsPointerDown) PointerUp(PointerPosition); // the host missed a release; end that press first
         IsPointerDown = true;
         PointerPosition = _pressPoint = point;
@@ -55,6 +61,7 @@ public sealed class InputRouter
 
     public void PointerMove(Vector2 point)
     {
+        using var scope = Scene.Enter(_scene);
         var delta = point - PointerPosition;
         PointerPosition = point;
         if (!IsPointerDown) return;
@@ -78,6 +85,7 @@ public sealed class InputRouter
 
     public void PointerUp(Vector2 point)
     {
+        using var scope = Scene.Enter(_scene);
         if (!IsPointerDown) return;
         if (point != PointerPosition) PointerMove(point);
         IsPointerDown = false;
@@ -94,6 +102,7 @@ public sealed class InputRouter
     /// <summary>The mouse wheel, in notches; positive when rolled away from the player.</summary>
     public void Wheel(float delta)
     {
+        using var scope = Scene.Enter(_scene);
         var handler = FindAbove<IWheelHandler>(_canvas.HitTest(PointerPosition)) as IWheelHandler;
         handler?.OnWheel(delta);
     }
@@ -103,6 +112,7 @@ public sealed class InputRouter
     /// <summary>Gives typed text (already composed by the host, Chinese included) to the focused field.</summary>
     public void TextInput(string text)
     {
+        using var scope = Scene.Enter(_scene);
         DropFocusIfGone();
         FocusedField?.Insert(text);
     }
@@ -113,6 +123,7 @@ public sealed class InputRouter
     /// </summary>
     public void KeyDown(Key key, KeyModifiers modifiers)
     {
+        using var scope = Scene.Enter(_scene);
         DropFocusIfGone();
         if (key is Key.Escape or Key.Enter && OfferToKeyTargets(_canvas, key, modifiers)) return;
         if (FocusedField != null && GiveToField(FocusedField, key, modifiers)) return;

@@ -76,6 +76,7 @@ public class Button : Image, IPointerHandler
         _restScale = Scale;
         IsPressed = true;
         Scale = _restScale * PressedScale;
+        OnPressStarted();
     }
 
     void IPointerHandler.OnPointerUp(bool clicked)
@@ -87,10 +88,17 @@ public class Button : Image, IPointerHandler
 
     protected override void OnDetaching() => Release();
 
+    /// <summary>The player has put the pointer down on the button (a press-and-hold starts here).</summary>
+    protected virtual void OnPressStarted() { }
+
+    /// <summary>The press is over: released, lost, disabled or taken off the canvas.</summary>
+    protected virtual void OnPressEnded() { }
+
     private void Release()
     {
         if (!IsPressed) return;
         IsPressed = false;
         Scale = _restScale;
+        OnPressEnded();
     }
 }

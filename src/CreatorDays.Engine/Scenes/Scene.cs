@@ -29,7 +29,7 @@ public abstract class Scene
     public Scheduler Schedule => Canvas.Schedule;
 
     /// <summary>Where the host hands the player's pointer, wheel and keys.</summary>
-    public InputRouter Input => _input ??= new InputRouter(Canvas, Host?.Platform);
+    public InputRouter Input => _input ??= new InputRouter(Canvas, Host?.Platform, this);
 
     /// <summary>The host running the scene; set before <see cref="Load"/> starts.</summary>
     public GameHost Host { get; internal set; } = null!;
@@ -41,6 +41,9 @@ public abstract class Scene
 
     /// <summary>Makes this scene the ambient one until the returned scope ends.</summary>
     public CurrentScope MakeCurrent() => new(this);
+
+    /// <summary>Makes <paramref name="scene"/> current until the scope ends; with null, changes nothing.</summary>
+    internal static CurrentScope Enter(Scene? scene) => new(scene);
 
     /// <summary>Builds the scene step by step; each yielded value is the progress so far, 0..1.</summary>
     protected internal abstract IEnumerable<float> Load();
@@ -65,6 +68,22 @@ public abstract class Scene
             ? (T)c
             : throw new InvalidOperationException($"{typeof(T).Name} is not part of {Name}.");
 
+    /// <summary>Tells the scene's controllers that the application was paused or resumed.</summary>
+    internal void NotifyPause(bool paused)
+    {
+        using (MakeCurrent())
+            foreach (var controller in _controllers.Values)
+                (controller as IApplicationLifecycle)?.OnApplicationPause(paused);
+    }
+
+    /// <summary>Tells the scene's controllers that the application is quitting.</summary>
+    internal void NotifyQuit()
+    {
+        using (MakeCurrent())
+            foreach (var controller in _controllers.Values)
+                (controller as IApplicationLifecycle)?.OnApplicationQuit();
+    }
+
     public bool TryGet<T>(out T? controller) where T : class
     {
         if (_controllers.TryGetValue(typeof(T), out var c)) { controller = (T)c; return true; }
@@ -76,10 +95,11 @@ public abstract class Scene
     {
         private readonly Scene? _previous;
 
-        internal CurrentScope(Scene scene)
+        /// <param name="scene">The scene to make current; null keeps the current one.</param>
+        internal CurrentScope(Scene? scene)
         {
             _previous = _current;
-            _current = scene;
+            _current = scene ?? _current;
         }
 
         public void Dispose() => _current = _previous;

@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
+using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Persistence;
@@ -11,7 +12,6 @@ namespace CreatorDays.Game.Persistence;
 public sealed class DemoStartScene : Scene
 {
     public const long ShownSubscribers = 1_234_567;
-    private const string DefaultChannelName = "新頻道";
 
     private DemoStartLayout _ui = null!;
     private float _subscribers;
@@ -40,7 +40,7 @@ public sealed class DemoStartScene : Scene
     private void OpenPanel()
     {
         var name = _ui.ChannelName.Text.Trim();
-        _ui.Greeting.Text = $"歡迎來到「{(name.Length == 0 ? DefaultChannelName : name)}」！\n第一支影片就從今天開始。";
+        _ui.Greeting.Text = $"歡迎來到「{(name.Length == 0 ? GameController.DefaultChannelName : name)}」！\n第一支影片就從今天開始。";
         _ui.Panel.Show();
     }
 

@@ -18,7 +18,7 @@ namespace CreatorDays.Game.Persistence;
 /// (the coordinator's own record) and from every registered <see cref="IRoundSaveSource"/>; in the
 /// lobby, registered <see cref="IAccountSaveSource"/>s hand over their working copies first.
 /// </remarks>
-public sealed class GameSaveController
+public sealed class GameSaveController : IApplicationLifecycle
 {
     public const string GameSaveDataKey = "GameSaveData";
     public const string PlayerRoundSaveDataKey = "PlayerRoundSaveData";

@@ -1,0 +1,376 @@
+using System.Text.Json;
+
+namespace CreatorDays.Engine.Stories;
+
+/// <summary>The immutable part of a story, parsed once from its compiled JSON.</summary>
+internal sealed class ParsedStory
+{
+    public required Container Root;
+    public required Container? GlobalDeclarations;
+    public required int GlobalCount;
+    public required int TemporaryCount;
+    public required int VisitSlotCount;
+}
+
+/// <summary>
+/// Turns the JSON the inkjs compiler writes into the container tree, resolving every path once. Anything the
+/// runtime does not implement is refused here, with its place in the story, so a story never fails half-way
+/// through a text for a construct that was in it all along.
+/// </summary>
+internal sealed class StoryJsonReader
+{
+    /// <summary>The format version the compiler in tools/stories writes.</summary>
+    public const int SupportedInkVersion = 21;
+
+    private static readonly Dictionary<string, CommandType> Commands = new(StringComparer.Ordinal)
+    {
+        ["ev"] = CommandType.EvalStart, ["out"] = CommandType.EvalOutput, ["/ev"] = CommandType.EvalEnd,
+        ["du"] = CommandType.Duplicate, ["pop"] = CommandType.PopEvaluatedValue, ["nop"] = CommandType.NoOp,
+        ["str"] = CommandType.BeginString, ["/str"] = CommandType.EndString,
+        ["#"] = CommandType.BeginTag, ["/#"] = CommandType.EndTag,
+        ["choiceCnt"] = CommandType.ChoiceCount, ["visit"] = CommandType.VisitIndex,
+        ["done"] = CommandType.Done, ["end"] = CommandType.End,
+    };
+
+    private static readonly Dictionary<string, string> UnsupportedTokens = new(StringComparer.Ordinal)
+    {
+        ["~ret"] = "a function return (~ return)",
+        ["->->"] = "a tunnel return (->->)",
+        ["thread"] = "a thread (<-)",
+        ["turn"] = "TURNS()",
+        ["turns"] = "TURNS_SINCE()",
+        ["readc"] = "READ_COUNT()",
+        ["rnd"] = "RANDOM()",
+        ["srnd"] = "SEED_RANDOM()",
+        ["seq"] = "a shuffle sequence",
+        ["void"] = "a function's empty result",
+        ["listInt"] = "a list", ["range"] = "a list", ["lrnd"] = "a list",
+        ["POW"] = "POW()", ["FLOOR"] = "FLOOR()", ["CEILING"] = "CEILING()", ["INT"] = "INT()", ["FLOAT"] = "FLOAT()",
+        ["L^"] = "a list", ["LIST_VALUE"] = "a list", ["LIST_MIN"] = "a list", ["LIST_MAX"] = "a list",
+        ["LIST_ALL"] = "a list", ["LIST_COUNT"] = "a list", ["LIST_INVERT"] = "a list",
+    };
+
+    private readonly string _assetName;
+    private readonly Dictionary<string, int> _globals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _temporaries = new(StringComparer.Ordinal);
+    private readonly List<StoryObject> _needsResolving = new();
+    private int _visitSlots;
+
+    private StoryJsonReader(string assetName) => _assetName = assetName;
+
+    public static ParsedStory Read(string json, string assetName) => new StoryJsonReader(assetName).Read(json);
+
+    private ParsedStory Read(string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false });
+        }
+        catch (JsonException e)
+        {
+            throw new StoryException(_assetName, "", $"the compiled story is not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}", e);
+        }
+
+        using (document)
+        {
+            JsonElement top = document.RootElement;
+            if (top.ValueKind != JsonValueKind.Object)
+                throw Fail("", "the compiled story is not a JSON object.");
+            if (!top.TryGetProperty("inkVersion", out JsonElement version) || version.ValueKind != JsonValueKind.Number)
+                throw Fail("", "the compiled story has no inkVersion; is it the compiler's output?");
+            if (!version.TryGetInt32(out int inkVersion) || inkVersion != SupportedInkVersion)
+                throw Fail("", $"the story is in ink format version {version.GetRawText()}; this runtime reads version {SupportedInkVersion} (recompile it with tools/stories).");
+            if (top.TryGetProperty("listDefs", out JsonElement lists) && lists.ValueKind == JsonValueKind.Object && lists.EnumerateObject().Any())
+                throw Fail("", "the story declares a LIST, which this runtime does not support.");
+            if (!top.TryGetProperty("root", out JsonElement rootJson) || rootJson.ValueKind != JsonValueKind.Array)
+                throw Fail("", "the compiled story has no root container.");
+
+            Container root = ReadContainer(rootJson, null, null);
+            Container? globalDeclarations = root.Named.GetValueOrDefault("global decl") as Container;
+            if (globalDeclarations is not null) DeclareGlobals(globalDeclarations);
+            foreach (StoryObject obj in _needsResolving) Resolve(obj, root);
+
+            return new ParsedStory
+            {
+                Root = root,
+                GlobalDeclarations = globalDeclarations,
+                GlobalCount = _globals.Count,
+                TemporaryCount = _temporaries.Count,
+                VisitSlotCount = _visitSlots,
+            };
+        }
+    }
+
+    private Container ReadContainer(JsonElement array, Container? parent, string? name)
+    {
+        var container = new Container { Parent = parent, Name = name };
+        int length = array.GetArrayLength();
+        if (length == 0) throw Fail(parent?.PathString ?? "", "a container is an empty array; the compiler always ends one with null or its names.");
+
+        JsonElement terminator = array[length - 1];
+        if (terminator.ValueKind == JsonValueKind.Object)
+        {
+            foreach (JsonProperty property in terminator.EnumerateObject())
+            {
+                if (property.Name == "#f") container.Flags = property.Value.GetInt32();
+                else if (property.Name == "#n") container.Name = property.Value.GetString();
+            }
+        }
+        else if (terminator.ValueKind != JsonValueKind.Null)
+        {
+            throw Fail(parent?.PathString ?? "", "a container does not end with null or an object of named content.");
+        }
+        container.PathString = parent is null ? "" : Join(parent.PathString, container.Name ?? (container.IndexInParent = parent.Content.Count).ToString());
+        if (container.CountsVisits) container.VisitSlot = _visitSlots++;
+
+        for (int i = 0; i < length - 1; i++)
+        {
+            StoryObject obj = ReadObject(array[i], container);
+            obj.Parent = container;
+            obj.IndexInParent = container.Content.Count;
+            container.Content.Add(obj);
+            if (obj is Container { Name: { } childName } child) container.Named[childName] = child;
+        }
+
+        if (terminator.ValueKind == JsonValueKind.Object)
+        {
+            foreach (JsonProperty property in terminator.EnumerateObject())
+            {
+                if (property.Name is "#f" or "#n") continue;
+                if (property.Value.ValueKind != JsonValueKind.Array)
+                    throw Fail(container.PathString, $"named content '{property.Name}' is not a container.");
+                Container child = ReadContainer(property.Value, container, property.Name);
+                child.IndexInParent = -1;
+                container.Named[property.Name] = child;
+            }
+        }
+        return container;
+    }
+
+    private StoryObject ReadObject(JsonElement token, Container parent)
+    {
+        string where = Join(parent.PathString, parent.Content.Count.ToString());
+        switch (token.ValueKind)
+        {
+            case JsonValueKind.Array:
+                return ReadContainer(token, parent, null);
+            case JsonValueKind.Number:
+                if (!token.TryGetInt32(out int number))
+                    throw Unsupported(where, $"the decimal number {token.GetRawText()}");
+                return new Literal(StoryValue.Int(number));
+            case JsonValueKind.True:
+            case JsonValueKind.False:
+                return new Literal(StoryValue.Bool(token.GetBoolean()));
+            case JsonValueKind.String:
+                return ReadToken(token.GetString()!, where);
+            case JsonValueKind.Object:
+                return ReadInstruction(token, where);
+            default:
+                throw Fail(where, $"unexpected {token.ValueKind} in a container.");
+        }
+    }
+
+    private StoryObject ReadToken(string token, string where)
+    {
+        if (token.StartsWith('^')) return new Text(token[1..]);
+        if (token == "\n") return new Text("\n");
+        if (token == "<>") return new Glue();
+        if (Commands.TryGetValue(token, out CommandType command)) return new Command(command);
+        if (NativeOperations.ByName.TryGetValue(token, out NativeOperation operation)) return new NativeCall(operation);
+        if (UnsupportedTokens.TryGetValue(token, out string? construct)) throw Unsupported(where, construct);
+        throw Fail(where, $"unknown instruction \"{token}\".");
+    }
+
+    private StoryObject ReadInstruction(JsonElement token, string where)
+    {
+        if (token.TryGetProperty("^->", out JsonElement targetValue))
+        {
+            var literal = new Literal(StoryValue.DivertTarget(Pointer.Null, targetValue.GetString()!));
+            _needsResolving.Add(literal);
+            return literal;
+        }
+        if (token.TryGetProperty("->", out JsonElement divertTarget))
+        {
+            var divert = new Divert
+            {
+                IsConditional = token.TryGetProperty("c", out JsonElement conditional) && conditional.GetBoolean(),
+            };
+            if (token.TryGetProperty("var", out JsonElement isVariable) && isVariable.GetBoolean())
+            {
+                divert.VariableName = divertTarget.GetString()!;
+            }
+            else
+            {
+                divert.TargetPath = divertTarget.GetString()!;
+            }
+            _needsResolving.Add(divert);
+            return divert;
+        }
+        if (token.TryGetProperty("*", out JsonElement choiceTarget))
+        {
+            var choice = new ChoicePoint
+            {
+                TargetPath = choiceTarget.GetString()!,
+                Flags = token.TryGetProperty("flg", out JsonElement flags) ? flags.GetInt32() : 0,
+            };
+            _needsResolving.Add(choice);
+            return choice;
+        }
+        if (token.TryGetProperty("VAR?", out JsonElement readName))
+        {
+            var reference = new VariableReference { Name = readName.GetString()! };
+            _needsResolving.Add(reference);
+            return reference;
+        }
+        if (token.TryGetProperty("CNT?", out JsonElement countedPath))
+        {
+            var reference = new VariableReference { CountedPath = countedPath.GetString()! };
+            _needsResolving.Add(reference);
+            return reference;
+        }
+        if (token.TryGetProperty("VAR=", out JsonElement globalName))
+        {
+            var assignment = new VariableAssignment
+            {
+                Name = globalName.GetString()!,
+                IsGlobal = true,
+                IsDeclaration = !(token.TryGetProperty("re", out JsonElement re) && re.GetBoolean()),
+            };
+            _needsResolving.Add(assignment);
+            return assignment;
+        }
+        if (token.TryGetProperty("temp=", out JsonElement temporaryName))
+        {
+            string name = temporaryName.GetString()!;
+            // The compiler keeps the return address of a choice's shared text in "$r"; the author's own temporaries are not supported.
+            if (!name.StartsWith('$')) throw Unsupported(where, $"the temporary variable '{name}' (~ temp)");
+            if (!_temporaries.TryGetValue(name, out int slot)) _temporaries[name] = slot = _temporaries.Count;
+            return new VariableAssignment { Name = name, Slot = slot };
+        }
+        if (token.TryGetProperty("#", out JsonElement tag)) return new TagObject(tag.GetString()!);
+        if (token.TryGetProperty("f()", out _)) throw Unsupported(where, "a function call");
+        if (token.TryGetProperty("->t->", out _)) throw Unsupported(where, "a tunnel (->t->)");
+        if (token.TryGetProperty("x()", out _)) throw Unsupported(where, "an external function");
+        if (token.TryGetProperty("^var", out _)) throw Unsupported(where, "a variable passed by reference");
+        if (token.TryGetProperty("list", out _)) throw Unsupported(where, "a list");
+        throw Fail(where, $"unknown instruction {token.GetRawText()}.");
+    }
+
+    private void DeclareGlobals(Container declarations)
+    {
+        foreach (StoryObject obj in declarations.Content)
+        {
+            if (obj is VariableAssignment { IsGlobal: true, IsDeclaration: true } declaration && !_globals.ContainsKey(declaration.Name))
+                _globals[declaration.Name] = _globals.Count;
+        }
+    }
+
+    private void Resolve(StoryObject obj, Container root)
+    {
+        string where = obj.PathForErrors;
+        switch (obj)
+        {
+            case Divert { VariableName: { } name } divert:
+                // Globals first, as ink looks them up; in practice only the compiler's "$r" temporaries are diverted through.
+                if (_globals.TryGetValue(name, out divert.VariableSlot)) divert.VariableIsGlobal = true;
+                else if (!_temporaries.TryGetValue(name, out divert.VariableSlot))
+                    throw Unsupported(where, $"a divert through the variable '{name}', which is neither a global nor the compiler's own");
+                break;
+            case Divert divert:
+                divert.Target = PointerTo(divert, divert.TargetPath, root, where);
+                break;
+            case Literal literal:
+                literal.Value = StoryValue.DivertTarget(PointerAtPath(literal.Value.Text!, root, where), literal.Value.Text!);
+                break;
+            case ChoicePoint choice:
+                choice.Target = ResolvePath(choice, choice.TargetPath, root) as Container
+                    ?? throw Fail(where, $"the choice leads to '{choice.TargetPath}', which does not exist.");
+                break;
+            case VariableReference { CountedPath: { } countedPath } count:
+                count.Counted = ResolvePath(count, countedPath, root) as Container
+                    ?? throw Fail(where, $"the visit count of '{countedPath}' is read, but there is no such place.");
+                if (!count.Counted.CountsVisits)
+                    throw Fail(where, $"the visit count of '{countedPath}' is read, but the compiler did not count its visits.");
+                break;
+            case VariableReference reference:
+                if (!_globals.TryGetValue(reference.Name!, out reference.GlobalSlot))
+                    throw Unsupported(where, $"the variable '{reference.Name}', which is not a global VAR (temporary variables and parameters are not supported)");
+                break;
+            case VariableAssignment assignment:
+                if (!_globals.TryGetValue(assignment.Name, out assignment.Slot))
+                    throw Fail(where, $"the global variable '{assignment.Name}' is set but never declared.");
+                break;
+        }
+    }
+
+    /// <summary>Where a divert lands: an index path names a place inside a container, a named path the container's start.</summary>
+    private Pointer PointerTo(StoryObject from, string path, Container root, string where)
+    {
+        StoryObject target = ResolvePath(from, path, root) ?? throw Fail(where, $"the divert target '{path}' does not exist.");
+        if (LastComponentIsIndex(path, out int index)) return new Pointer(target.Parent, index);
+        return target is Container container ? Pointer.StartOf(container) : throw Fail(where, $"the divert target '{path}' is not a container.");
+    }
+
+    /// <summary>ink's PointerAtPath, for a divert target kept in a variable (always an absolute path).</summary>
+    private Pointer PointerAtPath(string path, Container root, string where)
+    {
+        StoryObject target = ResolvePath(root, path, root) ?? throw Fail(where, $"the divert target '{path}' does not exist.");
+        if (LastComponentIsIndex(path, out int index)) return new Pointer(target.Parent, index);
+        return target is Container container ? new Pointer(container, -1) : throw Fail(where, $"the divert target '{path}' is not a container.");
+    }
+
+    private static bool LastComponentIsIndex(string path, out int index)
+    {
+        int dot = path.LastIndexOf('.');
+        return int.TryParse(path.AsSpan(dot + 1), out index);
+    }
+
+    /// <summary>Follows a path exactly; null when any part of it is missing (ink would "approximate", we refuse).</summary>
+    public static StoryObject? ResolvePath(StoryObject from, string path, Container root)
+    {
+        Container? current;
+        ReadOnlySpan<char> rest = path;
+        if (path.StartsWith('.'))
+        {
+            // A relative path starts at the nearest container; from an instruction its first "^" is that container.
+            rest = rest[1..];
+            if (from is Container self) current = self;
+            else
+            {
+                current = from.Parent;
+                int first = rest.IndexOf('.');
+                ReadOnlySpan<char> head = first < 0 ? rest : rest[..first];
+                if (!head.SequenceEqual("^")) return null;
+                rest = first < 0 ? ReadOnlySpan<char>.Empty : rest[(first + 1)..];
+            }
+        }
+        else
+        {
+            current = root;
+        }
+
+        StoryObject? found = current;
+        while (rest.Length > 0)
+        {
+            if (current is null) return null;
+            int dot = rest.IndexOf('.');
+            ReadOnlySpan<char> component = dot < 0 ? rest : rest[..dot];
+            rest = dot < 0 ? ReadOnlySpan<char>.Empty : rest[(dot + 1)..];
+            if (component.SequenceEqual("^")) found = current.Parent;
+            else if (int.TryParse(component, out int index)) found = index >= 0 && index < current.Content.Count ? current.Content[index] : null;
+            else found = current.Named.GetValueOrDefault(component.ToString());
+            if (found is null) return null;
+            current = found as Container;
+            if (rest.Length > 0 && current is null) return null;
+        }
+        return found;
+    }
+
+    private static string Join(string parent, string child) => parent.Length == 0 ? child : parent + "." + child;
+
+    private StoryException Fail(string where, string problem) => new(_assetName, where, problem);
+
+    private StoryException Unsupported(string where, string construct) =>
+        new(_assetName, where, $"the story uses {construct}, which this runtime does not support.");
+}

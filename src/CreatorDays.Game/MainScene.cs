@@ -1,0 +1,68 @@
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
+using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Production;
+using CreatorDays.Game.Run;
+using CreatorDays.Game.Tutorial;
+using CreatorDays.Game.UI;
+
+namespace CreatorDays.Game;
+
+/// <summary>Where a run is played: the home screen, its head-up display and every controller of the run.</summary>
+public sealed class MainScene : Scene
+{
+    private GameController _game = null!;
+
+    protected override IEnumerable<float> Load()
+    {
+        var ui = new MainSceneLayout(Canvas, Host.Random);
+        yield return 0.5f;
+
+        var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
+        _game = Register(new GameController(this, ui.Hud, saves));
+        Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));
+        Register(new UpDownBlockController(ui.UpperBlock, ui.UnderBlock));
+        Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
+        Register(new EffectController(ui.MoneyImage));
+
+        var time = Register(new TimeController(ui.TimeText));
+        var unlocks = Register(new UnlockController());
+        var computer = Register(new ComputerController(ui.Computer));
+        var community = Register(new CommunityController(ui.Community));
+        var outDoor = Register(new OutDoorController(ui.OutDoor));
+        saves.AddRoundSaveSource(time);
+        saves.AddRoundSaveSource(unlocks);
+        saves.AddRoundSaveSource(computer);
+
+        Register(new DataController(BalanceCatalog.Load(Host.Content)));
+        Register(new ThemesController());
+        Register(new TalentController());
+        Register(new RoomUiController());
+        Register(new OfficeController());
+        Register(new VideosController());
+        Register(new WritePlanController());
+        Register(new EmployeeController());
+        Register(new AgencyCompanyController());
+        Register(new MainStoryController());
+        Register(new NewsController());
+        Register(new IndustryController());
+        Register(new ShopController());
+        Register(new MusicController());
+        Register(new TeachingController());
+
+        ui.SleepButton.Clicked += _game.OpenSleepPrompt;
+        ui.ComputerButton.Clicked += computer.OpenComputerPrompt;
+        ui.CommunityHomeButton.Clicked += community.OpenCommunity;
+        ui.OutDoorHomeButton.Clicked += () =>
+        {
+            if (ButtonSwitch.CheckIsButtonOpen()) return;
+            _game.OpenDoorPrompt();
+            outDoor.OpenOutDoorPrompt();
+        };
+        yield return 1f;
+    }
+
+    protected override void Start() => _game.StartUp();
+}

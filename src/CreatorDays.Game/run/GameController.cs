@@ -1,0 +1,411 @@
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Tweens;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
+using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Production;
+using CreatorDays.Game.Tutorial;
+using CreatorDays.Game.UI;
+
+namespace CreatorDays.Game.Run;
+
+/// <summary>
+/// The main scene's coordinator. It starts a run (new or continued) and every other controller in
+/// their fixed order, and it is the only place that changes the player's subscribers, views, cash
+/// and action points: a mutator stores the new number at once and animates only the display.
+/// It also keeps the target panel that counts down to the next subscriber milestone.
+/// </summary>
+public sealed class GameController
+{
+    public const int MaxActionPoint = 5;
+    public const string NotEnoughActionPointText = "體力不足~要不要睡個覺補充體力呢?";
+    public const string SleepQuestionText = "確定要睡覺";
+
+    // The three milestones: community, office, the creators' conference.
+    public const int CommunityMilestone = 100_000;
+    public const int OfficeMilestone = 1_000_000;
+    public const int ConferenceMilestone = 3_000_000;
+
+    private const float CounterSeconds = 1f;
+    private const float PipSeconds = 0.25f;
+    private const float TargetShownX = 540f;
+    private const float TargetHiddenX = 1000f;
+    private const float TargetSlideSeconds = 0.5f;
+    private const float WelcomeDelay = 0.25f;
+    private const float TutorialDelay = 0.5f;
+
+    private readonly HudUi _ui;
+    private readonly GameSaveController _saves;
+    private readonly Scene _scene;
+    private float _shownMoney;
+    private float _shownSubscription;
+    private float _shownTarget;
+    private int _targetSubscription;
+    private bool _isTargetSubscriptionOpen;
+
+    /// <summary>The run's player record; every Part reads and writes it here.</summary>
+    public PlayerData playerData = new();
+
+    public GameController(Scene scene, HudUi ui, GameSaveController saves)
+    {
+        _scene = scene;
+        _ui = ui;
+        _saves = saves;
+        ui.subscription1000CloseButton.Clicked += CloseSubscription1000UiView;
+    }
+
+    public static GameController GetInstance() => Scene.Current.Get<GameController>();
+
+    /// <summary>Subscribers still needed for the next milestone, as last settled.</summary>
+    public int TargetSubscription => _targetSubscription;
+
+    public bool IsTargetSubscriptionOpen => _isTargetSubscriptionOpen;
+
+    // --- Start-up ---------------------------------------------------------------------------------
+
+    /// <summary>Loads the saves, decides between a new and a continued run and starts the scene's controllers in order.</summary>
+    public const string DefaultChannelName = "新頻道";
+
+    public void StartUp()
+    {
+        _saves.Init();
+        // Until the lobby names the channel, a run opened straight away gets a default name.
+        _saves.gameSaveData.channelName ??= DefaultChannelName;
+        playerData = _saves.GetPlayerData();
+        bool isNeedTeaching = _saves.gameSaveData.isNeedTeaching;
+        if (_saves.CheckIsGameOpen())
+        {
+            MainStoryController.GetInstance().EventIndexsInit();
+            ThemesController.GetInstance().Init();
+        }
+        else
+        {
+            ThemesController.GetInstance().FirstInit();
+            MainStoryController.GetInstance().FirstEventIndexsInit();
+            if (!isNeedTeaching) _scene.Schedule.Invoke(this, nameof(OpenSubscription1000UiView), WelcomeDelay, OpenSubscription1000UiView);
+        }
+
+        MusicController.GetInstance().Init();
+
+        PrintActionPoint(0, playerData.actionPoint);
+        PrintCommunityActionPoint(0, playerData.actionPoint);
+
+        _shownMoney = playerData.money;
+        _shownSubscription = playerData.subscription;
+        RefreshMoneyText();
+        RefreshSubscriptionText();
+        RefreshTotalWatch();
+        RefreshChannelName();
+        SetTargetSubscription();
+
+        DataController.GetInstance().Init(playerData);
+        UnlockController.GetInstance().Init();
+        TimeController.GetInstance().Init();
+        TalentController.GetInstance().Init();
+        ComputerController.GetInstance().Init();
+        VideosController.GetInstance().Init();
+        RoomUiController.GetInstance().Init();
+        OutDoorController.GetInstance().Init();
+        CommunityController.GetInstance().Init();
+        OfficeController.GetInstance().Init();
+        EmployeeController.GetInstance().Init();
+        AgencyCompanyController.GetInstance().Init();
+        MainStoryController.GetInstance().Init();
+        NewsController.GetInstance().Init();
+        WritePlanController.GetInstance().Init();
+        IndustryController.GetInstance().Init();
+        ShopController.GetInstance().Init();
+
+        var room = RoomUiController.GetInstance();
+        room.RefreshRoom();
+        room.RefreshCharacterUi();
+
+        if (isNeedTeaching) _scene.Schedule.Invoke(this, "StartTeaching", TutorialDelay, () => TeachingController.GetInstance().Active());
+    }
+
+    // --- Subscribers --------------------------------------------------------------------------------
+
+    public void AddSubscription(float value)
+    {
+        if (!(value > 0f)) return;
+        _scene.Host.Sound.Play("General", "Score");
+        float old = playerData.subscription;
+        playerData.subscription = old + value;
+        AnimateSubscription(old, playerData.subscription);
+        if (_isTargetSubscriptionOpen) ReduceTargetSubscription((int)value);
+    }
+
+    /// <summary>Loses subscribers, never below 0; the target panel stays as it is.</summary>
+    public void ReducePressure(float value)
+    {
+        float old = playerData.subscription;
+        playerData.subscription = MathF.Max(0f, old - value);
+        AnimateSubscription(old, playerData.subscription);
+    }
+
+    public void AddSubscriptionByPercent(float value) => AddSubscription(value / 100f * playerData.subscription);
+
+    public void ReduceSubscriptionByPercent(float value) => ReducePressure(value / 100f * playerData.subscription);
+
+    // --- Cash -----------------------------------------------------------------------------------
+
+    public void AddMoney(int value)
+    {
+        if (value == 0) return;
+        SetMoney(playerData.money + value);
+    }
+
+    /// <summary>Spends cash; there is no floor, callers check the price first.</summary>
+    public void ReduceMoney(int value) => SetMoney(playerData.money - value);
+
+    public void MoneyToZero() => SetMoney(0);
+
+    // --- Views ----------------------------------------------------------------------------------
+
+    /// <summary>Counts the channel's views up by <paramref name="value"/> over a second, the field with the text.</summary>
+    public void AddTotalWatch(int value)
+    {
+        float end = playerData.totalWatch + value;
+        _scene.Tweens.To(() => playerData.totalWatch, v =>
+        {
+            playerData.totalWatch = (int)MathF.Round(v);
+            RefreshTotalWatch();
+        }, end, CounterSeconds, _ui.watchTransfrom).SetEase(Ease.Linear);
+    }
+
+    // --- Themes -----------------------------------------------------------------------------------
+
+    public int GetThemeLevel(int theme) => Themes.GetLevel(playerData, theme);
+
+    public void UpgradeThemeLevel(int theme) => Themes.UpgradeLevel(playerData, theme);
+
+    // --- Action points -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Guards an action: false when <paramref name="cost"/> points are left. Otherwise it has already
+    /// told the player: with none left it offers to sleep, with too few it opens the no-action-point panel.
+    /// </summary>
+    public bool CheckActionPointIsNotEnough(int cost)
+    {
+        if (playerData.actionPoint <= 0)
+        {
+            ConfirmController.GetInstance().ActiveSelect(Sleep, null, NotEnoughActionPointText);
+            return true;
+        }
+        if (playerData.actionPoint >= cost) return false;
+        ConfirmController.GetInstance().ActiveNoneActionPrompt();
+        return true;
+    }
+
+    public void ReduceActionPoint(byte cost)
+    {
+        int old = playerData.actionPoint;
+        int now = old - cost;
+        if (now < 0) _scene.Host.DevLog.Write("體力扣成負數", now);
+        PrintActionPoint(old, now);
+        PrintCommunityActionPoint(old, now);
+        playerData.actionPoint = now;
+    }
+
+    /// <summary>Fills the day's action points up to five.</summary>
+    public void RefreshActionPoint()
+    {
+        PrintActionPoint(playerData.actionPoint, MaxActionPoint);
+        PrintCommunityActionPoint(playerData.actionPoint, MaxActionPoint);
+        playerData.actionPoint = MaxActionPoint;
+    }
+
+    public void PrintActionPoint(int from, int to) => PrintPips(_ui.AcitonPointImages, from, to);
+
+    public void PrintCommunityActionPoint(int from, int to) => PrintPips(_ui.CommunityActionPointImages, from, to);
+
+    // --- The day and the home screen's prompts --------------------------------------------------------
+
+    public void OpenSleepPrompt()
+    {
+        if (ButtonSwitch.CheckIsButtonOpen()) return;
+        ButtonSwitch.OpenButton();
+        ConfirmController.GetInstance().ActiveSelect(Sleep, ButtonSwitch.CloseButton, SleepQuestionText);
+    }
+
+    /// <summary>Ends the day: day progression moves on and the computer's daily count starts again.</summary>
+    public void Sleep()
+    {
+        TimeController.GetInstance().NextTime();
+        ComputerController.GetInstance().RefreshDailyMaxStepCount();
+    }
+
+    public void OpenDoorPrompt()
+    {
+        if (!ButtonSwitch.CheckIsButtonOpen()) ButtonSwitch.OpenButton();
+    }
+
+    public void OpenSubscription1000UiView() => _ui.subscription1000UiView.Show();
+
+    public void CloseSubscription1000UiView() => _ui.subscription1000UiView.Hide();
+
+    // --- Display ----------------------------------------------------------------------------------
+
+    public void RefreshMoneyText() => WriteMoney(playerData.money);
+
+    public void RefreshSubscriptionText() => _ui.subscriptionValueText.Text = SubscriptionText(playerData.subscription);
+
+    public void RefreshTotalWatch() => _ui.totalWatchText.Text = NumberText.Grouped(playerData.totalWatch);
+
+    public void RefreshChannelName()
+    {
+        string name = _saves.gameSaveData.channelName ?? "";
+        _ui.channelNameText.Text = name;
+        if (_ui.playerInformationChannelNameText is { } card) card.Text = name;
+    }
+
+    // --- Target panel -------------------------------------------------------------------------------
+
+    /// <summary>Works out the next milestone from the subscribers and opens the panel for it; from 3,000,000 on it stays closed.</summary>
+    public void SetTargetSubscription()
+    {
+        int s = (int)playerData.subscription;
+        if (s >= ConferenceMilestone)
+        {
+            CloseTargetSubscription();
+            return;
+        }
+        _targetSubscription = s switch
+        {
+            < CommunityMilestone => CommunityMilestone - s,
+            < OfficeMilestone => OfficeMilestone - s,
+            _ => ConferenceMilestone - s,
+        };
+        OpenTargetSubscription();
+    }
+
+    public void OpenTargetSubscription()
+    {
+        int s = (int)playerData.subscription;
+        _isTargetSubscriptionOpen = true;
+        _ui.targetSubscriptionContent.Text = s switch
+        {
+            < CommunityMilestone => "解鎖社群",
+            < OfficeMilestone => "解鎖工作室",
+            _ => "解鎖Youtuber大會",
+        };
+        _shownTarget = 0f;
+        WriteTarget(0);
+        _scene.Tweens.To(() => _shownTarget, v => WriteTarget(_shownTarget = v), _targetSubscription, CounterSeconds, _ui.targetSubscriptionText)
+            .SetEase(Ease.Linear);
+
+        var panel = _ui.targetSubscriptionTransform;
+        _scene.Tweens.KillAll(panel);
+        panel.X = TargetHiddenX;
+        panel.MoveToX(TargetShownX, TargetSlideSeconds, Ease.InBack);
+    }
+
+    /// <summary>Slides the panel away; below 3,000,000 subscribers it comes back with the next milestone once it is out.</summary>
+    public void CloseTargetSubscription()
+    {
+        _isTargetSubscriptionOpen = false;
+        var panel = _ui.targetSubscriptionTransform;
+        _scene.Tweens.KillAll(panel);
+        var slide = panel.MoveToX(TargetHiddenX, TargetSlideSeconds, Ease.InBack);
+        if ((int)playerData.subscription < ConferenceMilestone) slide.OnComplete(SetTargetSubscription);
+    }
+
+    public void ReduceTargetSubscription(int value)
+    {
+        // A count-down still running settles first, so quick gains add up instead of overwriting one another.
+        _scene.Tweens.CompleteAll(_ui.targetSubscriptionText);
+        if (!_isTargetSubscriptionOpen) return;
+        StartTargetSubscriptionTween(_targetSubscription, _targetSubscription - value);
+    }
+
+    public void StartTargetSubscriptionTween(int from, int to)
+    {
+        _shownTarget = from;
+        _scene.Tweens.To(() => _shownTarget, v => WriteTarget(_shownTarget = v), to, CounterSeconds, _ui.targetSubscriptionText)
+            .SetEase(Ease.Linear)
+            .OnComplete(() =>
+            {
+                _targetSubscription = to;
+                if (to > 0) return;
+                _ui.targetSubscriptionText.Text = "0";
+                CloseTargetSubscription();
+            });
+    }
+
+    // --- Helpers ------------------------------------------------------------------------------------
+
+    private void SetMoney(int value)
+    {
+        playerData.money = value;
+        _scene.Tweens.KillAll(_ui.moneyText);
+        _scene.Tweens.To(() => _shownMoney, v => WriteMoney((int)MathF.Round(_shownMoney = v)), value, CounterSeconds, _ui.moneyText)
+            .SetEase(Ease.Linear);
+    }
+
+    private void AnimateSubscription(float from, float to)
+    {
+        _ui.subscriptionEffect.Play();
+        _scene.Tweens.CompleteAll(_ui.subscriptionTransfrom);
+        _shownSubscription = from;
+        _scene.Tweens.To(() => _shownSubscription, v => _ui.subscriptionValueText.Text = SubscriptionText(_shownSubscription = v),
+            to, CounterSeconds, _ui.subscriptionTransfrom).SetEase(Ease.Linear);
+    }
+
+    private void WriteMoney(int value)
+    {
+        string text = NumberText.Grouped(value);
+        _ui.moneyText.Text = text;
+        if (_ui.shopMoneyText is { } shop) shop.Text = text;
+        if (_ui.workShopMoneyText is { } workShop) workShop.Text = text;
+    }
+
+    private void WriteTarget(float value) => _ui.targetSubscriptionText.Text = NumberText.GroupedLong((long)value);
+
+    private static string SubscriptionText(float value) => value <= 0f ? "0" : NumberText.GroupedLong((long)value);
+
+    /// <summary>Grows pips from..to−1 when gaining, shrinks pips from−1 down to to when losing; only pips 0 to 4 exist.</summary>
+    private void PrintPips(Node[] pips, int from, int to)
+    {
+        if (from < to)
+        {
+            for (int i = Math.Max(from, 0); i < Math.Min(to, pips.Length); i++) AnimatePip(pips[i], 1f);
+        }
+        else
+        {
+            for (int i = Math.Min(from, pips.Length) - 1; i >= Math.Max(to, 0); i--) AnimatePip(pips[i], 0f);
+        }
+    }
+
+    private void AnimatePip(Node pip, float scale)
+    {
+        _scene.Tweens.KillAll(pip);
+        pip.ScaleTo(scale, PipSeconds, Ease.OutBack);
+    }
+
+    /// <summary>The head-up display and the panels the coordinator draws.</summary>
+    public sealed class HudUi
+    {
+        public required Label moneyText;
+        /// <summary>Cash inside the shops and the studio, set by their screens once they exist.</summary>
+        public Label? shopMoneyText;
+        public Label? workShopMoneyText;
+        public required Label subscriptionValueText;
+        public required Label totalWatchText;
+        public required Label channelNameText;
+        /// <summary>The channel name on the player card, set by the card's screen once it exists.</summary>
+        public Label? playerInformationChannelNameText;
+        public required Node[] AcitonPointImages;
+        public required Node[] CommunityActionPointImages;
+        public required Particles subscriptionEffect;
+        public required Node subscriptionTransfrom;
+        public required Node watchTransfrom;
+        public required Node targetSubscriptionTransform;
+        public required Label targetSubscriptionText;
+        public required Label targetSubscriptionContent;
+        public required View subscription1000UiView;
+        public required Button subscription1000CloseButton;
+    }
+}

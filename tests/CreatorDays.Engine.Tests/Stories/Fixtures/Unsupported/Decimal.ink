@@ -1,0 +1,4 @@
+VAR ratio = 0.5
+=== event1 ===
+{ratio}
+-> DONE

@@ -1,0 +1,4 @@
+EXTERNAL shout(x)
+=== event1 ===
+{shout(1)}
+-> DONE

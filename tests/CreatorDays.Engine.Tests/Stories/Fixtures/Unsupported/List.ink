@@ -1,0 +1,4 @@
+LIST mood = happy, sad
+=== event1 ===
+{mood}
+-> DONE

@@ -1,0 +1,4 @@
+=== event1 ===
+~ temp mood = 1
+{mood}
+-> DONE

@@ -1,0 +1,6 @@
+=== event1 ===
+<- aside
+-> DONE
+=== aside ===
+旁白。
+-> DONE

@@ -1,0 +1,85 @@
+using CreatorDays.Engine.Stories;
+
+namespace CreatorDays.Engine.Tests.Stories;
+
+/// <summary>A broken or unsupported story fails with a message naming the asset, the place and the problem.</summary>
+public sealed class MalformedStoryTests
+{
+    private const string Asset = "Broken.json";
+
+    // A knot "k" whose text runs off its end, in the compiler's own form.
+    private const string RunsOffTheEnd = """{"inkVersion":21,"root":[["done",null],"done",{"k":["^沒有結尾","\n",null]}],"listDefs":{}}""";
+
+    public static TheoryData<string, string, string> RefusedAtLoad => new()
+    {
+        { "bad JSON", """{"inkVersion":21,"root":[""", "not valid JSON" },
+        { "not an object", "[1, 2]", "not a JSON object" },
+        { "no version", """{"root":[["done",null],null]}""", "no inkVersion" },
+        { "older ink version", """{"inkVersion":19,"root":[["done",null],null]}""", "format version 19; this runtime reads version 21" },
+        { "no root", """{"inkVersion":21}""", "no root container" },
+        { "divert to nowhere", """{"inkVersion":21,"root":[[{"->":"missing"},null],null]}""", "divert target 'missing' does not exist" },
+        { "unknown instruction", """{"inkVersion":21,"root":[["frobnicate",null],null]}""", "unknown instruction \"frobnicate\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedAtLoad))]
+    public void A_broken_story_is_refused_when_loaded(string _, string json, string problem)
+    {
+        var error = Assert.Throws<StoryException>(() => new Story(json, Asset));
+        Assert.StartsWith(Asset + ": ", error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+
+    // Each fixture is the compiler's output for a few lines of ink that use one construct we do not run.
+    [Theory]
+    [InlineData("Tunnel", "event1", "a tunnel (->t->)")]
+    [InlineData("Function", "event1", "a function call")]
+    [InlineData("Thread", "event1", "a thread")]
+    [InlineData("List", "", "LIST")]
+    [InlineData("External", "event1", "an external function")]
+    [InlineData("Temporary", "event1", "the temporary variable 'mood'")]
+    [InlineData("Shuffle", "event1", "a shuffle sequence")]
+    [InlineData("Decimal", "global decl", "the decimal number 0.5")]
+    public void An_unsupported_construct_is_refused_when_loaded_with_its_place(string fixture, string place, string construct)
+    {
+        string json = File.ReadAllText(Path.Combine(StoryTools.UnsupportedFixtures, fixture + ".json"));
+
+        var error = Assert.Throws<StoryException>(() => new Story(json, fixture + ".json"));
+
+        Assert.Equal(fixture + ".json", error.AssetName);
+        Assert.StartsWith(place, error.Path);
+        Assert.Contains(construct, error.Problem);
+        Assert.Contains("does not support", error.Problem);
+    }
+
+    public static TheoryData<string, string, Action<Story>, string> FailingWhenRun => new()
+    {
+        { "missing entry point", SampleJson, story => story.ChoosePathString("event99"), "event99: there is no knot or stitch" },
+        { "missing stitch", SampleJson, story => story.ChoosePathString("event1.nowhere"), "event1.nowhere: there is no knot or stitch" },
+        { "choice index past the end", SampleJson, story => { Read(story, "event1"); story.ChooseChoiceIndex(4); }, "choice 4 was taken, but 4 choices are on offer" },
+        { "negative choice index", SampleJson, story => { Read(story, "event1"); story.ChooseChoiceIndex(-1); }, "choice -1 was taken" },
+        { "choice while text remains", SampleJson, story => { story.ChoosePathString("event1"); story.ChooseChoiceIndex(0); }, "but 0 choices are on offer" },
+        { "continue at the end", SampleJson, story => { Read(story, "event3"); story.Continue(); }, "cannot continue" },
+        { "runs off the end", RunsOffTheEnd, story => Read(story, "k"), "k: the story ran out of content" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingWhenRun))]
+    public void A_bad_request_fails_naming_the_story_and_the_path(string _, string json, Action<Story> request, string problem)
+    {
+        var story = new Story(json, Asset);
+
+        var error = Assert.Throws<StoryException>(() => request(story));
+
+        Assert.StartsWith(Asset + ": at ", error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+
+    private static string SampleJson => File.ReadAllText(Path.Combine(StoryTools.ContentStories, "Sample.json"));
+
+    private static void Read(Story story, string entry)
+    {
+        story.ChoosePathString(entry);
+        story.ContinueMaximally();
+    }
+}

@@ -1,0 +1,52 @@
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Run;
+using CreatorDays.Game.UI;
+using CreatorDays.Testing;
+
+namespace CreatorDays.Game.Tests.Run;
+
+/// <summary>The main scene on a test host, started from saves written beforehand.</summary>
+public sealed class MainSceneHost : IDisposable
+{
+    public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null)
+    {
+        if (saves != null)
+        {
+            // A run in progress, without the tutorial, as the lobby leaves it.
+            var account = new GameSaveData { isGameOpen = true, isNeedTeaching = false, channelName = "小明頻道" };
+            var round = new PlayerRoundSaveData { actionPoint = 5, sexThemeLevel = 1, analysisThemeLevel = 1, horrorThemeLevel = 1, funnyThemeLevel = 1, cuteThemeLevel = 1, crazyThemeLevel = 1, furnitureShopLevel = 1, cutVideoLevel = 1 };
+            saves(account, round);
+            Test.Host.Store.Save(GameSaveController.GameSaveDataKey, account);
+            Test.Host.Store.Save(GameSaveController.PlayerRoundSaveDataKey, round);
+        }
+        GameScenes.Register(Test.Host.Scenes);
+        Test.Host.Scenes.Load(GameScenes.MainScene);
+    }
+
+    public TestHost Test { get; } = new();
+
+    public Scene Scene => Test.Scene;
+
+    public GameController Game => Scene.Get<GameController>();
+
+    public ConfirmController Confirm => Scene.Get<ConfirmController>();
+
+    /// <summary>Runs a call the way the scene's own code runs: with the scene current.</summary>
+    public void Do(Action action)
+    {
+        using (Scene.MakeCurrent()) action();
+    }
+
+    public T Do<T>(Func<T> call)
+    {
+        using (Scene.MakeCurrent()) return call();
+    }
+
+    public string TextOf(string name) => Test.TextOf(name);
+
+    public float ScaleOf(string name) => Test.Find<Node>(name).Scale.X;
+
+    public void Dispose() => Test.Dispose();
+}

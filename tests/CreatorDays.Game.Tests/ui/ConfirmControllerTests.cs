@@ -1,0 +1,104 @@
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Run;
+using CreatorDays.Game.Tests.Run;
+
+namespace CreatorDays.Game.Tests.UI;
+
+public class ConfirmControllerTests : IDisposable
+{
+    private readonly MainSceneHost _main = new((_, _) => { });
+    private readonly List<string> _ran = new();
+
+    public void Dispose() => _main.Dispose();
+
+    private ViewState Dialog => _main.Test.StateOf("ConfirmPrompt");
+
+    private void RunUntilDialog(ViewState state) => _main.Test.RunUntil(() => Dialog == state, 2f, "the dialog to be " + state);
+
+    [Fact]
+    public void A_question_asked_while_a_message_is_open_waits_until_the_message_has_closed()
+    {
+        _main.Do(() =>
+        {
+            _main.Confirm.ActiveNormal(() => _ran.Add("message ok"), "購買成功！");
+            _main.Confirm.ActiveSelect(() => _ran.Add("question ok"), () => _ran.Add("question cancel"), "確定要購買?");
+        });
+        RunUntilDialog(ViewState.Visible);
+        Assert.Equal("購買成功！", _main.TextOf("ConfirmInformationText"));
+        Assert.False(_main.Test.Find<Button>("CancelButton").Active);
+        Assert.Equal(0f, _main.Test.Find<Button>("OkButton").X);
+
+        _main.Test.Press("OkButton");
+        Assert.Equal(["message ok"], _ran);
+        RunUntilDialog(ViewState.Hidden);
+        RunUntilDialog(ViewState.Visible);
+        Assert.Equal("確定要購買?", _main.TextOf("ConfirmInformationText"));
+        Assert.True(_main.Test.Find<Button>("CancelButton").Active);
+        Assert.Equal(-200f, _main.Test.Find<Button>("OkButton").X);
+
+        _main.Test.Press("CancelButton");
+        Assert.Equal(["message ok", "question cancel"], _ran);
+        RunUntilDialog(ViewState.Hidden);
+    }
+
+    [Fact]
+    public void Labels_given_for_one_prompt_do_not_stick_to_the_next()
+    {
+        _main.Do(() => _main.Confirm.ActiveSelect(null, null, "要接下這個業配嗎?", "接受", "拒絕"));
+        RunUntilDialog(ViewState.Visible);
+        Assert.Equal("接受", _main.TextOf("OkButtonText"));
+        Assert.Equal("拒絕", _main.TextOf("CancelButtonText"));
+
+        // OK without a callback simply closes.
+        _main.Test.Press("OkButton");
+        RunUntilDialog(ViewState.Hidden);
+
+        _main.Do(() => _main.Confirm.ActiveSelect(null, null, "確定要睡覺", "", null));
+        RunUntilDialog(ViewState.Visible);
+        Assert.Equal("確認", _main.TextOf("OkButtonText"));
+        Assert.Equal("取消", _main.TextOf("CancelButtonText"));
+    }
+
+    [Fact]
+    public void A_prompt_opened_by_an_OK_callback_follows_once_the_first_has_closed()
+    {
+        _main.Do(() => _main.Confirm.ActiveSelect(() => _main.Confirm.ActiveNormal(() => _ran.Add("done"), "金錢不足?"), null, "確定要購買?"));
+        RunUntilDialog(ViewState.Visible);
+
+        _main.Test.Press("OkButton");
+        Assert.Equal(ViewState.Hiding, Dialog);
+        Assert.Equal("確定要購買?", _main.TextOf("ConfirmInformationText"));
+        RunUntilDialog(ViewState.Hidden);
+        RunUntilDialog(ViewState.Visible);
+        Assert.Equal("金錢不足?", _main.TextOf("ConfirmInformationText"));
+        _main.Test.Press("OkButton");
+        Assert.Equal(["done"], _ran);
+    }
+
+    [Fact]
+    public void No_action_point_panel_switches_between_the_screens_it_offers()
+    {
+        _main.Do(() => _main.Scene.Get<UnlockController>().isCommunityUnlock = true);
+        _main.Do(() => _main.Confirm.ActiveNoneActionPrompt());
+        RunUntilDialog(ViewState.Visible);
+        Assert.True(_main.Test.Find<Button>("ChooseCommunityButton").Interactable);
+
+        _main.Test.Press("ChooseComputerButton");
+        _main.Test.RunUntil(() => _main.Test.StateOf("ComputerPrompt") == ViewState.Visible, 2f);
+        RunUntilDialog(ViewState.Hidden);
+
+        _main.Do(() => _main.Confirm.ActiveNoneActionPrompt());
+        RunUntilDialog(ViewState.Visible);
+        _main.Test.Press("ChooseCommunityButton");
+        _main.Test.RunUntil(() => _main.Test.StateOf("CommunityPrompt") == ViewState.Visible, 2f);
+        Assert.Equal(ViewState.Hidden, _main.Test.StateOf("ComputerPrompt"));
+        RunUntilDialog(ViewState.Hidden);
+
+        _main.Do(() => _main.Confirm.ActiveNoneActionPrompt());
+        RunUntilDialog(ViewState.Visible);
+        _main.Test.Press("CloseNoneActiveButton");
+        RunUntilDialog(ViewState.Hidden);
+        Assert.Equal(ViewState.Visible, _main.Test.StateOf("CommunityPrompt"));
+    }
+}

@@ -39,7 +39,7 @@ public sealed class MainScene : Scene
         saves.AddRoundSaveSource(unlocks);
         saves.AddRoundSaveSource(computer);
 
-        Register(new DataController());
+        Register(new DataController(BalanceCatalog.Load(Host.Content)));
         Register(new ThemesController());
         Register(new TalentController());
         Register(new RoomUiController());

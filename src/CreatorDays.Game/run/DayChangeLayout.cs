@@ -38,7 +38,7 @@ public sealed class DayChangeLayout
     private static TimeController.BlackMaskUi BuildBlackMask(Node layer, ArtSprites art, IRandom random)
     {
         var size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight);
-        var mask = layer.Add(new Node("BlackMaskUi") { Size = size, Position = TimeController.BlackMaskHiddenPosition });
+        var mask = layer.Add(new Node("BlackMaskUi") { Size = size, Position = TimeController.BlackMaskHiddenPosition, Active = false });
         // Travels with the screen, so it blocks the home screen only while the screen is on it.
         mask.Add(new InputBlocker("BlackMaskBlocker") { Size = size, CoversCanvas = false });
         var black = mask.Add(new Image("BlackImage") { Size = size, Color = Color.Black, Alpha = 0f });

@@ -186,6 +186,7 @@ public sealed class TimeController : IRoundSaveSource
         var ui = blackMaskUi;
         var player = GameController.GetInstance().playerData;
         ui.blackMaskUi.Position = Vector2.Zero;
+        ui.blackMaskUi.Active = true;
         // The screen covers the home screen: nothing else may open until it has gone.
         ButtonSwitch.OpenButton();
 
@@ -303,6 +304,8 @@ public sealed class TimeController : IRoundSaveSource
     private void EndDayChange()
     {
         blackMaskUi.blackMaskUi.Position = BlackMaskHiddenPosition;
+        // Out of the drawing too while it waits, so the home screen never pays for its pictures.
+        blackMaskUi.blackMaskUi.Active = false;
         AllNextTime();
         GameController.GetInstance().RefreshActionPoint();
         ButtonSwitch.CloseButton();
@@ -330,7 +333,7 @@ public sealed class TimeController : IRoundSaveSource
     /// <summary>The day-change screen.</summary>
     public sealed class BlackMaskUi
     {
-        /// <summary>The whole screen: at the origin while shown, at <see cref="BlackMaskHiddenPosition"/> otherwise.</summary>
+        /// <summary>The whole screen: at the origin while shown, at <see cref="BlackMaskHiddenPosition"/> and inactive otherwise.</summary>
         public required Node blackMaskUi;
         /// <summary>The panel inside, scaled from 0 to 1 and back.</summary>
         public required Node content;

@@ -29,8 +29,8 @@ public sealed class MainScene : Scene
         Register(new EffectController(ui.MoneyImage));
 
         // The day change covers the room and the screens opened from it, and stays below the dialog.
-        var dayChange = new DayChangeLayout(ui.OtherPrompts, Register(new ArtSprites(Host.Content)), Host.Random);
-        var time = Register(new TimeController(ui.TimeText, dayChange.BlackMask, dayChange.Invitation));
+        var art = Register(new ArtSprites(Host.Content));
+        var time = Register(new TimeController(ui.TimeText, () => new DayChangeLayout(ui.OtherPrompts, art, Host.Random)));
         var unlocks = Register(new UnlockController());
         var computer = Register(new ComputerController(ui.Computer));
         var community = Register(new CommunityController(ui.Community));

@@ -31,7 +31,7 @@ public sealed class MainSceneLayout
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;
 
-    public MainSceneLayout(Canvas canvas, IRandom random)
+    public MainSceneLayout(Canvas canvas, IRandom random, ArtSprites art)
     {
         MainBackGround = canvas.Add(new Node("MainBackGround") { Size = canvas.Size });
         UnderBackGround = canvas.Add(new Node("UnderBackGround") { Size = canvas.Size });
@@ -47,7 +47,7 @@ public sealed class MainSceneLayout
         OutDoorHomeButton = outDoor;
 
         var (target, targetText, targetContent) = BuildTargetPanel(UpperBackGround);
-        Computer = BuildComputer(OtherPrompts);
+        Computer = new ComputerLayout(OtherPrompts, art).Ui;
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
         Community = communityUi;
         OutDoor = BuildOutDoor(OtherPrompts);
@@ -201,15 +201,6 @@ public sealed class MainSceneLayout
         var button = parent.Add(new Button(name) { Position = position, Size = new Vector2(width, 150), Color = colour });
         button.Add(new Label("Text", text) { Size = button.Size, FontSize = 56, Color = textColour });
         return button;
-    }
-
-    private static ComputerController.ComputerUi BuildComputer(Node layer)
-    {
-        var view = Screen(layer, "ComputerPrompt", "電腦", Sky);
-        view.Add(new Label("Note", "選一件工作，花一點體力完成它。\n一回合最多操作四次電腦。") { Position = new Vector2(0, 300), Size = new Vector2(900, 200), FontSize = 46, Color = Ink });
-        var work = ScreenButton(view, "WorkButton", "開始工作", new Vector2(0, 0), Sky, Color.White);
-        var back = ScreenButton(view, "ReturnButton", "返回", new Vector2(0, -700), Grey, Color.White);
-        return new ComputerController.ComputerUi { computerPrompt = view, workButton = work, returnButton = back };
     }
 
     private static (CommunityController.CommunityUi Ui, Node[] Pips) BuildCommunity(Node layer)

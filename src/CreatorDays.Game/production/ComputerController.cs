@@ -79,10 +79,8 @@ public sealed class ComputerController : IRoundSaveSource
 
     public bool IsComputerPromptOpen => _ui.computerPrompt.IsVisibleOrShowing;
 
+    /// <summary>The tutorial watches for the information panel.</summary>
     public bool IsVideoInformationPromptOpen => _ui.videoInformationPrompt.IsVisibleOrShowing;
-
-    /// <summary>Index of the video shown in the information panel.</summary>
-    public int SelectedVideo => _selectedVideo;
 
     /// <summary>Restores the buffer and the day's count from the run save and draws the slots.</summary>
     public void Init()

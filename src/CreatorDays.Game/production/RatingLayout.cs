@@ -119,12 +119,12 @@ public sealed class RatingLayout
         var combine = new CombineImage(result);
         combine.root.Position = new Vector2(0, 270);
 
-        result.Add(new Label("RatingCaption", "評分") { Position = new Vector2(-340, 20), Size = new Vector2(120, 60), FontSize = 40, Color = Ink.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left });
+        result.Add(new Label("ResultRatingCaption", "評分") { Position = new Vector2(-340, 20), Size = new Vector2(120, 60), FontSize = 40, Color = Ink.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left });
         var rating = Bar(result, "VideoRatingValue", new Vector2(60, 20));
 
-        var watch = CounterRow(result, "WatchCount", "觀看", -90);
-        var subscription = CounterRow(result, "Subscription", "訂閱", -190);
-        var money = CounterRow(result, "Money", "金錢", -290);
+        var watch = CounterRow(result, "ResultWatch", "觀看", -90);
+        var subscription = CounterRow(result, "ResultSubscription", "訂閱", -190);
+        var money = CounterRow(result, "ResultMoney", "金錢", -290);
 
         var news = StatusIcon(result, "NewsImage", "新聞加成", -270);
         var investment = StatusIcon(result, "InvestmentImage", "投資", 0);

@@ -27,10 +27,10 @@ public sealed class RatingLayout
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;
 
-    // The rating bar: 600 wide, its left end at BarLeft inside the rating panel.
+    // The rating bar inside the rating panel: 600 wide, centred at (BarCentreX, BarY).
     private const float BarWidth = 600f;
     private const float BarCentreX = -90f;
-    private const float BarY = 120f;
+    private const float BarY = 90f;
 
     // The scoring overlay lasts as long as its jingle.
     private const float StampInSeconds = 0.45f;
@@ -86,11 +86,12 @@ public sealed class RatingLayout
         }
 
         // The badge slides out from its anchor to end over the bar's right end.
-        var anchor = panel.Add(new Node("AddValueAnchor") { Position = new Vector2(BarCentreX + BarWidth / 2 - 100, BarY + 110) });
-        var badge = anchor.Add(new Image("AddValueTransform", _art.Get("ui/badge")) { Size = new Vector2(130, 130) });
-        var added = badge.Add(new Label("AddValueText", "0") { Size = new Vector2(130, 80), FontSize = 48, Color = Color.White, Wrap = false });
+        var anchor = panel.Add(new Node("AddValueAnchor") { Position = new Vector2(BarCentreX + BarWidth / 2 - 100, BarY + 95) });
+        var badge = anchor.Add(new Image("AddValueTransform", _art.Get("ui/badge")) { Size = new Vector2(110, 110) });
+        var added = badge.Add(new Label("AddValueText", "0") { Size = new Vector2(110, 70), FontSize = 42, Color = Color.White, Wrap = false });
 
-        var verdict = panel.Add(new Label("RatingContentText") { Position = new Vector2(0, -70), Size = new Vector2(840, 200), FontSize = 46, Color = Ink });
+        // Typed from the left, so the words already shown stay where they are.
+        var verdict = panel.Add(new Label("RatingContentText") { Position = new Vector2(0, -80), Size = new Vector2(800, 200), FontSize = 46, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
         panel.Add(new Label("Hint", "點一下畫面繼續") { Position = new Vector2(0, -240), Size = new Vector2(600, 60), FontSize = 36, Color = Ink.WithAlpha(0.5f) });
 
         var ui = new VideoRatingController.VideoRatingUi

@@ -17,12 +17,12 @@ public sealed class MainScene : Scene
 
     protected override IEnumerable<float> Load()
     {
-        var ui = new MainSceneLayout(Canvas, Host.Random, Register(new ArtSprites(Host.Content)));
+        var ui = new MainSceneLayout(Canvas, Register(new ArtSprites(Host.Content)), Host.Random);
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
         _game = Register(new GameController(this, ui.Hud, saves));
-        Register<IPlayedCharacter>(new PlayedCharacter(_game));
+        Register<IPlayedCharacter>(_game);
         Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));
         Register(new UpDownBlockController(ui.UpperBlock, ui.UnderBlock));
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
@@ -48,6 +48,8 @@ public sealed class MainScene : Scene
         Register(new CutVideoController());
         Register(new UploadVideoController());
         Register(new UploadVidoeGameController());
+        Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
+        Register(new ResultController(this, ui.Rating.Result));
         Register(new EmployeeController());
         Register(new AgencyCompanyController());
         Register(new MainStoryController());

@@ -31,7 +31,7 @@ public sealed class MainSceneLayout
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;
 
-    public MainSceneLayout(Canvas canvas, IRandom random, ArtSprites art)
+    public MainSceneLayout(Canvas canvas, ArtSprites art, IRandom random)
     {
         MainBackGround = canvas.Add(new Node("MainBackGround") { Size = canvas.Size });
         UnderBackGround = canvas.Add(new Node("UnderBackGround") { Size = canvas.Size });
@@ -52,6 +52,7 @@ public sealed class MainSceneLayout
         Community = communityUi;
         OutDoor = BuildOutDoor(OtherPrompts);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
+        Rating = new RatingLayout(OtherPrompts, art, random);
 
         Hud = new GameController.HudUi
         {
@@ -90,6 +91,7 @@ public sealed class MainSceneLayout
     public Label TimeText { get; }
     public GameController.HudUi Hud { get; }
     public ComputerController.ComputerUi Computer { get; }
+    public RatingLayout Rating { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }

@@ -17,7 +17,7 @@ public sealed class MainScene : Scene
 
     protected override IEnumerable<float> Load()
     {
-        var ui = new MainSceneLayout(Canvas, Host.Random);
+        var ui = new MainSceneLayout(Canvas, Register(new ArtSprites(Host.Content)), Host.Random);
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));

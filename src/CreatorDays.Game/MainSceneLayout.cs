@@ -186,7 +186,8 @@ public sealed class MainSceneLayout
         ComputerButton = layer.Add(new AlphaButton("ComputerButton", furniture.GetComputerImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(300, -400) });
         Tag(ComputerButton, "電腦", new Vector2(0, -62));
 
-        SleepButton = layer.Add(new AlphaButton("SleepButton", furniture.GetBedImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(-265, -520) });
+        // The bed is a plain button: its picture leaves room above a low bed, and a press anywhere over it means the bed.
+        SleepButton = layer.Add(new Button("SleepButton", furniture.GetBedImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(-265, -520) });
         Tag(SleepButton, "睡覺", new Vector2(0, -85));
     }
 

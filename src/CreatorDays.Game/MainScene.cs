@@ -17,11 +17,12 @@ public sealed class MainScene : Scene
 
     protected override IEnumerable<float> Load()
     {
-        var ui = new MainSceneLayout(Canvas, Register(new ArtSprites(Host.Content)), Host.Random);
+        var ui = new MainSceneLayout(Canvas, Host.Random, Register(new ArtSprites(Host.Content)));
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
         _game = Register(new GameController(this, ui.Hud, saves));
+        Register<IPlayedCharacter>(new PlayedCharacter(_game));
         Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));
         Register(new UpDownBlockController(ui.UpperBlock, ui.UnderBlock));
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
@@ -29,20 +30,24 @@ public sealed class MainScene : Scene
 
         var time = Register(new TimeController(ui.TimeText));
         var unlocks = Register(new UnlockController());
-        var computer = Register(new ComputerController(ui.Computer));
+        var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community));
         var outDoor = Register(new OutDoorController(ui.OutDoor));
         saves.AddRoundSaveSource(time);
         saves.AddRoundSaveSource(unlocks);
         saves.AddRoundSaveSource(computer);
 
-        Register(new DataController());
+        Register(new DataController(BalanceCatalog.Load(Host.Content)));
         Register(new ThemesController());
         Register(new TalentController());
         Register(new RoomUiController());
         Register(new OfficeController());
         Register(new VideosController());
         Register(new WritePlanController());
+        Register(new VideoShootController());
+        Register(new CutVideoController());
+        Register(new UploadVideoController());
+        Register(new UploadVidoeGameController());
         Register(new EmployeeController());
         Register(new AgencyCompanyController());
         Register(new MainStoryController());

@@ -48,7 +48,7 @@ public sealed class MainSceneLayout
 
     private readonly ArtSprites _art;
 
-    public MainSceneLayout(Canvas canvas, ArtSprites art, IRandom random)
+    public MainSceneLayout(Canvas canvas, IRandom random, ArtSprites art)
     {
         _art = art;
         MainBackGround = canvas.Add(new Node("MainBackGround") { Size = canvas.Size });
@@ -65,7 +65,7 @@ public sealed class MainSceneLayout
         OutDoorHomeButton = outDoor;
 
         var (target, targetText, targetContent) = BuildTargetPanel(UpperBackGround);
-        Computer = BuildComputer(OtherPrompts);
+        Computer = new ComputerLayout(OtherPrompts, art).Ui;
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
         Community = communityUi;
         OutDoor = BuildOutDoor(OtherPrompts);
@@ -292,18 +292,6 @@ public sealed class MainSceneLayout
         var panel = view.Add(Picture("Panel", "ui/panel", new Vector2(0, 50)));
         Ribbon(view, "TitleRibbon", new Label("Title", title) { FontSize = 60 }, new Vector2(0, 630));
         return (view, panel);
-    }
-
-    private ComputerController.ComputerUi BuildComputer(Node layer)
-    {
-        var (view, panel) = Screen(layer, "ComputerPrompt", "電腦");
-        // The four steps of a video, from plan to upload, that the computer's work will lead through.
-        for (int i = 0; i < 4; i++)
-            panel.Add(Picture("Step" + (i + 1), $"production/step{i + 1}_todo", new Vector2((i - 1.5f) * 170, 260)));
-        panel.Add(new Label("Note", "選一件工作，花一點體力完成它。\n一回合最多操作四次電腦。") { Position = new Vector2(0, -40), Size = new Vector2(780, 160), FontSize = 44, Color = Ink });
-        var work = panel.Add(Pill("WorkButton", "開始工作", PillKind.Primary, new Vector2(0, -300)));
-        var back = view.Add(Pill("ReturnButton", "返回", PillKind.Plain, new Vector2(0, -730)));
-        return new ComputerController.ComputerUi { computerPrompt = view, workButton = work, returnButton = back };
     }
 
     private (CommunityController.CommunityUi Ui, Node[] Pips) BuildCommunity(Node layer)

@@ -101,7 +101,7 @@ public sealed class GameController
         RefreshChannelName();
         SetTargetSubscription();
 
-        DataController.GetInstance().Init();
+        DataController.GetInstance().Init(playerData);
         UnlockController.GetInstance().Init();
         TimeController.GetInstance().Init();
         TalentController.GetInstance().Init();

@@ -39,6 +39,8 @@ public class BalanceCatalogTests : IDisposable
     [InlineData("SpecialEventsDataSetting", "IndustryProbabilitys", "null", "holds 0 entries; the game reads 6")]
     [InlineData("EmployeeDataSetting", "highPriceEmployeeProbability", "[10, 20, 30, 20, 10]", "adds up to 90")]
     [InlineData("IndustryDataSetting", "industrtType1Values", "[1.5, 1.2]", "1.5 is above 1.2")]
+    // Likes are drawn up to 0.2 below the ceiling, so a lower one would count negative likes.
+    [InlineData("VideoRatingDataSetting", "videoRatingLikeValues", "[0.55, 0.6, 0.1, 0.8, 0.9, 0.95]", "videoRatingLikeValues[2] is 0.1")]
     [InlineData("CharacterDataSetting", "femaleCharacterTypes", "[{\"type1\":1,\"type2\":2},{\"type1\":1,\"type2\":2},{\"type1\":1,\"type2\":7},{\"type1\":1,\"type2\":2},{\"type1\":1,\"type2\":2}]", "femaleCharacterTypes[2] needs two theme codes")]
     public void A_faulty_asset_fails_at_load_naming_its_file_and_field(string asset, string field, string? value, string problem)
     {

@@ -38,6 +38,8 @@ public sealed class BalanceCatalog
         VideoRatingDataSetting = Load<VideoRatingDataSetting>(content, out file);
         file.Length(nameof(VideoRatingDataSetting.videoRatingValues), VideoRatingDataSetting.videoRatingValues, RatingLevels);
         file.Length(nameof(VideoRatingDataSetting.videoRatingLikeValues), VideoRatingDataSetting.videoRatingLikeValues, RatingLevels);
+        // The like share is drawn up to 0.2 below the ceiling; a lower ceiling would count negative likes.
+        file.Between(nameof(VideoRatingDataSetting.videoRatingLikeValues), VideoRatingDataSetting.videoRatingLikeValues, 0.2f, 1f);
 
         VideoShootDataSetting = Load<VideoShootDataSetting>(content, out file);
         file.Length(nameof(VideoShootDataSetting.videoShootValues), VideoShootDataSetting.videoShootValues, ShootGrades);
@@ -159,6 +161,13 @@ public sealed class BalanceCatalog
             Length(field, values, 2);
             if (values![0] > values[1])
                 throw new ContentException(path, $"{field} is a range from its first entry to its second, but {values[0]} is above {values[1]}.");
+        }
+
+        public void Between(string field, float[] values, float min, float max)
+        {
+            for (int i = 0; i < values.Length; i++)
+                if (values[i] < min || values[i] > max)
+                    throw new ContentException(path, $"{field}[{i}] is {values[i]}; it must lie from {min} to {max}.");
         }
 
         public void Weights(string field, int[]? values, int ranks)

@@ -18,8 +18,8 @@ public static class CommentCreator
     private const int LastBirthYear = 2009;
     private const int LastDay = 30;
 
-    // Placeholders: the commenters' own pool arrives with the comment texts.
-    private static readonly string[] _names = ["志明", "春嬌", "家豪", "雅婷", "冠宇", "怡君", "宗翰"];
+    // Viewers sign with an English first name and a birthday, the way handles are made up.
+    private static readonly string[] _names = ["Kevin", "Amy", "Jason", "Vivian", "Eric", "Tina", "Leo"];
 
     public static CommentData Create(string content) => Create(content, Scene.Current.Host.Random);
 

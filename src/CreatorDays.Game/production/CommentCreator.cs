@@ -19,7 +19,7 @@ public static class CommentCreator
     private const int LastDay = 30;
 
     // Viewers sign with an English first name and a birthday, the way handles are made up.
-    private static readonly string[] _names = ["Kevin", "Amy", "Jason", "Vivian", "Eric", "Tina", "Leo"];
+    private static readonly string[] _names = ["Kevin", "Amy", "Jason", "Vivian", "Eric", "Joyce", "Allen"];
 
     public static CommentData Create(string content) => Create(content, Scene.Current.Host.Random);
 

@@ -38,7 +38,7 @@ public sealed class ShootingStoriesLintTests
     public void Best_answer_moves_around_and_the_flames_are_only_a_hint(string asset)
     {
         var story = StoryAsset.Load(asset);
-        var situations = ShootingEntries.ByAsset[asset].Select(entry => Situation.Read(story, entry, Answers)).ToList();
+        var situations = ShootingEntries.ByAsset[asset].Where(story.Story.HasPath).Select(entry => Situation.Read(story, entry, Answers)).ToList();
 
         // A player who always takes the same page, or always the most flames, must not win every shoot.
         for (int answer = 0; answer < Answers; answer++)

@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Core;
 
 namespace CreatorDays.Game.Activities;
 
@@ -12,4 +13,7 @@ public sealed class MainStoryController
     public void EventIndexsInit() { }
 
     public void Init() { }
+
+    /// <summary>Looks for a story event that an uploaded video unlocks.</summary>
+    public void Active(Video video) { }
 }

@@ -29,9 +29,7 @@ public sealed class MainScene : Scene
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
         Register(new EffectController(ui.MoneyImage));
 
-        // The day change covers the room and the screens opened from it, and stays below the dialog.
-        var art = Register(new ArtSprites(Host.Content));
-        var time = Register(new TimeController(ui.TimeText, () => new DayChangeLayout(ui.OtherPrompts, art, Host.Random)));
+        var time = Register(new TimeController(ui.TimeText, ui.DayChange.BlackMask, ui.DayChange.Invitation));
         var unlocks = Register(new UnlockController());
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community));

@@ -71,6 +71,7 @@ public sealed class MainSceneLayout
         OutDoor = BuildOutDoor(OtherPrompts);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Rating = new RatingLayout(OtherPrompts, art, random);
+        DayChange = new DayChangeLayout(OtherPrompts, art, random);
 
         Hud = new GameController.HudUi
         {
@@ -118,6 +119,7 @@ public sealed class MainSceneLayout
     public GameController.HudUi Hud { get; }
     public ComputerController.ComputerUi Computer { get; }
     public RatingLayout Rating { get; }
+    public DayChangeLayout DayChange { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }

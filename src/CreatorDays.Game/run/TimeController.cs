@@ -54,11 +54,9 @@ public sealed class TimeController : IRoundSaveSource
     private const float EndResultPromptDelay = 0.25f;
 
     private readonly Label _timeText;
-    private readonly Func<DayChangeLayout> _buildDayChange;
-    private BlackMaskUi? _blackMaskUi;
-    private InvitationUi? _invitation;
-    private Vector2 _nowRoundPlace;
-    private Vector2 _prevRoundPlace;
+    private readonly InvitationUi _invitation;
+    private readonly Vector2 _nowRoundPlace;
+    private readonly Vector2 _prevRoundPlace;
 
     // The day's growth and where the channel's totals stood when it began to count.
     private int _addSubscription;
@@ -76,33 +74,16 @@ public sealed class TimeController : IRoundSaveSource
     /// <summary>The invitation to the conference has been shown in this run.</summary>
     public bool isInvitation;
 
-    /// <param name="buildDayChange">
-    /// Builds the day-change screen and the invitation the first time either is needed: their large
-    /// pictures would otherwise hold up the scene's first frame.
-    /// </param>
-    public TimeController(Label timeText, Func<DayChangeLayout> buildDayChange)
+    public readonly BlackMaskUi blackMaskUi;
+
+    public TimeController(Label timeText, BlackMaskUi blackMaskUi, InvitationUi invitation)
     {
         _timeText = timeText;
-        _buildDayChange = buildDayChange;
-    }
-
-    /// <summary>The widgets of the day-change screen.</summary>
-    public BlackMaskUi blackMaskUi
-    {
-        get
-        {
-            BuildDayChange();
-            return _blackMaskUi!;
-        }
-    }
-
-    private InvitationUi Invitation
-    {
-        get
-        {
-            BuildDayChange();
-            return _invitation!;
-        }
+        this.blackMaskUi = blackMaskUi;
+        _invitation = invitation;
+        _nowRoundPlace = blackMaskUi.nowRoundTransform.Position;
+        _prevRoundPlace = blackMaskUi.prevRoundTransform.Position;
+        invitation.closeButton.Clicked += CloseInvitation;
     }
 
     public static TimeController GetInstance() => Scene.Current.Get<TimeController>();
@@ -140,7 +121,7 @@ public sealed class TimeController : IRoundSaveSource
         return true;
     }
 
-    public void CloseInvitation() => _invitation?.invitationUiView.Hide();
+    public void CloseInvitation() => _invitation.invitationUiView.Hide();
 
     /// <summary>The checks of a new day, run once the day-change screen has gone.</summary>
     public void AllNextTime()
@@ -194,23 +175,11 @@ public sealed class TimeController : IRoundSaveSource
     {
         if (isInvitation || GameController.GetInstance().playerData.subscription < GameController.ConferenceMilestone) return;
         isInvitation = true;
-        var invitation = Invitation;
-        invitation.invitationNameText.Text = GameSaveController.GetInstance().gameSaveData.channelName ?? "";
-        invitation.invitationUiView.Show();
+        _invitation.invitationNameText.Text = GameSaveController.GetInstance().gameSaveData.channelName ?? "";
+        _invitation.invitationUiView.Show();
     }
 
     // --- The day-change screen ------------------------------------------------------------------------
-
-    private void BuildDayChange()
-    {
-        if (_blackMaskUi != null) return;
-        var layout = _buildDayChange();
-        _blackMaskUi = layout.BlackMask;
-        _invitation = layout.Invitation;
-        _nowRoundPlace = _blackMaskUi.nowRoundTransform.Position;
-        _prevRoundPlace = _blackMaskUi.prevRoundTransform.Position;
-        _invitation.closeButton.Clicked += CloseInvitation;
-    }
 
     private void OpenBlackMask()
     {

@@ -216,7 +216,7 @@ public class TimeControllerTests
 
         main.Do(() => main.Game.AddSubscription(10_000));
         main.Test.Advance(1.1f);
-        Assert.False(IsInvitationShown(main));
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("InvitationUiView"));
 
         main.Sleep();
         main.RunUntilDayChangeEnds();
@@ -231,10 +231,6 @@ public class TimeControllerTests
         main.Sleep();
         main.RunUntilDayChangeEnds();
         main.Test.Advance(0.5f);
-        Assert.False(IsInvitationShown(main));
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("InvitationUiView"));
     }
-
-    // The invitation is built with the day-change screen, at the first day change.
-    private static bool IsInvitationShown(MainSceneHost main) =>
-        main.Test.Canvas.FindDescendant("InvitationUiView") is View { State: not ViewState.Hidden };
 }

@@ -17,7 +17,9 @@ public sealed class MainScene : Scene
 
     protected override IEnumerable<float> Load()
     {
+        var art = Register(new ArtSprites(Host.Content));
         var ui = new MainSceneLayout(Canvas, Host.Random);
+        var eventPrompt = new EventPromptLayout(ui.OtherPrompts, art);
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
@@ -32,9 +34,12 @@ public sealed class MainScene : Scene
         var computer = Register(new ComputerController(ui.Computer));
         var community = Register(new CommunityController(ui.Community));
         var outDoor = Register(new OutDoorController(ui.OutDoor));
+        Register(new EventTextSystem(Host.Content));
+        var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
         saves.AddRoundSaveSource(time);
         saves.AddRoundSaveSource(unlocks);
         saves.AddRoundSaveSource(computer);
+        saves.AddRoundSaveSource(mainStory);
 
         Register(new DataController(BalanceCatalog.Load(Host.Content)));
         Register(new ThemesController());
@@ -45,7 +50,6 @@ public sealed class MainScene : Scene
         Register(new WritePlanController());
         Register(new EmployeeController());
         Register(new AgencyCompanyController());
-        Register(new MainStoryController());
         Register(new NewsController());
         Register(new IndustryController());
         Register(new ShopController());

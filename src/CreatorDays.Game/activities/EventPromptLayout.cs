@@ -45,11 +45,11 @@ public sealed class EventPromptLayout
         var eyeCatch = prompt.Add(new Image("EyeCatch") { Size = new Vector2(EyeCatchSize), Active = false });
 
         var question = Card(prompt, "QuestionPrompt", "QuestionPromptContentText", art, out var questionText);
-        var yes = question.Add(Pill("QuestionPromptYesButton", "primary", art, FirstButtonY, out var yesText));
-        var no = question.Add(Pill("QuestionPromptNoButton", "secondary", art, SecondButtonY, out var noText));
+        var yes = question.Add(Pill("QuestionPromptYesButton", "QuestionPromptYesText", "primary", art, FirstButtonY, out var yesText));
+        var no = question.Add(Pill("QuestionPromptNoButton", "QuestionPromptNoText", "secondary", art, SecondButtonY, out var noText));
 
         var answer = Card(prompt, "QuestionResultPrompt", "AnswerPromptContentText", art, out var answerText);
-        var ok = answer.Add(Pill("AnswerPromptOkButton", "primary", art, OkButtonY, out var okText));
+        var ok = answer.Add(Pill("AnswerPromptOkButton", "AnswerPromptOkText", "primary", art, OkButtonY, out var okText));
         okText.Text = AnswerOkText;
 
         Ui = new MainStoryController.MainStoryEventPromptUi
@@ -91,7 +91,7 @@ public sealed class EventPromptLayout
         return view;
     }
 
-    private static Button Pill(string name, string kind, ArtSprites art, float y, out Label text)
+    private static Button Pill(string name, string textName, string kind, ArtSprites art, float y, out Label text)
     {
         var button = new Button(name, art.Get($"ui/button_{kind}_normal"))
         {
@@ -99,7 +99,7 @@ public sealed class EventPromptLayout
             PressedSprite = art.Get($"ui/button_{kind}_pressed"),
             DisabledSprite = art.Get($"ui/button_{kind}_disabled"),
         };
-        text = button.Add(new Label("Text") { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = Color.White, Wrap = false });
+        text = button.Add(new Label(textName) { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = Color.White, Wrap = false });
         return button;
     }
 }

@@ -43,9 +43,6 @@ public sealed class EventTextSystem
     /// <summary>An event of a character's story: the male asset when <paramref name="sex"/> is 1, else the female one.</summary>
     public Story GetMainStoryContent(int id, int sex, int characterId) => Open(MainStoryAsset(sex, characterId), id);
 
-    /// <summary>Whether the character's story has that event, for checking content when a run loads.</summary>
-    public bool HasMainStoryContent(int id, int sex, int characterId) => StoryOf(MainStoryAsset(sex, characterId)).HasPath(EntryPoint(id));
-
     private string MainStoryAsset(int sex, int characterId) =>
         characterTextAssets.Of(sex, characterId)
         ?? throw new InvalidOperationException($"Character {characterId} of sex {sex} has no story asset yet.");

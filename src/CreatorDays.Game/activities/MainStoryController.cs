@@ -28,6 +28,12 @@ public sealed class MainStoryController : IRoundSaveSource
 
     private const string StartingCharactersConditions = "stories/conditions/MainStoryConditionsM1.json";
 
+    /// <summary>Each character's condition file, index character id − 1; null where its events are not written yet.</summary>
+    public static readonly string?[] MaleConditionAssets = [StartingCharactersConditions, null, null, null];
+
+    /// <summary>Female character 1 plays male character 1's story, conditions included.</summary>
+    public static readonly string?[] FemaleConditionAssets = [StartingCharactersConditions, null, null, null, null];
+
     private readonly Scene _scene;
     private readonly MainStoryEventPromptUi mainStoryEventPromptUi;
     private int _characterId;
@@ -38,25 +44,22 @@ public sealed class MainStoryController : IRoundSaveSource
     /// <summary>The story numbers not yet played this run, in order.</summary>
     public List<int> eventIndexs = [];
 
-    /// <summary>Each character's condition file, index character id − 1; null where its events are not written yet.</summary>
-    public string?[] maleMainStoryConditions = [StartingCharactersConditions, null, null, null];
-
-    /// <summary>Female character 1 plays male character 1's story, conditions included.</summary>
-    public string?[] femaleMainStoryConditions = [StartingCharactersConditions, null, null, null, null];
+    /// <summary>The characters' conditions as loaded, index character id − 1; null for a character without story events.</summary>
+    public MainStoryConditions?[] maleMainStoryConditions;
+    public MainStoryConditions?[] femaleMainStoryConditions;
 
     public MainStoryController(Scene scene, MainStoryEventPromptUi ui)
     {
         _scene = scene;
         mainStoryEventPromptUi = ui;
+        maleMainStoryConditions = LoadConditions(scene.Host.Content, MaleConditionAssets);
+        femaleMainStoryConditions = LoadConditions(scene.Host.Content, FemaleConditionAssets);
         ui.questionPromptYesButton.Clicked += () => Choose(0);
         ui.questionPromptNoButton.Clicked += () => Choose(1);
         ui.answerPromptOkButton.Clicked += AnswerPromptOk;
     }
 
     public static MainStoryController GetInstance() => Scene.Current.Get<MainStoryController>();
-
-    /// <summary>Is a story event on screen, from its title to the answer's OK?</summary>
-    public bool IsEventOpen => mainStoryEventPromptUi.mainStoryPrompt.IsVisibleOrShowing;
 
     // --- A run's list of events -------------------------------------------------------------------
 
@@ -70,15 +73,24 @@ public sealed class MainStoryController : IRoundSaveSource
     /// <summary>A continued run: the events the save says are still waiting.</summary>
     public void EventIndexsInit() => eventIndexs = new List<int>(GameSaveController.GetInstance().playerRoundSaveData.eventIndexs);
 
-    /// <summary>Takes the run's character and its conditions, checked against its story now rather than after a video.</summary>
+    /// <summary>
+    /// Takes the run's character and its conditions. Each of its events is read up to its question now, so a
+    /// missing or malformed event fails when the run loads, naming the story asset, rather than after a video.
+    /// </summary>
     public void Init()
     {
         var player = GameController.GetInstance().playerData;
         _sex = player.sex;
         _characterId = player.characterId;
         var table = _sex == Characters.Male ? maleMainStoryConditions : femaleMainStoryConditions;
-        string? asset = (uint)(_characterId - 1) < (uint)table.Length ? table[_characterId - 1] : null;
-        _mainStoryConditions = asset == null ? [] : LoadConditions(asset);
+        _mainStoryConditions = ((uint)(_characterId - 1) < (uint)table.Length ? table[_characterId - 1] : null)?._mainStoryConditions ?? [];
+
+        var (sex, characterId) = StoryCharacter();
+        for (int n = 1; n <= _mainStoryConditions.Length; n++)
+        {
+            int id = EventNumber(n);
+            TwoStageEvent.Ask(EventTextSystem.GetInstance().GetMainStoryContent(id, sex, characterId), EventTextSystem.EntryPoint(id));
+        }
         mainStoryEventPromptUi.eyeCatch.Sprite = CharacterImageFactory.GetInstance().GetCharacterHeadImage(_sex, _characterId);
     }
 
@@ -180,21 +192,25 @@ public sealed class MainStoryController : IRoundSaveSource
     private (int Sex, int CharacterId) StoryCharacter() =>
         _sex == Characters.Female && _characterId == 1 ? (Characters.Male, 1) : (_sex, _characterId);
 
-    private MainStoryCondition[] LoadConditions(string asset)
+    private static MainStoryConditions?[] LoadConditions(ContentLoader content, string?[] assets)
     {
-        var conditions = _scene.Host.Content.LoadJson<MainStoryConditions>(asset)._mainStoryConditions ?? [];
-        if (conditions.Length != StoryCount)
-            throw new ContentException(asset, $"_mainStoryConditions holds {conditions.Length} conditions; a character has {StoryCount} story events.");
+        var loaded = new MainStoryConditions?[assets.Length];
+        for (int i = 0; i < assets.Length; i++)
+            if (assets[i] is { } asset) loaded[i] = LoadConditions(content, asset);
+        return loaded;
+    }
 
-        var (sex, characterId) = StoryCharacter();
-        var stories = EventTextSystem.GetInstance();
+    private static MainStoryConditions LoadConditions(ContentLoader content, string asset)
+    {
+        var conditions = content.LoadJson<MainStoryConditions>(asset);
+        var list = conditions._mainStoryConditions ?? [];
+        if (list.Length != StoryCount)
+            throw new ContentException(asset, $"_mainStoryConditions holds {list.Length} conditions; a character has {StoryCount} story events.");
         for (int n = 1; n <= StoryCount; n++)
         {
-            var c = conditions[n - 1] ?? throw new ContentException(asset, $"the condition of story event {n} is null.");
+            var c = list[n - 1] ?? throw new ContentException(asset, $"the condition of story event {n} is null.");
             if (c.themeIndex is < 1 or > Themes.Count || c.locationIndex is < 1 or > Locations.Count || c.actionIndex is < 1 or > Actions.Count || c.subscriptions < 0)
                 throw new ContentException(asset, $"story event {n} asks for theme {c.themeIndex}, location {c.locationIndex}, action {c.actionIndex} and {c.subscriptions} subscribers; no video can be that.");
-            if (!stories.HasMainStoryContent(EventNumber(n), sex, characterId))
-                throw new ContentException(asset, $"story event {n} has no entry point {EventTextSystem.EntryPoint(EventNumber(n))} in its story.");
         }
         return conditions;
     }

@@ -18,12 +18,13 @@ public sealed class MainScene : Scene
     protected override IEnumerable<float> Load()
     {
         var art = Register(new ArtSprites(Host.Content));
-        var ui = new MainSceneLayout(Canvas, Host.Random);
+        var ui = new MainSceneLayout(Canvas, art, Host.Random);
         var eventPrompt = new EventPromptLayout(ui.OtherPrompts, art);
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
         _game = Register(new GameController(this, ui.Hud, saves));
+        Register<IPlayedCharacter>(_game);
         Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));
         Register(new UpDownBlockController(ui.UpperBlock, ui.UnderBlock));
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
@@ -31,7 +32,7 @@ public sealed class MainScene : Scene
 
         var time = Register(new TimeController(ui.TimeText));
         var unlocks = Register(new UnlockController());
-        var computer = Register(new ComputerController(ui.Computer));
+        var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community));
         var outDoor = Register(new OutDoorController(ui.OutDoor));
         Register(new EventTextSystem(Host.Content));
@@ -48,6 +49,12 @@ public sealed class MainScene : Scene
         Register(new OfficeController());
         Register(new VideosController());
         Register(new WritePlanController());
+        Register(new VideoShootController());
+        Register(new CutVideoController());
+        Register(new UploadVideoController());
+        Register(new UploadVidoeGameController());
+        Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
+        Register(new ResultController(this, ui.Rating.Result));
         Register(new EmployeeController());
         Register(new AgencyCompanyController());
         Register(new NewsController());

@@ -12,27 +12,45 @@ namespace CreatorDays.Game;
 
 /// <summary>
 /// Widgets of the main scene: the head-up display, the room with its buttons, the screens that open
-/// from it and the confirmation dialog, in plain shapes and text until the art arrives.
+/// from it and the confirmation dialog. Every picture is shown at its own size, or scaled evenly.
 /// </summary>
 public sealed class MainSceneLayout
 {
     public static readonly Color Paper = Color.FromHex("#FFF6EC");
+    public static readonly Color Cream = Color.FromHex("#FFE9D2");
     public static readonly Color Ink = Color.FromHex("#3D2C2E");
-    public static readonly Color Bar = Color.FromHex("#3D2C2E");
     public static readonly Color Coral = Color.FromHex("#FF6B6B");
-    public static readonly Color Gold = Color.FromHex("#FFC145");
-    public static readonly Color Mint = Color.FromHex("#5CC8A8");
-    public static readonly Color Sky = Color.FromHex("#6CA6E8");
-    public static readonly Color Grey = Color.FromHex("#9A8F8A");
-    public static readonly Color Wall = Color.FromHex("#F6E3CF");
-    public static readonly Color Floor = Color.FromHex("#D9B99B");
-    public static readonly Color Dim = Color.FromHex("#00000099");
+    public static readonly Color CoralDark = Color.FromHex("#D94F57");
+    public static readonly Color Dim = Color.FromHex("#00000080");
 
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;
 
-    public MainSceneLayout(Canvas canvas, IRandom random)
+    // The HUD strip's picture is 240 high; the lower bar matches it with its own Cream edge.
+    private const float HudHeight = 240f;
+    private const float UnderBarHeight = 220f;
+
+    // The room's picture is 1080 x 1300; scaled evenly it fills the space between the two bars.
+    private const float RoomScale = 1.13f;
+    private const float RoomCentreY = 15f;
+
+    // Until the room display picks the played character's home, the room shows a first-level home of a man.
+    private const int DefaultSex = 1;
+    private const int DefaultCharacterId = 1;
+    private const int DefaultHomeLevel = 1;
+
+    // The HUD's pip sockets and pips, spaced along the strip's upper row.
+    private const float PipStartX = 250f;
+    private const float PipSpacing = 62f;
+
+    // The target panel's gap to the right edge of the canvas when it is shown.
+    private const float TargetEdgeMargin = 20f;
+
+    private readonly ArtSprites _art;
+
+    public MainSceneLayout(Canvas canvas, ArtSprites art, IRandom random)
     {
+        _art = art;
         MainBackGround = canvas.Add(new Node("MainBackGround") { Size = canvas.Size });
         UnderBackGround = canvas.Add(new Node("UnderBackGround") { Size = canvas.Size });
         UpperBackGround = canvas.Add(new Node("UpperBackGround") { Size = canvas.Size });
@@ -47,11 +65,12 @@ public sealed class MainSceneLayout
         OutDoorHomeButton = outDoor;
 
         var (target, targetText, targetContent) = BuildTargetPanel(UpperBackGround);
-        Computer = BuildComputer(OtherPrompts);
+        Computer = new ComputerLayout(OtherPrompts, art).Ui;
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
         Community = communityUi;
         OutDoor = BuildOutDoor(OtherPrompts);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
+        Rating = new RatingLayout(OtherPrompts, art, random);
 
         Hud = new GameController.HudUi
         {
@@ -82,53 +101,117 @@ public sealed class MainSceneLayout
     public Node OtherPrompts { get; }
     public View UpperBlock { get; }
     public View UnderBlock { get; }
+
+    /// <summary>The room's backdrop, door and the played character: the room display changes their pictures.</summary>
+    public Image RoomImage { get; private set; } = null!;
+    public Image DoorImage { get; private set; } = null!;
+    public Image CharacterImage { get; private set; } = null!;
+
+    /// <summary>The bed and the computer of the room; their pictures change with the home as well.</summary>
     public Button SleepButton { get; private set; } = null!;
     public Button ComputerButton { get; private set; } = null!;
+
     public Button CommunityHomeButton { get; }
     public Button OutDoorHomeButton { get; }
     public Node MoneyImage { get; }
     public Label TimeText { get; }
     public GameController.HudUi Hud { get; }
     public ComputerController.ComputerUi Computer { get; }
+    public RatingLayout Rating { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
     public ConfirmController.NoneActionPointUi NoneActionPoint { get; }
 
+    // --- Pieces ---------------------------------------------------------------------------------------
+
+    private enum PillKind { Primary, Secondary, Plain }
+
+    /// <summary>A picture at its own size, or scaled evenly by <paramref name="scale"/>.</summary>
+    private Image Picture(string name, string sprite, Vector2 position, float scale = 1f)
+    {
+        var image = new Image(name, _art.Get(sprite)) { Position = position };
+        image.Size *= scale;
+        return image;
+    }
+
+    /// <summary>
+    /// A pill button with its normal, pressed and disabled pictures. Its face sits on a lip, so the
+    /// text is raised a little to stay in the middle of the face; white on colour, Ink on white.
+    /// </summary>
+    private Button Pill(string name, string text, PillKind kind, Vector2 position, float scale = 1f) =>
+        Pill(name, text, kind, position, scale, out _);
+
+    private Button Pill(string name, string text, PillKind kind, Vector2 position, float scale, out Label label)
+    {
+        string look = kind switch { PillKind.Primary => "primary", PillKind.Secondary => "secondary", _ => "plain" };
+        var button = new Button(name, _art.Get($"ui/button_{look}_normal"))
+        {
+            Position = position,
+            PressedSprite = _art.Get($"ui/button_{look}_pressed"),
+            DisabledSprite = _art.Get($"ui/button_{look}_disabled"),
+        };
+        button.Size *= scale;
+        var colour = kind == PillKind.Plain ? Ink : Color.White;
+        label = button.Add(new Label(name + "Text", text) { Position = new Vector2(0, 6 * scale), Size = button.Size, FontSize = 56 * scale, Color = colour });
+        return button;
+    }
+
+    /// <summary>A coral ribbon carrying a title in white.</summary>
+    private Image Ribbon(Node parent, string name, Label title, Vector2 position, float scale = 1f)
+    {
+        var ribbon = parent.Add(Picture(name, "ui/ribbon", position, scale));
+        // The banner's face is the upper part of the picture; its tails hang below.
+        title.Position = new Vector2(0, 6 * scale);
+        title.Size = new Vector2(500 * scale, 90 * scale);
+        title.Color = Color.White;
+        title.Wrap = false;
+        ribbon.Add(title);
+        return ribbon;
+    }
+
     // --- The room -------------------------------------------------------------------------------------
 
     private void BuildRoom(Node layer)
     {
+        var furniture = FurnitureImageFactory.GetInstance();
         layer.Add(new Image("Background") { Size = new Vector2(Width, Height), Color = Paper });
-        layer.Add(new Image("Wall") { Position = new Vector2(0, 175), Size = new Vector2(Width, 1050), Color = Wall });
-        layer.Add(new Image("Floor") { Position = new Vector2(0, -545), Size = new Vector2(Width, 390), Color = Floor });
-        layer.Add(new Image("Window") { Position = new Vector2(-250, 320), Size = new Vector2(360, 280), Color = Sky.WithAlpha(0.55f) });
-        layer.Add(new Image("WindowBar") { Position = new Vector2(-250, 320), Size = new Vector2(12, 280), Color = Color.White });
 
-        // The desk with its computer, and the bed: the two things a day at home is spent on.
-        layer.Add(new Image("Desk") { Position = new Vector2(230, -250), Size = new Vector2(440, 40), Color = Ink.WithAlpha(0.85f) });
-        layer.Add(new Image("DeskLeg") { Position = new Vector2(230, -400), Size = new Vector2(360, 260), Color = Ink.WithAlpha(0.35f) });
-        ComputerButton = layer.Add(new Button("ComputerButton") { Position = new Vector2(230, -80), Size = new Vector2(340, 300), Color = Sky });
-        ComputerButton.Add(new Image("Screen") { Size = new Vector2(300, 200), Position = new Vector2(0, 20), Color = Color.FromHex("#DDEEFF") });
-        ComputerButton.Add(new Label("Text", "電腦") { Size = new Vector2(300, 80), Position = new Vector2(0, 20), FontSize = 60, Color = Ink });
+        RoomImage = layer.Add(new Image("Room", furniture.GetRoomImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(0, RoomCentreY) });
+        RoomImage.Size *= RoomScale;
 
-        SleepButton = layer.Add(new Button("SleepButton") { Position = new Vector2(-270, -360), Size = new Vector2(440, 220), Color = Coral });
-        SleepButton.Add(new Image("Pillow") { Position = new Vector2(-140, 50), Size = new Vector2(120, 70), Color = Color.White });
-        SleepButton.Add(new Label("Text", "睡覺") { Size = new Vector2(400, 100), Position = new Vector2(40, -10), FontSize = 60, Color = Color.White });
+        // The door stands on the floor line at the back, the character in the middle of the room, and
+        // the bed and the computer in front: the two things a day at home is spent on.
+        DoorImage = layer.Add(new Image("Door", furniture.GetCloseDoorImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(390, 10) });
+        CharacterImage = layer.Add(new Image("Character", CharacterImageFactory.GetInstance().GetCharacterImage(DefaultSex, DefaultCharacterId)) { Position = new Vector2(-40, -90) });
+
+        ComputerButton = layer.Add(new AlphaButton("ComputerButton", furniture.GetComputerImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(300, -400) });
+        Tag(ComputerButton, "電腦", new Vector2(0, -62));
+
+        // The bed is a plain button: its picture leaves room above a low bed, and a press anywhere over it means the bed.
+        SleepButton = layer.Add(new Button("SleepButton", furniture.GetBedImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(-265, -520) });
+        Tag(SleepButton, "睡覺", new Vector2(0, -85));
     }
 
-    private static (View Under, Button Community, Button OutDoor) BuildUnderBar(Node layer)
+    /// <summary>A small white name tag on a piece of furniture that the player can press.</summary>
+    private void Tag(Node piece, string text, Vector2 position)
+    {
+        var tag = piece.Add(Picture("Tag", "ui/button_plain_normal", position, 0.4f));
+        tag.Add(new Label("TagText", text) { Position = new Vector2(0, 3), Size = tag.Size, FontSize = 36, Color = Ink });
+    }
+
+    private (View Under, Button Community, Button OutDoor) BuildUnderBar(Node layer)
     {
         var under = layer.Add(new View("UnderBlock", visible: true)
         {
-            Position = new Vector2(0, -Height / 2 + 110), Size = new Vector2(Width, 220),
-            ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 260,
+            Position = new Vector2(0, -Height / 2 + UnderBarHeight / 2), Size = new Vector2(Width, UnderBarHeight),
+            ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = UnderBarHeight + 40,
         });
-        under.Add(new Image("Bar") { Size = under.Size, Color = Bar });
-        var community = under.Add(new Button("CommunityButton") { Position = new Vector2(-250, 0), Size = new Vector2(420, 140), Color = Mint });
-        community.Add(new Label("Text", "社群") { Size = community.Size, FontSize = 56, Color = Color.White });
-        var outDoor = under.Add(new Button("OutDoorButton") { Position = new Vector2(250, 0), Size = new Vector2(420, 140), Color = Gold });
-        outDoor.Add(new Label("Text", "出門") { Size = outDoor.Size, FontSize = 56, Color = Ink });
+        // The HUD strip turned upside down: paper with a Cream edge towards the room.
+        under.Add(new Image("Bar") { Size = under.Size, Color = Paper.WithAlpha(0.92f) });
+        under.Add(new Image("Edge") { Position = new Vector2(0, UnderBarHeight / 2 - 6), Size = new Vector2(Width, 12), Color = Cream });
+        var community = under.Add(Pill("CommunityButton", "社群", PillKind.Secondary, new Vector2(-260, -4)));
+        var outDoor = under.Add(Pill("OutDoorButton", "出門", PillKind.Primary, new Vector2(260, -4)));
         return (under, community, outDoor);
     }
 
@@ -136,142 +219,145 @@ public sealed class MainSceneLayout
 
     private sealed record HudFields(Label ChannelName, Label Days, Label Money, Label Subscription, Label Watch, Node MoneyImage, Node[] Pips, Particles Effect);
 
-    private static (View Upper, HudFields Fields) BuildUpperBar(Node layer, IRandom random)
+    private (View Upper, HudFields Fields) BuildUpperBar(Node layer, IRandom random)
     {
         var upper = layer.Add(new View("UpperBlock", visible: true)
         {
-            Position = new Vector2(0, Height / 2 - 130), Size = new Vector2(Width, 260),
-            ShowAnimation = ViewAnimation.SlideFromTop, HideAnimation = ViewAnimation.SlideFromTop, SlideDistance = 300,
+            Position = new Vector2(0, Height / 2 - HudHeight / 2), Size = new Vector2(Width, HudHeight),
+            ShowAnimation = ViewAnimation.SlideFromTop, HideAnimation = ViewAnimation.SlideFromTop, SlideDistance = HudHeight + 40,
         });
-        upper.Add(new Image("Bar") { Size = upper.Size, Color = Bar });
+        upper.Add(Picture("Bar", "ui/hud_top", Vector2.Zero));
 
-        var channel = upper.Add(new Label("ChannelNameText") { Position = new Vector2(-320, 80), Size = new Vector2(400, 70), FontSize = 46, Color = Color.White, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-        upper.Add(new Label("DaysCaption", "剩餘回合") { Position = new Vector2(-10, 80), Size = new Vector2(160, 60), FontSize = 34, Color = Color.White.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Right });
-        var days = upper.Add(new Label("TimeText") { Position = new Vector2(110, 80), Size = new Vector2(80, 70), FontSize = 50, Color = Gold, HorizontalAlign = HorizontalAlign.Left });
+        // Upper row: the channel's name, the days left, the day's action points.
+        const float rowY = 60f;
+        var channel = upper.Add(new Label("ChannelNameText") { Position = new Vector2(-355, rowY), Size = new Vector2(330, 70), FontSize = 44, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var dayChip = upper.Add(Picture("DayChip", "ui/hud_day", new Vector2(0, rowY)));
+        // The chip's pill runs from about 110 px to 325 px of its 340 px: the caption starts on its left.
+        dayChip.Add(new Label("DaysCaption", "剩餘回合") { Position = new Vector2(12, 2), Size = new Vector2(140, 60), FontSize = 30, Color = Ink.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left });
+        var days = dayChip.Add(new Label("TimeText") { Position = new Vector2(108, 2), Size = new Vector2(80, 70), FontSize = 46, Color = Ink, HorizontalAlign = HorizontalAlign.Right, Wrap = false });
 
+        // Each pip grows out of its socket when a point comes back and shrinks into it when one is spent.
         var pips = new Node[GameController.MaxActionPoint];
         for (int i = 0; i < pips.Length; i++)
         {
-            upper.Add(new Image("ActionPointSlot" + i) { Position = new Vector2(240 + i * 62, 80), Size = new Vector2(50, 50), Color = Color.White.WithAlpha(0.2f) });
-            pips[i] = upper.Add(new Image("ActionPoint" + i) { Position = new Vector2(240 + i * 62, 80), Size = new Vector2(50, 50), Color = Gold, Scale = Vector2.Zero });
+            var at = new Vector2(PipStartX + i * PipSpacing, rowY);
+            upper.Add(Picture("ActionPointSlot" + i, "ui/pip_off", at));
+            pips[i] = upper.Add(Picture("ActionPoint" + i, "ui/pip_on", at));
+            pips[i].Scale = Vector2.Zero;
         }
 
-        // Each counter: an icon and its caption on one line, the number below. The money icon hops on this line.
-        var money = Counter(upper, "Money", -355, "金錢", Gold, out var moneyImage);
-        var subscription = Counter(upper, "Subscription", 0, "訂閱", Coral, out _);
-        var watch = Counter(upper, "TotalWatch", 355, "觀看", Sky, out _);
+        // Lower row: the three counters on their chips.
+        const float chipY = -50f;
+        var money = Chip(upper, "Money", "ui/hud_money", new Vector2(-360, chipY), out var moneyChip);
+        var subscription = Chip(upper, "Subscription", "ui/hud_subscribers", new Vector2(0, chipY), out var subscriptionChip);
+        var watch = Chip(upper, "TotalWatch", "ui/hud_views", new Vector2(360, chipY), out _);
 
-        var effect = upper.Add(new Particles(random, 24, "SubscriptionEffect") { Position = new Vector2(0, -60), Color = Coral, ParticleSize = new Vector2(14, 14), Lifetime = 0.7f, MinSpeed = 150, MaxSpeed = 380, Gravity = 600 });
+        // The money bag covers the chip's coin and hops from it when cash comes in. The hop's heights are
+        // counted from a point 68 below the icon, so the bag hangs from an anchor there.
+        var anchor = moneyChip.Add(new Node("MoneyImageAnchor") { Position = new Vector2(-122, -68) });
+        var moneyImage = anchor.Add(Picture("MoneyImage", "status/investment_on", new Vector2(0, 68), 100f / 112f));
+
+        var effect = subscriptionChip.Add(new Particles(random, 24, "SubscriptionEffect") { Position = new Vector2(-122, 0), Color = Coral, ParticleSize = new Vector2(14, 14), Lifetime = 0.7f, MinSpeed = 150, MaxSpeed = 380, Gravity = 600 });
         return (upper, new HudFields(channel, days, money, subscription, watch, moneyImage, pips, effect));
     }
 
-    private static Label Counter(Node bar, string name, float x, string caption, Color colour, out Node icon)
+    /// <summary>A counter chip: its icon is on the left of the picture, the number on its white pill.</summary>
+    private Label Chip(Node bar, string name, string sprite, Vector2 position, out Image chip)
     {
-        var group = bar.Add(new Node(name + "Counter") { Position = new Vector2(x, -80), Size = new Vector2(330, 80) });
-        icon = group.Add(new Image(name + "Image") { Position = new Vector2(-110, 68), Size = new Vector2(44, 44), Color = colour });
-        group.Add(new Label(name + "Caption", caption) { Position = new Vector2(10, 68), Size = new Vector2(160, 50), FontSize = 34, Color = Color.White.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left });
-        return group.Add(new Label(name + "Text", "0") { Size = new Vector2(330, 70), FontSize = 52, Color = Color.White, Wrap = false });
+        chip = bar.Add(Picture(name + "Chip", sprite, position));
+        // The pill runs from about 110 px to 325 px of the 340 px picture.
+        return chip.Add(new Label(name + "Text", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 40, Color = Ink, Wrap = false });
     }
 
-    private static (Node Panel, Label Text, Label Content) BuildTargetPanel(Node layer)
+    private (Node Panel, Label Text, Label Content) BuildTargetPanel(Node layer)
     {
-        // Rests off the right edge; the coordinator slides its right edge between x = 1000 and x = 540.
-        var panel = layer.Add(new Image("TargetSubscription") { Position = new Vector2(1000, 560), Pivot = new Vector2(1f, 0.5f), Size = new Vector2(430, 190), Color = Color.White });
-        panel.Add(new Image("Accent") { Position = new Vector2(-205, 0), Size = new Vector2(20, 190), Color = Coral });
-        var content = panel.Add(new Label("TargetSubscriptionContent") { Position = new Vector2(10, 50), Size = new Vector2(380, 60), FontSize = 40, Color = Coral });
-        panel.Add(new Label("TargetCaption", "還差訂閱") { Position = new Vector2(10, -5), Size = new Vector2(380, 40), FontSize = 30, Color = Ink.WithAlpha(0.6f) });
-        var text = panel.Add(new Label("TargetSubscriptionText", "0") { Position = new Vector2(10, -55), Size = new Vector2(380, 64), FontSize = 52, Color = Ink, Wrap = false });
+        // Rests off the right edge; the coordinator slides its pivot between x = 1000 and x = 540, the
+        // canvas edge, and the pivot lies a little right of the card so that it stops short of the edge.
+        // It hangs on the wall just below the HUD, beside the window.
+        var panel = layer.Add(Picture("TargetSubscription", "ui/card", new Vector2(1000, 540), 0.8f));
+        panel.Pivot = new Vector2(1f + TargetEdgeMargin / panel.Size.X, 0.5f);
+        var content = new Label("TargetSubscriptionContent") { FontSize = 34 };
+        Ribbon(panel, "TargetRibbon", content, new Vector2(0, 94), 0.58f);
+        panel.Add(new Label("TargetCaption", "還差訂閱") { Position = new Vector2(0, 8), Size = new Vector2(340, 44), FontSize = 30, Color = Ink.WithAlpha(0.7f) });
+        var text = panel.Add(new Label("TargetSubscriptionText", "0") { Position = new Vector2(0, -50), Size = new Vector2(340, 70), FontSize = 56, Color = CoralDark, Wrap = false });
         return (panel, text, content);
     }
 
     // --- Screens that open from the room (stand-ins until their own Parts arrive) --------------------------
 
-    private static View Screen(Node layer, string name, string title, Color colour)
+    /// <summary>A full screen: Cream, a titled ribbon at the top and a paper panel for its content.</summary>
+    private (View View, Image Panel) Screen(Node layer, string name, string title)
     {
         var view = layer.Add(new View(name) { Size = new Vector2(Width, Height), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
         view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Background") { Size = view.Size, Color = Paper });
-        view.Add(new Image("TitleBar") { Position = new Vector2(0, Height / 2 - 110), Size = new Vector2(Width, 220), Color = colour });
-        view.Add(new Label("Title", title) { Position = new Vector2(0, Height / 2 - 110), Size = new Vector2(900, 120), FontSize = 72, Color = Color.White });
-        return view;
+        view.Add(new Image("Background") { Size = view.Size, Color = Cream });
+        var panel = view.Add(Picture("Panel", "ui/panel", new Vector2(0, 50)));
+        Ribbon(view, "TitleRibbon", new Label("Title", title) { FontSize = 60 }, new Vector2(0, 630));
+        return (view, panel);
     }
 
-    private static Button ScreenButton(Node parent, string name, string text, Vector2 position, Color colour, Color textColour, float width = 480)
+    private (CommunityController.CommunityUi Ui, Node[] Pips) BuildCommunity(Node layer)
     {
-        var button = parent.Add(new Button(name) { Position = position, Size = new Vector2(width, 150), Color = colour });
-        button.Add(new Label("Text", text) { Size = button.Size, FontSize = 56, Color = textColour });
-        return button;
-    }
-
-    private static ComputerController.ComputerUi BuildComputer(Node layer)
-    {
-        var view = Screen(layer, "ComputerPrompt", "電腦", Sky);
-        view.Add(new Label("Note", "選一件工作，花一點體力完成它。\n一回合最多操作四次電腦。") { Position = new Vector2(0, 300), Size = new Vector2(900, 200), FontSize = 46, Color = Ink });
-        var work = ScreenButton(view, "WorkButton", "開始工作", new Vector2(0, 0), Sky, Color.White);
-        var back = ScreenButton(view, "ReturnButton", "返回", new Vector2(0, -700), Grey, Color.White);
-        return new ComputerController.ComputerUi { computerPrompt = view, workButton = work, returnButton = back };
-    }
-
-    private static (CommunityController.CommunityUi Ui, Node[] Pips) BuildCommunity(Node layer)
-    {
-        var view = Screen(layer, "CommunityPrompt", "社群", Mint);
-        view.Add(new Label("PipsCaption", "今天的體力") { Position = new Vector2(0, 620), Size = new Vector2(600, 60), FontSize = 40, Color = Ink });
+        var (view, panel) = Screen(layer, "CommunityPrompt", "社群");
+        panel.Add(new Label("PipsCaption", "今天的體力") { Position = new Vector2(0, 360), Size = new Vector2(600, 60), FontSize = 44, Color = Ink });
         var pips = new Node[GameController.MaxActionPoint];
         for (int i = 0; i < pips.Length; i++)
         {
-            float x = (i - 2) * 90;
-            view.Add(new Image("CommunityActionPointSlot" + i) { Position = new Vector2(x, 530), Size = new Vector2(64, 64), Color = Ink.WithAlpha(0.15f) });
-            pips[i] = view.Add(new Image("CommunityActionPoint" + i) { Position = new Vector2(x, 530), Size = new Vector2(64, 64), Color = Gold, Scale = Vector2.Zero });
+            var at = new Vector2((i - 2) * 100, 270);
+            panel.Add(Picture("CommunityActionPointSlot" + i, "ui/pip_off", at, 1.25f));
+            pips[i] = panel.Add(Picture("CommunityActionPoint" + i, "ui/pip_on", at, 1.25f));
+            pips[i].Scale = Vector2.Zero;
         }
-        var close = ScreenButton(view, "CommunityCloseButton", "返回", new Vector2(0, -700), Grey, Color.White);
+        panel.Add(new Label("Note", "在社群發文和粉絲聊聊天，\n發文之後就會結束這一天。") { Position = new Vector2(0, 40), Size = new Vector2(780, 160), FontSize = 44, Color = Ink.WithAlpha(0.7f) });
+        var close = view.Add(Pill("CommunityCloseButton", "返回", PillKind.Plain, new Vector2(0, -730)));
         return (new CommunityController.CommunityUi { communityPrompt = view, closeButton = close }, pips);
     }
 
-    private static OutDoorController.OutDoorUi BuildOutDoor(Node layer)
+    private OutDoorController.OutDoorUi BuildOutDoor(Node layer)
     {
-        var view = Screen(layer, "OutDoorPrompt", "出門", Gold);
-        view.Add(new Label("Note", "今天要去哪裡走走呢？") { Position = new Vector2(0, 300), Size = new Vector2(900, 120), FontSize = 46, Color = Ink });
-        var close = ScreenButton(view, "OutDoorCloseButton", "回家", new Vector2(0, -700), Grey, Color.White);
+        var (view, panel) = Screen(layer, "OutDoorPrompt", "出門");
+        panel.Add(Picture("Outing", "outings/random_outing", new Vector2(0, 190)));
+        panel.Add(new Label("Note", "今天要去哪裡走走呢？") { Position = new Vector2(0, -110), Size = new Vector2(780, 80), FontSize = 48, Color = Ink });
+        var close = view.Add(Pill("OutDoorCloseButton", "回家", PillKind.Plain, new Vector2(0, -730)));
         return new OutDoorController.OutDoorUi { outDoorPrompt = view, closeButton = close };
     }
 
-    private static (View View, Button Close) BuildWelcome(Node layer)
+    private (View View, Button Close) BuildWelcome(Node layer)
     {
         var view = layer.Add(new View("Subscription1000UiView") { Size = new Vector2(Width, Height), ShowAnimation = ViewAnimation.Pop });
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
-        var card = view.Add(new Image("Card") { Size = new Vector2(880, 700), Color = Color.White });
-        card.Add(new Label("Title", "歡迎來到你的頻道！") { Position = new Vector2(0, 230), Size = new Vector2(800, 100), FontSize = 64, Color = Coral });
-        card.Add(new Label("Body", "拍影片、累積訂閱，\n先朝十萬訂閱前進吧！\n體力用完了就睡一覺。") { Position = new Vector2(0, 30), Size = new Vector2(780, 260), FontSize = 48, Color = Ink });
-        var close = ScreenButton(card, "Subscription1000CloseButton", "開始", new Vector2(0, -230), Coral, Color.White);
+        var card = view.Add(Picture("Card", "ui/panel_wide", Vector2.Zero));
+        Ribbon(card, "TitleRibbon", new Label("Title", "歡迎來到你的頻道！") { FontSize = 48 }, new Vector2(0, 300));
+        card.Add(new Label("Body", "拍影片、累積訂閱，\n先朝十萬訂閱前進吧！\n體力用完了就睡一覺。") { Position = new Vector2(0, 50), Size = new Vector2(820, 240), FontSize = 48, Color = Ink });
+        var close = card.Add(Pill("Subscription1000CloseButton", "開始", PillKind.Primary, new Vector2(0, -190)));
         return (view, close);
     }
 
     // --- The confirmation dialog --------------------------------------------------------------------------
 
-    private static (ConfirmController.ConfirmUi, ConfirmController.NoneActionPointUi) BuildConfirm(Canvas canvas)
+    private (ConfirmController.ConfirmUi, ConfirmController.NoneActionPointUi) BuildConfirm(Canvas canvas)
     {
         var container = canvas.Add(new View("ConfirmPrompt") { Size = canvas.Size, ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade, AnimationDuration = 0.2f });
         container.Add(new InputBlocker("Blocker"));
         container.Add(new Image("Dim") { Size = canvas.Size, Color = Dim });
 
-        var normal = container.Add(new View("NormalTypePrompt") { Size = new Vector2(880, 600) });
-        normal.Add(new Image("Card") { Size = normal.Size, Color = Color.White });
-        var message = normal.Add(new Label("ConfirmInformationText") { Position = new Vector2(0, 80), Size = new Vector2(780, 320), FontSize = 52, Color = Ink });
-        var ok = normal.Add(new Button("OkButton") { Position = new Vector2(-200, -190), Size = new Vector2(340, 130), Color = Coral });
-        var okText = ok.Add(new Label("OkButtonText", ConfirmController.DefaultOkText) { Size = ok.Size, FontSize = 52, Color = Color.White });
-        var cancel = normal.Add(new Button("CancelButton") { Position = new Vector2(200, -190), Size = new Vector2(340, 130), Color = Grey });
-        var cancelText = cancel.Add(new Label("CancelButtonText", ConfirmController.DefaultCancelText) { Size = cancel.Size, FontSize = 52, Color = Color.White });
+        // OK and cancel sit 200 to either side of the middle, so both pills are shown at three quarters.
+        var normal = container.Add(new View("NormalTypePrompt") { Size = new Vector2(860, 620) });
+        normal.Add(Picture("Card", "ui/dialog", Vector2.Zero));
+        var message = normal.Add(new Label("ConfirmInformationText") { Position = new Vector2(0, 80), Size = new Vector2(740, 300), FontSize = 52, Color = Ink });
+        var ok = normal.Add(Pill("OkButton", ConfirmController.DefaultOkText, PillKind.Primary, new Vector2(-200, -175), 0.75f, out var okText));
+        var cancel = normal.Add(Pill("CancelButton", ConfirmController.DefaultCancelText, PillKind.Plain, new Vector2(200, -175), 0.75f, out var cancelText));
 
-        var none = container.Add(new View("NoneActionPointPrompt") { Size = new Vector2(880, 980) });
-        none.Add(new Image("Card") { Size = none.Size, Color = Color.White });
-        none.Add(new Label("Title", "體力不夠了") { Position = new Vector2(0, 380), Size = new Vector2(780, 100), FontSize = 64, Color = Coral });
-        none.Add(new Label("Body", "剩下的體力不夠做這件事，\n要先做點別的嗎？") { Position = new Vector2(0, 230), Size = new Vector2(780, 160), FontSize = 44, Color = Ink });
-        var sleep = ScreenButton(none, "ChooseSleepButton", "睡覺", new Vector2(-200, 40), Coral, Color.White, 360);
-        var computer = ScreenButton(none, "ChooseComputerButton", "電腦", new Vector2(200, 40), Sky, Color.White, 360);
-        var community = ScreenButton(none, "ChooseCommunityButton", "社群", new Vector2(-200, -150), Mint, Color.White, 360);
-        var outDoor = ScreenButton(none, "ChooseOutDoorButton", "出門", new Vector2(200, -150), Gold, Ink, 360);
-        var close = ScreenButton(none, "CloseNoneActiveButton", "關閉", new Vector2(0, -370), Grey, Color.White);
+        var none = container.Add(new View("NoneActionPointPrompt") { Size = new Vector2(900, 1100) });
+        none.Add(Picture("Card", "ui/panel", Vector2.Zero));
+        Ribbon(none, "TitleRibbon", new Label("Title", "體力不夠了") { FontSize = 56 }, new Vector2(0, 540));
+        none.Add(new Label("Body", "剩下的體力不夠做這件事，\n要先做點別的嗎？") { Position = new Vector2(0, 330), Size = new Vector2(780, 160), FontSize = 46, Color = Ink });
+        var sleep = none.Add(Pill("ChooseSleepButton", "睡覺", PillKind.Primary, new Vector2(0, 130)));
+        var computer = none.Add(Pill("ChooseComputerButton", "電腦", PillKind.Secondary, new Vector2(0, -45)));
+        var community = none.Add(Pill("ChooseCommunityButton", "社群", PillKind.Secondary, new Vector2(0, -220)));
+        var outDoor = none.Add(Pill("ChooseOutDoorButton", "出門", PillKind.Secondary, new Vector2(0, -395)));
+        var close = none.Add(new Button("CloseNoneActiveButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
 
         var confirm = new ConfirmController.ConfirmUi
         {

@@ -44,7 +44,9 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     public void Game_window_appears_about_as_fast_as_an_empty_window()
     {
         using var data = new TempFolder();
-        string[] gameArgs = ["--data-dir", data.Path, "--devlog", "--exit-after", "0.5"];
+        // The start scene is the screen a launch opens on once the lobby exists (the run then loads behind
+        // a loading bar), so that is the launch measured against the empty window.
+        string[] gameArgs = ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--exit-after", "2"];
         // The first launch records the startup profile a player's later launches use.
         GameFirstFrameMs(gameArgs, data);
         var game = new List<long>();

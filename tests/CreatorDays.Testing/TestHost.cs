@@ -19,13 +19,14 @@ public sealed partial class TestHost : IDisposable
 
     private readonly bool _ownsDataFolder;
 
-    public TestHost(int seed = 1, string? dataFolder = null, string? contentRoot = null)
+    /// <param name="random">The game's chance, for a test that decides the draws itself; seeded by <paramref name="seed"/> otherwise.</param>
+    public TestHost(int seed = 1, string? dataFolder = null, string? contentRoot = null, IRandom? random = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("CreatorDays.Tests.").FullName;
         var devLog = new DevLog(DevLogLines.Add);
         Host = new GameHost(new HostServices(
-            new SeededRandom(seed),
+            random ?? new SeededRandom(seed),
             devLog,
             Platform,
             new KeyValueStore(DataFolder, log: devLog),

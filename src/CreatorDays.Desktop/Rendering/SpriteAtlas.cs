@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -29,7 +30,8 @@ public sealed class SpriteAtlas : IDisposable
     {
         _device = device;
         _loadMissing = loadMissing;
-        var white = new byte[4 * 4 * 4];
+        int whiteSide = 4 + 2 * Border;
+        var white = new byte[whiteSide * whiteSide * 4];
         Array.Fill(white, (byte)255);
         White = Pack("(white)", 4, 4, white);
         // Sample the middle of the block only, so the edge never matters.
@@ -68,12 +70,13 @@ public sealed class SpriteAtlas : IDisposable
         if (_regions.ContainsKey(name)) throw new InvalidOperationException($"Picture \"{name}\" is already in the atlas.");
         if (picture.Rgba.Length != picture.Width * picture.Height * 4)
             throw new ArgumentException($"Picture \"{name}\" has {picture.Rgba.Length} bytes for {picture.Width}x{picture.Height} pixels.");
-        var region = Pack(name, picture.Width, picture.Height, Premultiplied(picture.Rgba));
+        var region = Pack(name, picture.Width, picture.Height, BorderedPremultiplied(picture.Rgba, picture.Width, picture.Height));
         _regions.Add(name, region);
         return region;
     }
 
-    private AtlasRegion Pack(string name, int width, int height, byte[] premultiplied)
+    /// <param name="bordered">Premultiplied pixels with the one-pixel border already around them.</param>
+    private AtlasRegion Pack(string name, int width, int height, byte[] bordered)
     {
         if (width < 1 || height < 1) throw new ArgumentException($"Picture \"{name}\" has no pixels.");
         int w = width + 2 * Border, h = height + 2 * Border;
@@ -91,7 +94,7 @@ public sealed class SpriteAtlas : IDisposable
             _cursorX = _shelfY = _shelfHeight = 0;
         }
         var page = _pages[^1];
-        page.SetData(0, new Rectangle(_cursorX, _shelfY, w, h), WithBorder(premultiplied, width, height), 0, w * h * 4);
+        page.SetData(0, new Rectangle(_cursorX, _shelfY, w, h), bordered, 0, w * h * 4);
         float u0 = (_cursorX + Border) / (float)PageSize, v0 = (_shelfY + Border) / (float)PageSize;
         var region = new AtlasRegion(page, u0, v0, u0 + width / (float)PageSize, v0 + height / (float)PageSize);
         _cursorX += w;
@@ -99,35 +102,40 @@ public sealed class SpriteAtlas : IDisposable
         return region;
     }
 
-    private static byte[] Premultiplied(byte[] rgba)
-    {
-        var p = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            p[i] = (byte)((rgba[i] * a + 127) / 255);
-            p[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            p[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            p[i + 3] = (byte)a;
-        }
-        return p;
-    }
-
-    /// <summary>The pixels with their edge rows and columns repeated once around them.</summary>
-    private static byte[] WithBorder(byte[] pixels, int width, int height)
+    /// <summary>
+    /// The pixels premultiplied by their alpha, with their edge rows and columns repeated once around
+    /// them. Row by row, and opaque or empty pixels untouched, since this runs while the first screen
+    /// waits for its pictures.
+    /// </summary>
+    private static byte[] BorderedPremultiplied(byte[] rgba, int width, int height)
     {
         int w = width + 2 * Border, h = height + 2 * Border;
         var result = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
+        var source = MemoryMarshal.Cast<byte, uint>(rgba);
+        var target = MemoryMarshal.Cast<byte, uint>(result.AsSpan());
+        for (int y = 0; y < height; y++)
         {
-            int sy = Math.Clamp(y - Border, 0, height - 1);
-            for (int x = 0; x < w; x++)
-            {
-                int sx = Math.Clamp(x - Border, 0, width - 1);
-                Buffer.BlockCopy(pixels, (sy * width + sx) * 4, result, (y * w + x) * 4, 4);
-            }
+            var from = source.Slice(y * width, width);
+            var to = target.Slice((y + Border) * w + Border, width);
+            for (int x = 0; x < from.Length; x++) to[x] = Premultiplied(from[x]);
+            target[(y + Border) * w] = to[0];
+            target[(y + Border) * w + w - 1] = to[width - 1];
         }
+        target.Slice(Border * w, w).CopyTo(target[..w]);
+        target.Slice((h - 1 - Border) * w, w).CopyTo(target[((h - 1) * w)..]);
         return result;
+    }
+
+    // One RGBA pixel as a little-endian word: alpha in the top byte.
+    private static uint Premultiplied(uint pixel)
+    {
+        uint a = pixel >> 24;
+        if (a == 255) return pixel;
+        if (a == 0) return 0;
+        uint r = ((pixel & 0xFF) * a + 127) / 255;
+        uint g = (((pixel >> 8) & 0xFF) * a + 127) / 255;
+        uint b = (((pixel >> 16) & 0xFF) * a + 127) / 255;
+        return r | g << 8 | b << 16 | a << 24;
     }
 
     public void Dispose()

@@ -101,6 +101,14 @@ public sealed class ContentLoader
         return new Picture(relativePath, image.Width, image.Height, image.Data);
     }
 
+    /// <summary>A PNG file's size from its header, without decoding its pixels.</summary>
+    public (int Width, int Height) LoadPictureSize(string relativePath)
+    {
+        using var stream = new MemoryStream(ReadBytes(relativePath), writable: false);
+        return ImageInfo.FromStream(stream) is { } header ? (header.Width, header.Height)
+            : throw new ContentException(relativePath, "not a readable picture (no picture header).");
+    }
+
     private string Resolve(string relativePath)
     {
         if (string.IsNullOrWhiteSpace(relativePath))

@@ -6,17 +6,19 @@ namespace CreatorDays.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    private readonly byte[]? _alpha;
+    private byte[]? _alpha;
+    private Func<byte[]>? _loadAlpha;
 
     public Sprite(string name, int width, int height, byte[]? alpha = null)
     {
-        if (alpha != null && alpha.Length != width * height)
-            throw new ArgumentException($"Alpha mask of \"{name}\" has {alpha.Length} values for {width}x{height} pixels.");
         Name = name;
         Width = width;
         Height = height;
-        _alpha = alpha;
+        _alpha = CheckedMask(alpha);
     }
+
+    /// <summary>A sprite whose alpha mask is read on the first hit test: most pictures are never hit-tested.</summary>
+    public Sprite(string name, int width, int height, Func<byte[]> loadAlpha) : this(name, width, height) => _loadAlpha = loadAlpha;
 
     public string Name { get; }
     public int Width { get; }
@@ -25,10 +27,19 @@ public sealed class Sprite
     /// <summary>Opacity 0..255 at a pixel, row 0 at the top; 255 when the mask is unknown.</summary>
     public byte AlphaAt(int x, int y)
     {
+        if (_loadAlpha != null)
+        {
+            _alpha = CheckedMask(_loadAlpha());
+            _loadAlpha = null;
+        }
         if (_alpha == null) return 255;
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return 0;
         return _alpha[y * Width + x];
     }
 
     public override string ToString() => Name;
+
+    private byte[]? CheckedMask(byte[]? alpha) =>
+        alpha == null || alpha.Length == Width * Height ? alpha
+        : throw new ArgumentException($"Alpha mask of \"{Name}\" has {alpha.Length} values for {Width}x{Height} pixels.");
 }

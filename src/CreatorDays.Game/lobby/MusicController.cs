@@ -8,4 +8,10 @@ public sealed class MusicController
     public static MusicController GetInstance() => Scene.Current.Get<MusicController>();
 
     public void Init() { }
+
+    /// <summary>Lowers the music under a loud moment.</summary>
+    public void TurnDownBg() { }
+
+    /// <summary>Raises the music again after a loud moment.</summary>
+    public void TurnUpBg() { }
 }

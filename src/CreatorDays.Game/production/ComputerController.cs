@@ -1,6 +1,11 @@
+using System.Numerics;
+using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
@@ -8,45 +13,209 @@ using CreatorDays.Game.UI;
 namespace CreatorDays.Game.Production;
 
 /// <summary>
-/// The computer, for now its screen and the day's budget of four operations. Until the production
-/// steps arrive its one work button stands for a step: it passes the two checks, then takes an
-/// action point and an operation.
+/// The computer, where every video is made. It owns the production buffer (the videos with a plan
+/// and not yet uploaded), shows them in four slots, opens the controller of each video's next step
+/// and keeps the two budgets of production: one action point a step and four operations a day.
 /// </summary>
 public sealed class ComputerController : IRoundSaveSource
 {
+    public const int SlotCount = 4;
     public const int DailyMaxStepCount = 4;
     public const string DailyMaxStepText = "一回合只能操作四次電腦喔！";
+    public const string UploadQuestionText = "是否上傳";
+    public const string DeleteQuestionText = "確定要刪除?";
+
+    /// <summary>Draws at or below this send an upload through the investment offer first.</summary>
+    public const float InvestmentOfferChance = 0.25f;
+
+    private const float PulseScale = 1.2f;
+    private const float PulseSeconds = 1f;
+    private const float MarkDelay = 0.1f;
+    private const float MarkSeconds = 0.25f;
+
+    // Element 0 of a step's pictures is its done (or ready) look, element 1 its not-yet look.
+    private const int Done = 0;
+    private const int NotYet = 1;
 
     private readonly ComputerUi _ui;
+    private readonly IRandom _random;
+    private readonly Action _hideVideosAfterScreen;
+    private readonly Action _pulseAgain;
+    private Button? _pulsingButton;
+    private int _selectedVideo;
 
+    /// <summary>The production buffer in creation order; a slot's index is an index into it.</summary>
+    public List<Video> videos = [];
+
+    /// <summary>Computer operations done today, 0 to 4.</summary>
     public int dailyMaxStepCount;
 
-    public ComputerController(ComputerUi ui)
+    public ComputerController(ComputerUi ui, IRandom random)
     {
         _ui = ui;
-        ui.workButton.Clicked += Work;
+        _random = random;
+        _hideVideosAfterScreen = ui.computerVideosPrompt.HideInstantly;
+        _pulseAgain = () => Pulse(_pulsingButton!);
+
+        for (int i = 0; i < ui.videoInterfaces.Length; i++)
+        {
+            int index = i;
+            ui.videoInterfaces[i].button.Clicked += () => SelectVideo(index);
+        }
         ui.returnButton.Clicked += CloseComputerPrompt;
+        ui.computerPrompt.OnEscape = CloseComputerPrompt;
+
+        var information = ui.videoInformationUi;
+        information.videoShootButton.Clicked += StartVideoShoot;
+        information.cutVideoButton.Clicked += StartCutVideo;
+        information.uploadVideoButton.Clicked += CheckUploadOrSpendMoney;
+        information.deleteButton.Clicked += DeleteFromInformation;
+        information.backButton.Clicked += BackToComputerVideos;
+        information.returnToHomeButton.Clicked += ReturnToHome;
+        ui.videoInformationPrompt.OnEscape = BackToComputerVideos;
     }
 
     public static ComputerController GetInstance() => Scene.Current.Get<ComputerController>();
 
     public bool IsComputerPromptOpen => _ui.computerPrompt.IsVisibleOrShowing;
 
-    public void Init() => dailyMaxStepCount = GameSaveController.GetInstance().playerRoundSaveData.dailyMaxStepCount;
+    /// <summary>The tutorial watches for the information panel.</summary>
+    public bool IsVideoInformationPromptOpen => _ui.videoInformationPrompt.IsVisibleOrShowing;
 
+    /// <summary>Restores the buffer and the day's count from the run save and draws the slots.</summary>
+    public void Init()
+    {
+        var saves = GameSaveController.GetInstance();
+        videos = saves.GetBufferVideos();
+        dailyMaxStepCount = saves.playerRoundSaveData.dailyMaxStepCount;
+        RefreshVideoButtons();
+    }
+
+    public Video[] GetBufferVideos() => [.. videos];
+
+    public void WriteRoundSave(PlayerRoundSaveData round)
+    {
+        round.bufferVideos = GetBufferVideos();
+        round.dailyMaxStepCount = dailyMaxStepCount;
+    }
+
+    // --- The screen and its panels -----------------------------------------------------------------
+
+    /// <summary>Opens the computer on its slots, unless another home-screen panel is open.</summary>
     public void OpenComputerPrompt()
     {
         if (ButtonSwitch.CheckIsButtonOpen()) return;
         ButtonSwitch.OpenButton();
         UpDownBlockController.GetInstance().HideUpAndDownBlock();
         _ui.computerPrompt.Show();
+        _ui.computerVideosPrompt.ShowInstantly();
     }
 
     public void CloseComputerPrompt()
     {
-        _ui.computerPrompt.Hide();
+        _ui.computerPrompt.Hide(_hideVideosAfterScreen);
+        HideVideoInformationInstantly();
         UpDownBlockController.GetInstance().ShowUpAndDownBlock();
         ButtonSwitch.CloseButton();
+    }
+
+    public void OpenComputerVideosPrompt() => _ui.computerVideosPrompt.Show();
+
+    public void CloseComputerVideosPrompt() => _ui.computerVideosPrompt.Hide();
+
+    public void OpenVideoInformationPrompt() => _ui.videoInformationPrompt.Show();
+
+    public void CloseVideoInformationPrompt()
+    {
+        StopPulse();
+        _ui.videoInformationPrompt.Hide();
+    }
+
+    /// <summary>The information panel's way back to the slots.</summary>
+    public void BackToComputerVideos()
+    {
+        CloseVideoInformationPrompt();
+        OpenComputerVideosPrompt();
+    }
+
+    public void ReturnToHome()
+    {
+        CloseVideoInformationPrompt();
+        CloseComputerPrompt();
+    }
+
+    // --- The buffer --------------------------------------------------------------------------------
+
+    /// <summary>A press on slot <paramref name="index"/>: an empty slot starts a plan, a full one opens its video.</summary>
+    public void SelectVideo(int index)
+    {
+        if (videos.Count < index + 1)
+        {
+            WritePlanController.GetInstance().OpenWritePlanPrompt(index);
+            return;
+        }
+        RefreshVideoInformation(index);
+        OpenVideoInformationPrompt();
+        CloseComputerVideosPrompt();
+    }
+
+    /// <summary>Reopens the information panel of the video just worked on.</summary>
+    public void SelectPrevVideo() => SelectVideo(_selectedVideo);
+
+    /// <summary>A new plan goes to the end of the buffer, whichever empty slot was pressed.</summary>
+    public void CreateNewPlan(Video video)
+    {
+        videos.Add(video);
+        RefreshVideoButtons();
+    }
+
+    /// <summary>The selected video leaves the buffer (uploaded); the later ones move up a slot.</summary>
+    public void DeletePlan()
+    {
+        videos.RemoveAt(_selectedVideo);
+        RefreshVideoButtons();
+    }
+
+    /// <summary>Asks first; nothing spent on the video comes back.</summary>
+    public void DeleteFromInformation() =>
+        ConfirmController.GetInstance().ActiveSelect(() =>
+        {
+            DeletePlan();
+            CloseVideoInformationPrompt();
+            OpenComputerVideosPrompt();
+        }, null, DeleteQuestionText);
+
+    // --- The steps ---------------------------------------------------------------------------------
+
+    public void StartVideoShoot()
+    {
+        if (!CheckStep()) return;
+        VideoShootController.GetInstance().Active(videos[_selectedVideo]);
+    }
+
+    public void StartCutVideo()
+    {
+        if (!CheckStep()) return;
+        CutVideoController.GetInstance().Active(videos[_selectedVideo]);
+    }
+
+    /// <summary>
+    /// The upload button. The chance of the investment offer is drawn before the question, so the
+    /// question reads the same whichever way the upload then goes.
+    /// </summary>
+    public void CheckUploadOrSpendMoney()
+    {
+        if (!CheckStep()) return;
+        float draw = _random.Range(0f, 1f);
+        var video = videos[_selectedVideo];
+        ConfirmController.GetInstance().ActiveSelect(() =>
+        {
+            // The tutorial's upload always goes straight through.
+            if (!GameSaveController.GetInstance().gameSaveData.isNeedTeaching && draw <= InvestmentOfferChance)
+                UploadVidoeGameController.GetInstance().Active(video);
+            else
+                UploadVideoController.GetInstance().Active(video);
+        }, null, UploadQuestionText);
     }
 
     /// <summary>False, after telling the player, when today's four operations are used up.</summary>
@@ -59,22 +228,199 @@ public sealed class ComputerController : IRoundSaveSource
 
     public void AddDailyMaxStepCount() => dailyMaxStepCount++;
 
+    /// <summary>A new day: four operations again.</summary>
     public void RefreshDailyMaxStepCount() => dailyMaxStepCount = 0;
 
-    public void WriteRoundSave(PlayerRoundSaveData round) => round.dailyMaxStepCount = dailyMaxStepCount;
+    // The action point first: when it fails it has told the player, and the day's count is not asked.
+    private bool CheckStep() =>
+        !GameController.GetInstance().CheckActionPointIsNotEnough(1) && CheckDailyMaxStepCount();
 
-    private void Work()
+    // --- Drawing -----------------------------------------------------------------------------------
+
+    /// <summary>Empties all four slots, then fills one per buffered video.</summary>
+    public void RefreshVideoButtons()
     {
-        var game = GameController.GetInstance();
-        if (game.CheckActionPointIsNotEnough(1) || !CheckDailyMaxStepCount()) return;
-        game.ReduceActionPoint(1);
-        AddDailyMaxStepCount();
+        for (int i = 0; i < _ui.videoInterfaces.Length; i++)
+        {
+            var slot = _ui.videoInterfaces[i];
+            slot.videoInformation.Active = false;
+            slot.videoUiTitle.Active = true;
+            SetScheduleImages(slot, 0);
+        }
+        for (int i = 0; i < videos.Count && i < _ui.videoInterfaces.Length; i++)
+        {
+            var video = videos[i];
+            var slot = _ui.videoInterfaces[i];
+            slot.videoInformation.Active = true;
+            slot.combineImage.Active(video.theme, video.location, video.action);
+            slot.videoName.Text = video.videoName ?? "";
+            slot.videoUiTitle.Active = false;
+            RefreshVideoSchedule(i);
+        }
     }
+
+    /// <summary>Draws the step icons of slot <paramref name="index"/> from its video's step.</summary>
+    public void RefreshVideoSchedule(int index)
+    {
+        if ((uint)index >= (uint)_ui.videoInterfaces.Length) return;
+        SetScheduleImages(_ui.videoInterfaces[index], index < videos.Count ? videos[index].Step : 0);
+    }
+
+    public void RefreshVideoSchedule() => RefreshVideoSchedule(_selectedVideo);
+
+    /// <summary>Fills the information panel for video <paramref name="index"/> and readies its next step's button.</summary>
+    public void RefreshVideoInformation(int index)
+    {
+        _selectedVideo = index;
+        var video = videos[index];
+        var ui = _ui.videoInformationUi;
+
+        ui.combineImage.Active(video.theme, video.location, video.action);
+        ui.videoNameText.Text = video.videoName ?? "";
+        ui.videoRating.FillAmount = video.videoRatingValue * 0.01f;
+        ui.yellowValueText.Text = video.yellowValue + "%";
+
+        bool hasGuest = video.featSex != 0;
+        ui.featImage.Active = hasGuest;
+        if (hasGuest) ui.featImage.Sprite = CharacterImageFactory.GetInstance().GetCharacterHeadImage(video.featSex, video.featCharacterId);
+
+        StopPulse();
+        // The upload button goes back to not-yet too, or it would keep the ready look of the last video at the end.
+        SetLook(ui.videoShootButton, _ui.shootVideoStatusSprites[video.Step > 1 ? Done : NotYet]);
+        SetLook(ui.cutVideoButton, _ui.cutVideoStatusSprites[video.Step > 2 ? Done : NotYet]);
+        SetLook(ui.uploadVideoButton, _ui.uploadVideoStatusSprites[NotYet]);
+        ui.videoShootButton.Interactable = false;
+        ui.cutVideoButton.Interactable = false;
+        ui.uploadVideoButton.Interactable = false;
+        ResetMark(ui.videoShootFinishedIcon, video.Step > 1);
+        ResetMark(ui.cutVideoFinishedIcon, video.Step > 2);
+
+        // A step finished since the panel was last open draws its mark once.
+        if (video.isFinishStep2)
+        {
+            FillMark(ui.videoShootFinishedIcon);
+            video.isFinishStep2 = false;
+        }
+        if (video.isFinishStep3)
+        {
+            FillMark(ui.cutVideoFinishedIcon);
+            video.isFinishStep3 = false;
+        }
+
+        var (next, looks) = video.Step switch
+        {
+            1 => (ui.videoShootButton, _ui.shootVideoStatusSprites),
+            2 => (ui.cutVideoButton, _ui.cutVideoStatusSprites),
+            3 => (ui.uploadVideoButton, _ui.uploadVideoStatusSprites),
+            _ => (null, null),
+        };
+        if (next == null) return;
+        next.Interactable = true;
+        SetLook(next, looks![Done]);
+        _pulsingButton = next;
+        Pulse(next);
+    }
+
+    private void SetScheduleImages(VideoInterface slot, int step)
+    {
+        var icons = slot.scheduleImages;
+        icons[0].Sprite = _ui.writePlanStatusSprites[step >= 1 ? Done : NotYet];
+        icons[1].Sprite = _ui.shootVideoStatusSprites[step >= 2 ? Done : NotYet];
+        icons[2].Sprite = _ui.cutVideoStatusSprites[step >= 3 ? Done : NotYet];
+        // The upload is never done while the video is here: its done look says it is ready.
+        icons[3].Sprite = _ui.uploadVideoStatusSprites[step >= 3 ? Done : NotYet];
+    }
+
+    // A step button keeps its look whether or not it can be pressed.
+    private static void SetLook(Button button, Sprite look)
+    {
+        button.Sprite = look;
+        button.DisabledSprite = look;
+    }
+
+    private static void ResetMark(Image mark, bool shown)
+    {
+        mark.Canvas?.Tweens.KillAll(mark);
+        mark.Active = shown;
+        mark.FillAmount = 1f;
+    }
+
+    private static void FillMark(Image mark)
+    {
+        mark.FillAmount = 0f;
+        mark.FillTo(1f, MarkSeconds).SetDelay(MarkDelay);
+    }
+
+    // Grows from 1 to 1.2 over a second and starts again, until the panel changes.
+    private void Pulse(Button button)
+    {
+        button.Scale = Vector2.One;
+        button.ScaleTo(PulseScale, PulseSeconds).OnComplete(_pulseAgain);
+    }
+
+    private void StopPulse()
+    {
+        if (_pulsingButton is not { } button) return;
+        button.Canvas?.Tweens.KillAll(button);
+        button.Scale = Vector2.One;
+        _pulsingButton = null;
+    }
+
+    private void HideVideoInformationInstantly()
+    {
+        StopPulse();
+        _ui.videoInformationPrompt.HideInstantly();
+    }
+
+    // --- Widgets -----------------------------------------------------------------------------------
 
     public sealed class ComputerUi
     {
+        /// <summary>The computer screen.</summary>
         public required View computerPrompt;
-        public required Button workButton;
+        /// <summary>The panel with the four slots.</summary>
+        public required View computerVideosPrompt;
+        /// <summary>The panel of one buffered video.</summary>
+        public required View videoInformationPrompt;
+        public required VideoInterface[] videoInterfaces;
+        public required VideoInformationUi videoInformationUi;
+        /// <summary>The slot panel's way back home.</summary>
         public required Button returnButton;
+        /// <summary>Each step's two looks: done (for the next step's button, ready), then not yet.</summary>
+        public required Sprite[] writePlanStatusSprites;
+        public required Sprite[] shootVideoStatusSprites;
+        public required Sprite[] cutVideoStatusSprites;
+        public required Sprite[] uploadVideoStatusSprites;
+    }
+
+    /// <summary>One slot: its four step icons (plan, shoot, cut, upload), and the video or the empty title.</summary>
+    public sealed class VideoInterface
+    {
+        public required Button button;
+        public required Image[] scheduleImages;
+        /// <summary>What the slot shows while it holds a video.</summary>
+        public required Node videoInformation;
+        public required CombineImage combineImage;
+        public required Label videoName;
+        /// <summary>What the slot shows while it is empty.</summary>
+        public required Node videoUiTitle;
+    }
+
+    public sealed class VideoInformationUi
+    {
+        public required Label videoNameText;
+        public required CombineImage combineImage;
+        /// <summary>The guest's head.</summary>
+        public required Image featImage;
+        public required Label yellowValueText;
+        public required Image videoRating;
+        public required Button videoShootButton;
+        public required Image videoShootFinishedIcon;
+        public required Button cutVideoButton;
+        public required Image cutVideoFinishedIcon;
+        public required Button uploadVideoButton;
+        public required Button deleteButton;
+        public required Button backButton;
+        public required Button returnToHomeButton;
     }
 }

@@ -18,7 +18,7 @@ namespace CreatorDays.Game.Run;
 /// and action points: a mutator stores the new number at once and animates only the display.
 /// It also keeps the target panel that counts down to the next subscriber milestone.
 /// </summary>
-public sealed class GameController
+public sealed class GameController : IPlayedCharacter
 {
     public const int MaxActionPoint = 5;
     public const string NotEnoughActionPointText = "體力不足~要不要睡個覺補充體力呢?";
@@ -63,6 +63,10 @@ public sealed class GameController
     public int TargetSubscription => _targetSubscription;
 
     public bool IsTargetSubscriptionOpen => _isTargetSubscriptionOpen;
+
+    int IPlayedCharacter.Sex => playerData.sex;
+
+    int IPlayedCharacter.CharacterId => playerData.characterId;
 
     // --- Start-up ---------------------------------------------------------------------------------
 

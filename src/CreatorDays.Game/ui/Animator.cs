@@ -43,6 +43,9 @@ public sealed class Animator
         tween.OnComplete(() => End(tween, name, state.EndMarker));
     }
 
+    /// <summary>Jumps the playing state to its end at once, its end reported as usual: what a skip button does.</summary>
+    public void Finish() => _playing?.Complete();
+
     /// <summary>Stops the playing state where it is, without its end.</summary>
     public void Stop()
     {

@@ -17,16 +17,27 @@ public sealed class ArtSprites
 
     public static string PathOf(string name) => "art/" + name + ".png";
 
-    /// <summary>The sprite of a picture, loaded on first use; a missing file is a content error naming it.</summary>
+    /// <summary>
+    /// The sprite of a picture, made on first use from the file's header alone; a missing file is a
+    /// content error naming it. The pixels are decoded for the alpha mask only when a hit test asks,
+    /// so a scene full of pictures is built without decoding them twice (the renderer decodes them too).
+    /// </summary>
     public Sprite Get(string name)
     {
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
-        var picture = _content.LoadPicture(PathOf(name));
-        var alpha = new byte[picture.Width * picture.Height];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = picture.Rgba[i * 4 + 3];
-        sprite = new Sprite(name, picture.Width, picture.Height, alpha);
+        string path = PathOf(name);
+        var (width, height) = _content.LoadPictureSize(path);
+        sprite = new Sprite(name, width, height, () => AlphaOf(path));
         _sprites.Add(name, sprite);
         return sprite;
+    }
+
+    private byte[] AlphaOf(string path)
+    {
+        var picture = _content.LoadPicture(path);
+        var alpha = new byte[picture.Width * picture.Height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = picture.Rgba[i * 4 + 3];
+        return alpha;
     }
 
     /// <summary>Entry <paramref name="index"/> of a table, or no picture when the index is outside it.</summary>

@@ -63,6 +63,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("json", "balance/Null.json", "holds null")]
     [InlineData("picture", "art/Garbage.png", "not a readable picture")]
     [InlineData("picture", "art/Missing.png", "the file is missing")]
+    [InlineData("picture size", "art/Garbage.png", "not a readable picture")]
     [InlineData("json", "../Secret.json", "leaves the content folder")]
     [InlineData("json", "balance/../../Secret.json", "leaves the content folder")]
     [InlineData("exists", "../Secret.json", "leaves the content folder")]
@@ -76,6 +77,7 @@ public sealed class ContentLoaderTests : IDisposable
             "text" => () => _content.ReadText(relativePath),
             "bytes" => () => _content.ReadBytes(relativePath),
             "picture" => () => _content.LoadPicture(relativePath),
+            "picture size" => () => _content.LoadPictureSize(relativePath),
             "exists" => () => _content.Exists(relativePath),
             _ => throw new ArgumentOutOfRangeException(nameof(read)),
         };
@@ -102,5 +104,6 @@ public sealed class ContentLoaderTests : IDisposable
 
         Assert.Equal(("art/Tiny.png", 3, 2), (picture.Name, picture.Width, picture.Height));
         Assert.Equal(pixels, picture.Rgba);
+        Assert.Equal((3, 2), _content.LoadPictureSize("art/Tiny.png"));
     }
 }

@@ -1,3 +1,4 @@
+using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Persistence;
@@ -10,8 +11,9 @@ namespace CreatorDays.Game.Tests.Run;
 /// <summary>The main scene on a test host, started from saves written beforehand.</summary>
 public sealed class MainSceneHost : IDisposable
 {
-    public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null)
+    public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null, IRandom? random = null)
     {
+        Test = new TestHost(random: random);
         if (saves != null)
         {
             // A run in progress, without the tutorial, as the lobby leaves it.
@@ -25,7 +27,7 @@ public sealed class MainSceneHost : IDisposable
         Test.Host.Scenes.Load(GameScenes.MainScene);
     }
 
-    public TestHost Test { get; } = new();
+    public TestHost Test { get; }
 
     public Scene Scene => Test.Scene;
 

@@ -48,12 +48,17 @@ public class WidgetTests : IDisposable
         Assert.Equal(runs, count);
     }
 
-    [Fact]
-    public void Alpha_button_lets_a_press_on_a_transparent_pixel_through_to_what_lies_below()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Alpha_button_lets_a_press_on_a_transparent_pixel_through_to_what_lies_below(bool maskReadOnFirstPress)
     {
         var clicked = new List<string>();
+        int masksRead = 0;
         // Left half of the picture fully transparent, right half opaque.
-        var sprite = new Sprite("HalfDoor", 2, 1, [0, 255]);
+        var sprite = maskReadOnFirstPress
+            ? new Sprite("HalfDoor", 2, 1, () => { masksRead++; return [0, 255]; })
+            : new Sprite("HalfDoor", 2, 1, [0, 255]);
         Load(canvas =>
         {
             var below = canvas.Add(new Button("Below") { Size = new Vector2(400, 200) });
@@ -66,6 +71,7 @@ public class WidgetTests : IDisposable
         _host.Tap(new Vector2(100, 0));
 
         Assert.Equal(["below", "door"], clicked);
+        Assert.Equal(maskReadOnFirstPress ? 1 : 0, masksRead);
     }
 
     [Fact]

@@ -22,10 +22,10 @@ public sealed class EventTextSystem
     private readonly Dictionary<string, Story> _stories = new(StringComparer.Ordinal);
 
     /// <summary>The random events met on outings (written with the outings).</summary>
-    public string randomOutdoorEventTextAsset = "stories/RandomOutdoorEvents.json";
+    public string randomOutdoorEventTextAsset = "stories/RandomOutdoorEventText.json";
 
     /// <summary>The location events met on outings (written with the outings).</summary>
-    public string outdoorEventTextAsset = "stories/OutdoorEvents.json";
+    public string outdoorEventTextAsset = "stories/OutdoorEventText.json";
 
     public CharacterTextAssets characterTextAssets = new();
 

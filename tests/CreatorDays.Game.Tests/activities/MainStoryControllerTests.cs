@@ -4,6 +4,7 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Production;
 using CreatorDays.Game.Tests.Run;
 
 namespace CreatorDays.Game.Tests.Activities;
@@ -70,6 +71,33 @@ public class MainStoryControllerTests
         Assert.True(main.Test.Find<Node>("MainStoryMask").Active);
         main.Test.Advance(0.25f);
         Assert.False(main.Test.Find<Node>("MainStoryMask").Active);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_result_screen_hands_the_video_over_and_a_banned_one_only_after_its_message(bool isBan)
+    {
+        using var main = Run();
+        var video = new Video { theme = 3, location = 1, action = 2, subscription = 100, watch = 900, videoRatingValue = 60, investmentPoint = 1f, isBan = isBan };
+        main.Do(() => main.Scene.Get<ResultController>().Active(video));
+        main.Test.RunUntil(() => !main.Test.Find<Node>("FinalScore").Active && main.Test.Find<Node>("Result").Scale.X == 1f, 10f, "the grown result panel");
+        main.Test.Press("ResultOkButton");
+        main.Test.Press("ResultOkButton");
+
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f);
+        if (isBan)
+        {
+            Assert.Equal(ResultController.BanMessage, main.TextOf("ConfirmInformationText"));
+            Assert.Equal(10, Story(main).eventIndexs.Count);
+            main.Test.Press("OkButton");
+            main.Test.RunUntil(() => main.TextOf("ConfirmInformationText") == MainStoryController.FoundText && main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f);
+        }
+        Assert.Equal(MainStoryController.FoundText, main.TextOf("ConfirmInformationText"));
+
+        main.Test.Press("OkButton");
+        main.Test.RunUntil(() => main.Test.StateOf("QuestionPrompt") == ViewState.Visible, 2f);
+        Assert.Equal("按下去！", main.TextOf("QuestionPromptYesText"));
     }
 
     [Fact]

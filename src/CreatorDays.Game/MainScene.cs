@@ -18,7 +18,9 @@ public sealed class MainScene : Scene
 
     protected override IEnumerable<float> Load()
     {
-        var ui = new MainSceneLayout(Canvas, Register(new ArtSprites(Host.Content)), Host.Random);
+        var art = Register(new ArtSprites(Host.Content));
+        var ui = new MainSceneLayout(Canvas, art, Host.Random);
+        var eventPrompt = new EventPromptLayout(ui.OtherPrompts, art);
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
@@ -34,9 +36,12 @@ public sealed class MainScene : Scene
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community));
         var outDoor = Register(new OutDoorController(ui.OutDoor));
+        Register(new EventTextSystem(Host.Content));
+        var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
         saves.AddRoundSaveSource(time);
         saves.AddRoundSaveSource(unlocks);
         saves.AddRoundSaveSource(computer);
+        saves.AddRoundSaveSource(mainStory);
 
         Register(new DataController(BalanceCatalog.Load(Host.Content)));
         Register(new ThemesController());
@@ -53,7 +58,6 @@ public sealed class MainScene : Scene
         Register(new ResultController(this, ui.Rating.Result));
         Register(new EmployeeController());
         Register(new AgencyCompanyController());
-        Register(new MainStoryController());
         Register(new NewsController());
         Register(new IndustryController());
         Register(new SpecialEventsController());

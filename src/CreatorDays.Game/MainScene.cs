@@ -38,22 +38,24 @@ public sealed class MainScene : Scene
         var outDoor = Register(new OutDoorController(ui.OutDoor));
         Register(new EventTextSystem(Host.Content));
         var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
+        var videos = Register(new VideosController(ui.Videos));
+        Register(new CommunityTextSystem(Host.Content));
         saves.AddRoundSaveSource(time);
         saves.AddRoundSaveSource(unlocks);
         saves.AddRoundSaveSource(computer);
         saves.AddRoundSaveSource(mainStory);
+        saves.AddRoundSaveSource(videos);
 
         Register(new DataController(BalanceCatalog.Load(Host.Content)));
         Register(new ThemesController());
         Register(new TalentController());
         Register(new RoomUiController());
         Register(new OfficeController());
-        Register(new VideosController());
         Register(new WritePlanController());
         Register(new VideoShootController());
         Register(new CutVideoController());
-        Register(new UploadVideoController());
-        Register(new UploadVidoeGameController());
+        Register(new UploadVideoController(Host.Random, Host.DevLog));
+        Register(new UploadVidoeGameController(ui.Upload));
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
         Register(new ResultController(this, ui.Rating.Result));
         Register(new EmployeeController());

@@ -66,6 +66,8 @@ public sealed class MainSceneLayout
 
         var (target, targetText, targetContent) = BuildTargetPanel(UpperBackGround);
         Computer = new ComputerLayout(OtherPrompts, art).Ui;
+        Upload = new UploadLayout(OtherPrompts, art).Ui;
+        Videos = new VideosLayout(OtherPrompts, MainBackGround, art).Ui;
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
         Community = communityUi;
         OutDoor = BuildOutDoor(OtherPrompts);
@@ -118,6 +120,8 @@ public sealed class MainSceneLayout
     public Label TimeText { get; }
     public GameController.HudUi Hud { get; }
     public ComputerController.ComputerUi Computer { get; }
+    public UploadVidoeGameController.UploadVidoeGameUi Upload { get; }
+    public VideosController.VideosUi Videos { get; }
     public RatingLayout Rating { get; }
     public DayChangeLayout DayChange { get; }
     public CommunityController.CommunityUi Community { get; }

@@ -12,7 +12,7 @@ namespace CreatorDays.Game.Tests.Production;
 public class ComputerControllerTests
 {
     private static Video Planned(string name, byte step, int rating = 0, int yellow = 0) =>
-        new() { videoName = name, Step = step, theme = 2, location = 3, action = 5, videoRatingValue = rating, yellowValue = yellow, investmentPoint = 1 };
+        new() { videoName = name, Step = step, level = 1, theme = 2, location = 3, action = 5, videoRatingValue = rating, yellowValue = yellow, investmentPoint = 1 };
 
     [Fact]
     public void With_three_operations_done_a_plan_is_allowed_and_afterwards_every_step_is_refused()
@@ -227,15 +227,19 @@ public class ComputerControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
         Assert.Equal(before + 1, random.Draws);
         Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "OkButton"));
-        Assert.Equal(before + 1, random.Draws);
 
-        Assert.Same(offered ? video : null, main.Scene.Get<UploadVidoeGameController>().OfferedVideo);
-        Assert.Same(video, main.Scene.Get<UploadVideoController>().UploadedVideo);
-        Assert.Equal(new[] { "乙" }, computer.videos.Select(v => v.videoName));
-        Assert.Equal("乙", SlotName(main, 0));
-        Assert.Equal(4, main.Game.playerData.actionPoint);
-        Assert.Equal(2, computer.dailyMaxStepCount);
-        main.Test.RunUntil(() => main.Test.StateOf("ComputerVideosPrompt") == ViewState.Visible, 1f);
+        // The offer waits for the player's choice; a direct upload goes to its result at once.
+        var offer = main.Scene.Get<UploadVidoeGameController>();
+        Assert.Same(offered ? video : null, offer.OfferedVideo);
+        Assert.Equal(offered, offer.IsOfferOpen);
+        Assert.Same(offered ? null : video, main.Scene.Get<UploadVideoController>().UploadedVideo);
+        if (offered) Assert.Equal(before + 1, random.Draws);
+        Assert.Equal(offered ? ["甲", "乙"] : new[] { "乙" }, computer.videos.Select(v => v.videoName));
+        Assert.Equal(offered ? "甲" : "乙", SlotName(main, 0));
+        Assert.Equal(offered ? 5 : 4, main.Game.playerData.actionPoint);
+        Assert.Equal(offered ? ViewState.Hidden : ViewState.Showing, main.Test.StateOf("ResultPrompt"));
+        // The operation is counted when the result screen closes.
+        Assert.Equal(1, computer.dailyMaxStepCount);
     }
 
     // --- Playing the computer -------------------------------------------------------------------------

@@ -2,9 +2,9 @@ using System.Numerics;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Tests.Run;
@@ -44,11 +44,20 @@ public class TimeControllerTests
         Assert.Equal(1, main.Scene.Get<NewsController>().advancedDays);
     }
 
+    /// <summary>A video of the library as an upload leaves it: one day old, its lifetime subscribers worked out.</summary>
+    private static Video Uploaded(float originSubscription, int day = 1, bool isBan = false) =>
+        new() { theme = 1, location = 1, action = 1, level = 1, day = day, originSubscription = originSubscription, isBan = isBan, investmentPoint = 1 };
+
     [Fact]
     public void A_day_with_growth_counts_it_onto_the_channel_and_credits_it_when_the_count_ends()
     {
-        using var main = new MainSceneHost((_, round) => { round.subscription = 1000.7f; round.totalWatch = 5000; round.money = 200; round.actionPoint = 5; });
-        main.Scene.Get<VideosController>().nextRoundGrowth = (120, 3400, 560);
+        // Uploaded today: the day change brings its second share, 120 subscribers and their 44 cash, and the
+        // channel's views are brought up to what 1,120 subscribers warrant.
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.subscription = 1000.7f; round.totalWatch = 5000; round.money = 200; round.actionPoint = 5;
+            round.videos = [Uploaded(300)];
+        });
 
         main.Sleep();
         main.Test.Advance(0.3f);
@@ -59,15 +68,15 @@ public class TimeControllerTests
 
         main.Test.Advance(0.9f);
         Assert.Equal("120", main.TextOf("AddSubscriptionText"));
-        Assert.Equal("3400", main.TextOf("AddWatchText"));
-        Assert.Equal("560", main.TextOf("AddMoneyText"));
+        Assert.Equal("5283", main.TextOf("AddWatchText"));
+        Assert.Equal("44", main.TextOf("AddMoneyText"));
         Assert.Equal(30f, main.Test.Find<Node>("AddSubscriptionTransform").Y);
 
         // Half-way through the count the growth has run partly over to the totals; the player has nothing yet.
         main.Test.Advance(0.7f);
         int left = int.Parse(main.TextOf("AddWatchText"));
-        Assert.InRange(left, 1, 3399);
-        Assert.Equal(5000 + 3400 - left, int.Parse(main.TextOf("BlackMaskWatchText")));
+        Assert.InRange(left, 1, 5282);
+        Assert.Equal(5000 + 5283 - left, int.Parse(main.TextOf("BlackMaskWatchText")));
         Assert.Equal(5000, main.Game.playerData.totalWatch);
         Assert.Equal(200, main.Game.playerData.money);
 
@@ -76,30 +85,32 @@ public class TimeControllerTests
         Assert.Equal("0", main.TextOf("AddSubscriptionText"));
         Assert.Equal("1120", main.TextOf("BlackMaskSubscriptionText"));
         Assert.Equal(1120.7f, main.Game.playerData.subscription, 0.01f);
-        Assert.Equal(8400, main.Game.playerData.totalWatch);
-        Assert.Equal(760, main.Game.playerData.money);
-        Assert.Equal("8,400", main.TextOf("TotalWatchText"));
+        Assert.Equal(10283, main.Game.playerData.totalWatch);
+        Assert.Equal(244, main.Game.playerData.money);
+        Assert.Equal("10,283", main.TextOf("TotalWatchText"));
         Assert.Contains(main.Test.Sound.Effects, p => p is { Group: "General", Name: "Score" });
     }
 
-    // Only new subscribers or views make a day worth counting; money alone is left uncounted.
+    // Only new subscribers or views make a day worth counting. At 400 subscribers the channel warrants 3,629 views.
     [Theory]
-    [InlineData(0, 0, 0, false)]
-    [InlineData(0, 0, 500, false)]
-    [InlineData(0, 300, 0, true)]
-    [InlineData(7, 0, 40, true)]
-    public void A_day_is_counted_only_when_it_brought_subscribers_or_views(int subscription, int watch, int money, bool counted)
+    [InlineData(0, false, 900, 0, 0, 0, false)]       // no video
+    [InlineData(5, false, 5000, 0, 0, 0, false)]      // an old video, the channel watched as much as it warrants
+    [InlineData(5, false, 900, 0, 2729, 0, true)]     // an old video, the channel's views brought up to 3,629
+    [InlineData(1, true, 900, 400, 6358, 1, true)]    // uploaded today with a yellow flag: a hundredth of 144 cash
+    public void A_day_is_counted_only_when_it_brought_subscribers_or_views(int videoDay, bool isBan, int totalWatch, int subscription, int watch, int money, bool counted)
     {
-        using var main = new MainSceneHost((_, round) => { round.subscription = 400; round.totalWatch = 900; round.money = 50; });
-        main.Scene.Get<VideosController>().nextRoundGrowth = (subscription, watch, money);
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.subscription = 400; round.totalWatch = totalWatch; round.money = 50;
+            round.videos = videoDay == 0 ? [] : [Uploaded(1000, videoDay, isBan)];
+        });
 
         main.Sleep();
         main.RunUntilDayChangeEnds();
         main.Test.Advance(1.1f);
 
         Assert.Equal(counted ? 1f : 0f, main.ScaleOf("AddMoneyTransform"));
-        var expected = counted ? (400f + subscription, 900 + watch, 50 + money) : (400f, 900, 50);
-        Assert.Equal(expected, (main.Game.playerData.subscription, main.Game.playerData.totalWatch, main.Game.playerData.money));
+        Assert.Equal((400f + subscription, totalWatch + watch, 50 + money), (main.Game.playerData.subscription, main.Game.playerData.totalWatch, main.Game.playerData.money));
         Assert.Equal(counted, main.Test.Sound.Effects.Any(p => p.Name == "Score"));
     }
 

@@ -1,0 +1,49 @@
+using System.Numerics;
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Rendering;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.UI;
+
+namespace CreatorDays.Game.Production;
+
+/// <summary>Widgets of the investment offer: a card over the computer screen with its two ways to upload.</summary>
+public sealed class UploadLayout
+{
+    private static readonly Color Ink = MainSceneLayout.Ink;
+
+    public UploadLayout(Node layer, ArtSprites art)
+    {
+        var view = layer.Add(new View("UploadVideoGamePrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Pop, AnimationDuration = 0.2f });
+        view.Add(new InputBlocker("Blocker"));
+        view.Add(new Image("Dim") { Size = view.Size, Color = MainSceneLayout.Dim });
+
+        var card = view.Add(new Image("Card", art.Get("ui/panel_wide")));
+        var ribbon = card.Add(new Image("Ribbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 300) });
+        ribbon.Add(new Label("Title", "投資機會") { Position = new Vector2(0, 8), Size = new Vector2(440, 90), FontSize = 56, Color = Color.White });
+
+        card.Add(new Image("InvestmentIcon", art.Get("status/investment_on")) { Position = new Vector2(-330, 90) });
+        card.Add(new Label("Body", "看一段廣告投資這支影片，\n它帶來的訂閱就會加倍！") { Position = new Vector2(70, 90), Size = new Vector2(640, 200), FontSize = 46, Color = Ink });
+
+        // The two pills sit side by side at three quarters, like the dialog's OK and cancel.
+        var upload = card.Add(Pill(art, "UploadButton", "直接上傳", "plain", new Vector2(-210, -170), Ink));
+        var investment = card.Add(Pill(art, "InvestmentButton", "看廣告投資", "primary", new Vector2(210, -170), Color.White));
+
+        Ui = new UploadVidoeGameController.UploadVidoeGameUi { uploadVideoGamePrompt = view, uploadButton = upload, investmentButton = investment };
+    }
+
+    public UploadVidoeGameController.UploadVidoeGameUi Ui { get; }
+
+    private static Button Pill(ArtSprites art, string name, string text, string kind, Vector2 position, Color textColour)
+    {
+        var button = new Button(name, art.Get($"ui/button_{kind}_normal"))
+        {
+            Position = position,
+            PressedSprite = art.Get($"ui/button_{kind}_pressed"),
+            DisabledSprite = art.Get($"ui/button_{kind}_disabled"),
+        };
+        button.Size *= 0.75f;
+        button.Add(new Label("Text", text) { Position = new Vector2(0, 4), Size = button.Size, FontSize = 46, Color = textColour });
+        return button;
+    }
+}

@@ -91,21 +91,21 @@ public sealed class VideosLayout
         var ban = row.Add(new Image("BanMarker", _art.Get("status/yellow_on")) { Position = new Vector2(-135, 62) });
         ban.Size *= 0.5f;
 
-        var normal = row.Add(new Label("NormalTitle", "上架影片") { Position = new Vector2(145, 68), Size = new Vector2(500, 44), FontSize = 30, Color = Ink.WithAlpha(0.5f), HorizontalAlign = HorizontalAlign.Left });
-        var hot = row.Add(new Node("HotTitle") { Position = new Vector2(145, 68), Size = new Vector2(500, 44) });
+        var normal = row.Add(new Label("ListNormalTitle", "上架影片") { Position = new Vector2(145, 68), Size = new Vector2(500, 44), FontSize = 30, Color = Ink.WithAlpha(0.5f), HorizontalAlign = HorizontalAlign.Left });
+        var hot = row.Add(new Node("ListHotTitle") { Position = new Vector2(145, 68), Size = new Vector2(500, 44) });
         var flame = hot.Add(new Image("Flame", _art.Get("shooting/flame_red")) { Position = new Vector2(-232, 0) });
         flame.Size *= 0.42f;
-        hot.Add(new Label("HotTitleText", "爆紅影片") { Position = new Vector2(20, 0), Size = new Vector2(460, 44), FontSize = 32, Color = Coral, HorizontalAlign = HorizontalAlign.Left });
+        hot.Add(new Label("ListHotTitleText", "爆紅影片") { Position = new Vector2(20, 0), Size = new Vector2(460, 44), FontSize = 32, Color = Coral, HorizontalAlign = HorizontalAlign.Left });
 
-        var name = row.Add(new Label("VideoNameText") { Position = new Vector2(145, 22), Size = new Vector2(500, 56), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var name = row.Add(new Label("ListVideoNameText") { Position = new Vector2(145, 22), Size = new Vector2(500, 56), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
         var track = row.Add(new Image("VideoStarTrack", _art.Get("ui/bar_track")) { Position = new Vector2(45, -28) });
         track.Size *= 0.5f;
         var star = row.Add(new Image("VideoStarImage", _art.Get("ui/bar_fill")) { Position = new Vector2(45, -28), FillMethod = FillMethod.Horizontal });
         star.Size *= 0.5f;
 
-        var watch = row.Add(new Label("WatchValueText") { Position = new Vector2(45, -72), Size = new Vector2(300, 44), FontSize = 32, Color = Ink.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-        var like = Count(row, "Like", "讚", new Vector2(260, -72));
-        var dislike = Count(row, "Dislike", "噓", new Vector2(260, -28));
+        var watch = row.Add(new Label("ListWatchValueText") { Position = new Vector2(45, -72), Size = new Vector2(300, 44), FontSize = 32, Color = Ink.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var like = Count(row, "ListLike", "讚", new Vector2(260, -72));
+        var dislike = Count(row, "ListDislike", "噓", new Vector2(260, -28));
 
         return new VideosController.VideoListItem
         {

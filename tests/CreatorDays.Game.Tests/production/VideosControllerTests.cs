@@ -1,0 +1,172 @@
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
+using CreatorDays.Game.Production;
+using CreatorDays.Game.Tests.Run;
+
+namespace CreatorDays.Game.Tests.Production;
+
+public class VideosControllerTests
+{
+    private static Video InLibrary(int index, string name, int watch = 0, int day = 3, int level = 1, float originSubscription = 0, bool isBan = false) => new()
+    {
+        index = index, videoName = name, watch = watch, day = day, level = level, originSubscription = originSubscription, isBan = isBan,
+        theme = 1, location = 1, action = 1, Step = 3, videoRatingValue = 50, investmentPoint = 1,
+        commentDatas = [new CommentData { Content = name + "好看", Name = "Amy19990307" }],
+    };
+
+    private static MainSceneHost Channel(float subscription, int totalWatch, params Video[] library) =>
+        new((_, round) => { round.subscription = subscription; round.totalWatch = totalWatch; round.money = 0; round.videos = library; });
+
+    private static VideosController Library(MainSceneHost main) => main.Scene.Get<VideosController>();
+
+    [Fact]
+    public void The_second_share_comes_at_the_first_day_change_only_and_its_money_is_paid_once()
+    {
+        // Far more views than 1,000 subscribers warrant: only the video's own share counts.
+        using var main = Channel(1000, 1_000_000, InLibrary(0, "甲", day: 1, originSubscription: 1000));
+
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        main.Test.Advance(1.1f);
+        var video = Library(main).videos[0];
+        Assert.Equal((1400f, 144), (main.Game.playerData.subscription, main.Game.playerData.money));
+        Assert.Equal(2, video.day);
+        int watch = video.watch;
+        Assert.True(watch > 0);
+
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        main.Test.Advance(1.1f);
+        Assert.Equal((0, 0, 0), (Library(main).GetDailySubscription(), Library(main).GetDailyWatch(), Library(main).GetDailyMoney()));
+        Assert.Equal((1400f, 144, watch), (main.Game.playerData.subscription, main.Game.playerData.money, video.watch));
+        Assert.Equal(3, video.day);
+    }
+
+    [Theory]
+    [InlineData(false, 144)]
+    [InlineData(true, 1)]
+    public void A_banned_video_earns_a_hundredth_of_its_money_and_keeps_its_subscribers(bool isBan, int money)
+    {
+        using var main = Channel(1000, 1_000_000, InLibrary(0, "甲", day: 1, originSubscription: 1000, isBan: isBan));
+
+        main.Do(() => Library(main).NextRound());
+
+        Assert.Equal((400, money), (Library(main).GetDailySubscription(), Library(main).GetDailyMoney()));
+    }
+
+    [Fact]
+    public void The_views_a_channel_lacks_are_shared_out_by_level()
+    {
+        // 1,000 subscribers warrant 9,181 views; the channel has 100 fewer and the videos have no share left.
+        using var main = Channel(1000, 9081, InLibrary(0, "甲", level: 1), InLibrary(1, "乙", level: 3));
+
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        main.Test.Advance(1.1f);
+
+        Assert.Equal([25, 75], Library(main).videos.Select(v => v.watch));
+        Assert.Equal(9181, main.Game.playerData.totalWatch);
+    }
+
+    [Fact]
+    public void Views_show_in_ten_thousands_in_the_list_and_in_full_in_the_detail_view()
+    {
+        using var main = Channel(1000, 0, InLibrary(0, "甲", watch: 9999), InLibrary(1, "乙", watch: 123_456));
+        Open(main);
+
+        // Newest first.
+        Assert.Equal(["乙", "甲"], RowNames(main, 2));
+        Assert.Equal("12萬 觀看次數", RowText(main, 0, "ListWatchValueText"));
+        Assert.Equal("9999 觀看次數", RowText(main, 1, "ListWatchValueText"));
+
+        main.Test.Press("VideoListItem0");
+        Assert.Equal("123456", main.TextOf("VideoDetailWatchText"));
+        Assert.Equal("乙好看", main.TextOf("CommentContentText"));
+        Assert.Equal([true, false, false, false, false], Enumerable.Range(0, 5).Select(k => main.Test.Find<Node>("VideoComment" + k).Active));
+        Assert.False(main.Test.Find<Node>("VideoListBackground").Active);
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("VideoListPrompt"));
+
+        main.Test.Press("VideoDetailReturnButton");
+        Assert.Equal(ViewState.Visible, main.Test.StateOf("VideoListPrompt"));
+        Assert.True(main.Test.Find<Node>("VideoListBackground").Active);
+
+        main.Test.Press("VideosCloseButton");
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("VideosPrompt"));
+    }
+
+    [Fact]
+    public void A_row_pressed_after_sorting_opens_the_video_it_shows_and_equal_views_keep_upload_order()
+    {
+        using var main = Channel(1000, 0, InLibrary(0, "甲", watch: 300), InLibrary(1, "乙", watch: 50), InLibrary(2, "丙", watch: 300));
+        Open(main);
+        Assert.Equal(["丙", "乙", "甲"], RowNames(main, 3));
+
+        Tab(main, 2);
+        Assert.Equal(["甲", "丙", "乙"], RowNames(main, 3));
+        main.Test.Press("VideoListItem1");
+        Assert.Equal("丙", main.TextOf("VideoDetailNameText"));
+        main.Test.Press("VideoDetailReturnButton");
+
+        Tab(main, 3);
+        Assert.Equal(["乙", "甲", "丙"], RowNames(main, 3));
+        main.Test.Press("VideoListItem0");
+        Assert.Equal("乙", main.TextOf("VideoDetailNameText"));
+        main.Test.Press("VideoDetailReturnButton");
+
+        Tab(main, 1);
+        Assert.Equal(["甲", "乙", "丙"], RowNames(main, 3));
+    }
+
+    [Fact]
+    public void The_active_tab_stands_raised_in_its_colour_and_pressing_it_again_changes_nothing()
+    {
+        using var main = Channel(1000, 0, InLibrary(0, "甲", watch: 300), InLibrary(1, "乙", watch: 50));
+        Open(main);
+        float rest = main.Test.Find<Node>("VideosSoftTab2").Y;
+        var (active, inactive) = (Coral(main), main.Test.Find<Node>("VideosSoftText2").Color);
+
+        Tab(main, 2);
+        Assert.Equal(rest + 25f, main.Test.Find<Node>("VideosSoftTab2").Y, 3);
+        Assert.Equal(active, main.Test.Find<Node>("VideosSoftText2").Color);
+        Assert.Equal(inactive, main.Test.Find<Node>("VideosSoftText0").Color);
+
+        Tab(main, 2);
+        Assert.False(main.Scene.Canvas.Tweens.IsTweening(main.Test.Find<Node>("VideosSoftTab2")));
+
+        Tab(main, 3);
+        Assert.Equal(rest, main.Test.Find<Node>("VideosSoftTab2").Y, 3);
+        Assert.Equal(inactive, main.Test.Find<Node>("VideosSoftText2").Color);
+
+        // Closing leaves no tab raised; opening again starts on the newest.
+        main.Test.Press("VideosCloseButton");
+        main.Test.Advance(0.3f);
+        Assert.Equal(rest, main.Test.Find<Node>("VideosSoftTab3").Y, 3);
+        Open(main);
+        Assert.Equal(["乙", "甲"], RowNames(main, 2));
+    }
+
+    // --- The library screen -----------------------------------------------------------------------
+
+    private static Color Coral(MainSceneHost main) => main.Test.Find<Node>("VideosSoftText0").Color;
+
+    private static void Open(MainSceneHost main)
+    {
+        main.Test.Press("VideosHomeButton");
+        main.Test.RunUntil(() => main.Test.StateOf("VideosPrompt") == ViewState.Visible, 1f, "the library");
+        main.Test.Advance(0.3f);
+    }
+
+    private static void Tab(MainSceneHost main, int tab)
+    {
+        main.Test.Press("VideosSoftTab" + tab);
+        main.Test.Advance(0.3f);
+    }
+
+    private static string RowText(MainSceneHost main, int row, string label) =>
+        ((Label)main.Test.Find<Node>("VideoListItem" + row).FindDescendant(label)!).Text;
+
+    private static string[] RowNames(MainSceneHost main, int count) =>
+        [.. Enumerable.Range(0, count).Select(i => RowText(main, i, "ListVideoNameText"))];
+}

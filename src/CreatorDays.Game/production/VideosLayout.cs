@@ -104,8 +104,8 @@ public sealed class VideosLayout
         star.Size *= 0.5f;
 
         var watch = row.Add(new Label("ListWatchValueText") { Position = new Vector2(45, -72), Size = new Vector2(300, 44), FontSize = 32, Color = Ink.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-        var like = Count(row, "ListLike", "讚", new Vector2(260, -72));
-        var dislike = Count(row, "ListDislike", "噓", new Vector2(260, -28));
+        var like = Count(row, "ListLike", "讚", new Vector2(260, -28));
+        var dislike = Count(row, "ListDislike", "噓", new Vector2(260, -72));
 
         return new VideosController.VideoListItem
         {
@@ -114,7 +114,7 @@ public sealed class VideosLayout
         };
     }
 
-    private ( View View, VideosController.VideoPrompt Ui) BuildDetail(Node screen, Node backdrop)
+    private (View View, VideosController.VideoPrompt Ui) BuildDetail(Node screen, Node backdrop)
     {
         var view = screen.Add(new View("VideoDetailPrompt") { Size = screen.Size, ShowAnimation = ViewAnimation.Pop, AnimationDuration = 0.2f });
         var card = view.Add(new Image("Card", _art.Get("ui/panel")) { Position = new Vector2(0, PanelY) });

@@ -45,7 +45,7 @@ public sealed class MainScene : Scene
         Register(new VideosController());
         Register(new WritePlanController());
         Register(new VideoShootController());
-        Register(new CutVideoController());
+        Register(new CutVideoController(this, ui.CutVideo, Host.Random));
         Register(new UploadVideoController());
         Register(new UploadVidoeGameController());
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));

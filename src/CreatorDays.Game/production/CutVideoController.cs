@@ -262,7 +262,13 @@ public sealed class CutVideoController
     {
         _cutVideoActionPoint--;
         var dots = _ui.cutVideoGameUi.actionValuePoints;
-        if (_cutVideoActionPoint < dots.Length) dots[_cutVideoActionPoint].ScaleTo(0f, SpendMoveSeconds, Ease.InBack);
+        if (_cutVideoActionPoint < dots.Length)
+        {
+            // A quick first move may come before its dot has popped in; it must not pop in after.
+            var dot = dots[_cutVideoActionPoint];
+            _scene.Tweens.KillAll(dot);
+            dot.ScaleTo(0f, SpendMoveSeconds, Ease.InBack);
+        }
         SetPartButtonsInteractable(false);
         _scene.Host.Sound.Play("General", "cutVideoMove");
 
@@ -442,7 +448,7 @@ public sealed class CutVideoController
         if (whole == _writtenScore) return;
         _writtenScore = whole;
         var game = _ui.cutVideoGameUi;
-        game.scoreText.Text = ScoreTexts[Math.Clamp(whole, 0, MaxScore)];
+        game.scoreText.Text = ScoreTexts[whole];
         game.scoreImageBar.FillAmount = value / MaxScore;
     }
 
@@ -461,7 +467,7 @@ public sealed class CutVideoController
         int whole = (int)value;
         if (whole == _writtenYellow) return;
         _writtenYellow = whole;
-        _ui.cutVideoGameUi.yellowProbabilityText.Text = YellowTexts[Math.Clamp(whole, 0, MaxYellowValue)];
+        _ui.cutVideoGameUi.yellowProbabilityText.Text = YellowTexts[whole];
     }
 
     // --- Ending ------------------------------------------------------------------------------------

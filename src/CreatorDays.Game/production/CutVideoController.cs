@@ -146,6 +146,7 @@ public sealed class CutVideoController
             ui.partButtons[i].Clicked += () => Click(index);
         }
         ui.returnButton.Clicked += ReturnToVideoInformationPrompt;
+        ui.cutVideoPrompt.OnEscape = PressReturnButton;
     }
 
     public static CutVideoController GetInstance() => Scene.Current.Get<CutVideoController>();
@@ -168,7 +169,7 @@ public sealed class CutVideoController
     }
 
     /// <summary>A new game: a dealt row, no points, no risk and the software's whole move budget.</summary>
-    public void Init()
+    private void Init()
     {
         StopGame();
         _partValues.Clear();
@@ -183,7 +184,7 @@ public sealed class CutVideoController
         _cutVideoActionPoint = data.GetCutVideoPoint(GameController.GetInstance().playerData.cutVideoLevel);
 
         var game = _ui.cutVideoGameUi;
-        if (_video != null) game.combineImage.Active(_video.theme, _video.location, _video.action);
+        game.combineImage.Active(_video!.theme, _video.location, _video.action);
         ShowScore(0f);
         ShowScoreBuffer(0f);
         ShowYellowValue(0f);
@@ -202,7 +203,7 @@ public sealed class CutVideoController
         SetPartButtonsInteractable(true);
     }
 
-    public void OpenCutVideoPrompt()
+    private void OpenCutVideoPrompt()
     {
         _ui.mask.Active = true;
         _isAnimatorOn = true;
@@ -218,6 +219,14 @@ public sealed class CutVideoController
         StopGame();
         _ui.cutVideoPrompt.Hide();
         ComputerController.GetInstance().OpenVideoInformationPrompt();
+    }
+
+    // Esc is the back button whenever the back button itself could be pressed; either way the key
+    // stays with this screen, so it never closes the computer underneath.
+    private void PressReturnButton()
+    {
+        var button = _ui.returnButton;
+        if (ReferenceEquals(button.Canvas?.HitTest(button.WorldCenter), button)) button.Click();
     }
 
     /// <summary>After the cut's rating: the information panel of the cut video comes back over the computer.</summary>

@@ -37,7 +37,7 @@ public sealed class CutVideoLayout
     private const float StripHeight = 260f;
     private const float SlotSpacing = 148f;
     private const float ClipSize = 130f;
-    private const float OutlineSize = 176f;
+    private const float OutlineSize = 162f;
     private const float HoleSpacing = 68f;
 
     // The entrance: the screen's content rises into place while it fades in.
@@ -154,7 +154,8 @@ public sealed class CutVideoLayout
         for (int i = 0; i < clips.Length; i++)
         {
             var root = strip.Add(new Node("PartImage" + i) { Position = buttons[i].Position, Size = new Vector2(ClipSize) });
-            var outline = root.Add(new Image("Outline", _art.Get("ui/button_round_normal")) { Size = new Vector2(OutlineSize), Alpha = 0f });
+            // A paper frame behind the chosen clip: it stands out on the dark film whatever the clip's colour.
+            var outline = root.Add(new Image("Outline") { Size = new Vector2(OutlineSize), Color = Paper, Alpha = 0f });
             var look = root.Add(new Image("Look") { Size = new Vector2(ClipSize) });
             clips[i] = new CutVideoController.Clip { root = root, look = look, outline = outline };
         }
@@ -179,7 +180,7 @@ public sealed class CutVideoLayout
     /// <summary>How to play, and each kind's look beside its name: the shapes say the kind without the colours.</summary>
     private void BuildLegend(Node content)
     {
-        content.Add(new Label("Hint", "點兩個片段交換位置，三個以上相同就會剪掉！") { Position = new Vector2(0, -460), Size = new Vector2(980, 70), FontSize = 40, Color = Ink.WithAlpha(0.7f) });
+        content.Add(new Label("Hint", "點兩個片段交換位置，三個以上相同就會剪掉！") { Position = new Vector2(0, -475), Size = new Vector2(980, 70), FontSize = 40, Color = Ink.WithAlpha(0.7f) });
         for (int kind = 0; kind < KindSprites.Length; kind++)
         {
             float y = -560 - kind * 75;

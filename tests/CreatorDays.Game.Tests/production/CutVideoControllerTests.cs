@@ -1,5 +1,6 @@
 using System.Numerics;
 using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
@@ -226,6 +227,33 @@ public sealed class CutVideoControllerTests : IClassFixture<CutVideoControllerTe
         Assert.Equal("0%", _main.TextOf("YellowProbabilityText"));
         Assert.Equal(MoveBudget, MovesShown());
         Assert.True(PlacesUsable);
+    }
+
+    [Fact]
+    public void Esc_leaves_like_the_back_button_but_not_while_the_rating_covers_the_board()
+    {
+        OpenCut("0101010");
+        Test.PressKey(Key.Escape);
+        Test.Advance(1f);
+        Assert.Equal(ViewState.Hidden, Test.StateOf("CutVideoPrompt"));
+        Assert.Equal(ViewState.Visible, Test.StateOf("VideoInformationPrompt"));
+        Assert.Equal(ViewState.Visible, Test.StateOf("ComputerPrompt"));
+
+        _random.Script(DealDraws("0101010"), []);
+        Test.Press("CutVideoButton");
+        Test.RunUntil(() => !Test.Find<Node>("CutVideoMask").Active, 2f);
+        for (int i = 0; i < MoveBudget; i++)
+        {
+            Test.Press("PartButton0");
+            Test.Press("PartButton2");
+            Test.Advance(1f);
+        }
+        Test.RunUntil(() => Test.StateOf("VideoRatingPrompt") == ViewState.Visible, 5f, "the rating");
+        Test.PressKey(Key.Escape);
+        Test.Advance(1f);
+        Assert.Equal(ViewState.Visible, Test.StateOf("CutVideoPrompt"));
+        Assert.Equal(ViewState.Visible, Test.StateOf("ComputerPrompt"));
+        Assert.Equal(2, Video.Step);
     }
 
     [Fact]

@@ -44,7 +44,8 @@ public sealed class MainScene : Scene
         Register(new OfficeController());
         Register(new VideosController());
         Register(new WritePlanController());
-        Register(new VideoShootController());
+        Register(new VideoShootEventTextSystem(Host.Content, Host.Random, Host.DevLog));
+        Register(new VideoShootController(ui.VideoShoot, Host.Random, Host.DevLog));
         Register(new CutVideoController());
         Register(new UploadVideoController());
         Register(new UploadVidoeGameController());

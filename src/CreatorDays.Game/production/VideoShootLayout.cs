@@ -22,10 +22,13 @@ public sealed class VideoShootLayout
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;
 
-    // An answer card is the wide panel at nine tenths, so its corners keep their shape.
-    private const float CardScale = 0.9f;
-    private const float PagerY = -250f;
-    private const float PagerHeight = 600f;
+    // The location's scene picture at nine tenths of its size.
+    private static readonly Vector2 LocationSize = new(576, 360);
+
+    // An answer card is the wide panel scaled evenly, so its corners keep their shape.
+    private const float CardScale = 0.85f;
+    private const float PagerY = -300f;
+    private const float PagerHeight = 560f;
 
     private const float FlameSpacing = 86f;
     private const float FlamesLeftX = -150f;
@@ -43,15 +46,14 @@ public sealed class VideoShootLayout
         screen.Add(new Label("Title", "拍片現場") { Position = new Vector2(0, Height / 2 - 110), Size = new Vector2(700, 120), FontSize = 72, Color = Color.White });
         var close = screen.Add(new Button("VideoShootCloseButton", art.Get("ui/button_close")) { Position = new Vector2(450, Height / 2 - 110) });
 
-        // The set, framed by a white card, with the place's name on a tag at its foot.
-        var frame = screen.Add(new Image("LocationFrame") { Position = new Vector2(0, 520), Size = new Vector2(680, 440), Color = Color.White });
-        var location = frame.Add(new Image("LocationImage") { Size = new Vector2(640, 400) });
-        var tag = frame.Add(new Image("LocationTag", art.Get("ui/button_plain_normal")) { Position = new Vector2(0, -215) });
+        // The set, with the place's name on a tag at its foot.
+        var location = screen.Add(new Image("LocationImage") { Position = new Vector2(0, 540), Size = LocationSize });
+        var tag = location.Add(new Image("LocationTag", art.Get("ui/button_plain_normal")) { Position = new Vector2(0, -LocationSize.Y / 2) });
         tag.Size *= 0.5f;
         var locationText = tag.Add(new Label("LocationText") { Position = new Vector2(0, 3), Size = tag.Size, FontSize = 36, Color = Ink, Wrap = false });
 
-        screen.Add(new Label("QuestionCaption", "突發狀況！") { Position = new Vector2(0, 200), Size = new Vector2(600, 70), FontSize = 48, Color = Coral });
-        var question = screen.Add(new Label("QuestionContentText") { Position = new Vector2(0, 60), Size = new Vector2(920, 200), FontSize = 50, Color = Ink });
+        screen.Add(new Label("QuestionCaption", "突發狀況！") { Position = new Vector2(0, 275), Size = new Vector2(600, 70), FontSize = 48, Color = Coral });
+        var question = screen.Add(new Label("QuestionContentText") { Position = new Vector2(0, 130), Size = new Vector2(920, 200), FontSize = 48, Color = Ink });
 
         var pager = screen.Add(new PageScroller("AnswerPager") { Position = new Vector2(0, PagerY), Size = new Vector2(Width, PagerHeight) });
         var answers = new Label[VideoShootController.Answers];
@@ -63,15 +65,15 @@ public sealed class VideoShootLayout
         var dots = new Node[VideoShootController.Answers];
         for (int i = 0; i < dots.Length; i++)
         {
-            var at = new Vector2((i - 1) * 56, PagerY - PagerHeight / 2 - 40);
+            var at = new Vector2((i - 1) * 56, PagerY - PagerHeight / 2 - 35);
             var socket = screen.Add(new Image("PageDotSlot" + i, art.Get("ui/pip_off")) { Position = at });
             socket.Size *= 0.5f;
             dots[i] = screen.Add(new Image("PageDot" + i, art.Get("ui/pip_on")) { Position = at });
             dots[i].Size *= 0.5f;
         }
 
-        var change = screen.Add(ComputerLayout.TextButton("ChangeAnswerButton", "換一個", art, "secondary", new Vector2(-250, -770), Color.White));
-        var confirm = screen.Add(ComputerLayout.TextButton("ConfirmAnswerButton", "就這麼做", art, "primary", new Vector2(250, -770), Color.White));
+        var change = screen.Add(ComputerLayout.TextButton("ChangeAnswerButton", "換一個", art, "secondary", new Vector2(-250, -775), Color.White));
+        var confirm = screen.Add(ComputerLayout.TextButton("ConfirmAnswerButton", "就這麼做", art, "primary", new Vector2(250, -775), Color.White));
 
         // Over everything, and never in the way of a press.
         var white = screen.Add(new Image("WhiteBg") { Size = screen.Size, Color = Color.White, Alpha = 0f });
@@ -104,7 +106,7 @@ public sealed class VideoShootLayout
         var card = page.Add(new Image("AnswerCard" + index, art.Get("ui/panel_wide")));
         card.Size *= CardScale;
 
-        card.Add(new Label("AnswerNumber", $"選項 {index + 1}") { Position = new Vector2(0, 200), Size = new Vector2(400, 60), FontSize = 40, Color = Ink.WithAlpha(0.7f) });
+        card.Add(new Label("AnswerNumber", $"選項 {index + 1}") { Position = new Vector2(0, 185), Size = new Vector2(400, 60), FontSize = 40, Color = Ink.WithAlpha(0.7f) });
         var text = card.Add(new Label("AnswerContentText" + index) { Position = new Vector2(0, 90), Size = new Vector2(760, 140), FontSize = 52, Color = Ink });
         red = FlameRow(card, art, "AnswerFire" + index + "_", "爆點", "shooting/flame_red", -50);
         blue = FlameRow(card, art, "AnswerBlueFire" + index + "_", "穩定", "shooting/flame_blue", -170);

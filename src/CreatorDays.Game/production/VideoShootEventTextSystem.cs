@@ -2,6 +2,7 @@ using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Stories;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 
 namespace CreatorDays.Game.Production;
@@ -11,8 +12,9 @@ namespace CreatorDays.Game.Production;
 /// request draws one of that kind for the video and hands back the story standing at its entry point.
 /// </summary>
 /// <remarks>
-/// Each asset is parsed once, when the scene loads, and checked for every entry point shooting can
-/// draw. A request resets the story first, so nothing of an earlier shoot carries over.
+/// Each asset is parsed on its first request, so the scene opens without the cost, and checked then for
+/// every entry point a shoot can draw: a faulty asset fails on its first shoot, whichever situation was
+/// drawn. Every request resets the story first, so nothing of an earlier shoot carries over.
 /// </remarks>
 public sealed class VideoShootEventTextSystem
 {
@@ -24,26 +26,23 @@ public sealed class VideoShootEventTextSystem
         Location = 3,
     }
 
-    public const string EntryPrefix = "event";
-
     /// <summary>How many situations each theme, each theme and action pair and each location has.</summary>
     public const int ThemeSituations = 5;
     public const int ActionSituations = 2;
     public const int LocationSituations = 3;
 
+    private readonly ContentLoader _content;
     private readonly IRandom _random;
     private readonly DevLog _devLog;
-    private readonly Story _videoCutThemeText;
-    private readonly Story _videoCutActionText;
-    private readonly Story _videoCutLocationText;
+    private Story? _videoCutThemeText;
+    private Story? _videoCutActionText;
+    private Story? _videoCutLocationText;
 
     public VideoShootEventTextSystem(ContentLoader content, IRandom random, DevLog devLog)
     {
+        _content = content;
         _random = random;
         _devLog = devLog;
-        _videoCutThemeText = Load(content, SituationKind.Theme);
-        _videoCutActionText = Load(content, SituationKind.Action);
-        _videoCutLocationText = Load(content, SituationKind.Location);
     }
 
     public static VideoShootEventTextSystem GetInstance() => Scene.Current.Get<VideoShootEventTextSystem>();
@@ -91,31 +90,31 @@ public sealed class VideoShootEventTextSystem
 
     /// <summary>A situation of the video's theme.</summary>
     public Story GetVideoCutThemeEventContent(int type) =>
-        Start(_videoCutThemeText, GetVideoCutThemeEventNumber(type, _random.Range(1, ThemeSituations + 1)));
+        Start(_videoCutThemeText ??= Load(SituationKind.Theme), GetVideoCutThemeEventNumber(type, _random.Range(1, ThemeSituations + 1)));
 
     /// <summary>A situation of the video's theme and action; the second code is the action's.</summary>
     public Story GetVideoCutActionEventContent(int themeType, int locationType) =>
-        Start(_videoCutActionText, GetVideoCutActionEventNumber(themeType, locationType, _random.Range(1, ActionSituations + 1)));
+        Start(_videoCutActionText ??= Load(SituationKind.Action), GetVideoCutActionEventNumber(themeType, locationType, _random.Range(1, ActionSituations + 1)));
 
     /// <summary>A situation of the video's location.</summary>
     public Story GetVideoCutLocationEventContent(int type) =>
-        Start(_videoCutLocationText, GetVideoCutLocationEventNumber(type, _random.Range(1, LocationSituations + 1)));
+        Start(_videoCutLocationText ??= Load(SituationKind.Location), GetVideoCutLocationEventNumber(type, _random.Range(1, LocationSituations + 1)));
 
     private Story Start(Story story, int number)
     {
         _devLog.Write("拍攝事件編號", number);
         story.ResetState();
-        story.ChoosePathString(EntryPrefix + number);
+        story.ChoosePathString(EventTextSystem.EntryPoint(number));
         return story;
     }
 
-    private static Story Load(ContentLoader content, SituationKind kind)
+    private Story Load(SituationKind kind)
     {
         string path = "stories/" + AssetName(kind) + ".json";
-        var story = new Story(content.ReadText(path), AssetName(kind));
+        var story = new Story(_content.ReadText(path), AssetName(kind));
         foreach (int number in GetEventNumbers(kind))
-            if (!story.HasPath(EntryPrefix + number))
-                throw new ContentException(path, $"the situation {EntryPrefix}{number} is missing; every one a shoot can draw must be there.");
+            if (!story.HasPath(EventTextSystem.EntryPoint(number)))
+                throw new ContentException(path, $"the situation {EventTextSystem.EntryPoint(number)} is missing; every one a shoot can draw must be there.");
         return story;
     }
 }

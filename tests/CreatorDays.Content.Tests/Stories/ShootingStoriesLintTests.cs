@@ -1,3 +1,4 @@
+using CreatorDays.Game.Activities;
 using static CreatorDays.Game.Production.VideoShootEventTextSystem;
 
 namespace CreatorDays.Content.Tests.Stories;
@@ -54,7 +55,7 @@ public sealed class ShootingStoriesLintTests
     private static class ShootingEntries
     {
         public static readonly Dictionary<string, string[]> ByAsset = Enum.GetValues<SituationKind>().ToDictionary(
-            AssetName, kind => GetEventNumbers(kind).Select(number => EntryPrefix + number).ToArray());
+            AssetName, kind => GetEventNumbers(kind).Select(number => EventTextSystem.EntryPoint(number)).ToArray());
     }
 
     /// <summary>One situation as the shooting screen reads it, with what is wrong with it.</summary>

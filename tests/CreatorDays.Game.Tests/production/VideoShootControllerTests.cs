@@ -3,6 +3,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Stories;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
@@ -95,7 +96,7 @@ public class VideoShootControllerTests
 
         OpenShoot(main);
 
-        var situation = Situation.Read(AssetOf(entry), EntryPrefix + entry);
+        var situation = Situation.Read(AssetOf(entry), EventTextSystem.EntryPoint(entry));
         Assert.Contains("拍攝事件編號 " + entry, main.Test.DevLogLines);
         Assert.Equal(situation.Question, main.TextOf("QuestionContentText"));
         Assert.Equal(situation.Labels, Enumerable.Range(0, 3).Select(i => main.TextOf("AnswerContentText" + i)));
@@ -108,7 +109,7 @@ public class VideoShootControllerTests
     {
         const int entry = 20101002;
         using var main = Start(Planned(theme: 1, action: 1), new PinnedRandom(1));
-        var situation = Situation.Read(AssetOf(entry), EntryPrefix + entry);
+        var situation = Situation.Read(AssetOf(entry), EventTextSystem.EntryPoint(entry));
         Assert.True(situation.Flames.Contains(1) && situation.Flames.Contains(5), $"{entry} no longer holds answers of 1 and of 5 flames: pick another");
 
         OpenShoot(main);
@@ -129,7 +130,7 @@ public class VideoShootControllerTests
     {
         // A bottom draw adds the level's base, and the shipped bases differ by level: the points tell the answer.
         const int entry = 101001;
-        var situation = Situation.Read(AssetOf(entry), EntryPrefix + entry);
+        var situation = Situation.Read(AssetOf(entry), EventTextSystem.EntryPoint(entry));
         Assert.Equal(3, situation.Levels.Distinct().Count());
         using var main = Start(Planned(theme: 1), new PinnedRandom(PinnedRandom.Bottom));
 
@@ -293,12 +294,14 @@ internal sealed class ShootingContent : IDisposable
         foreach (string folder in Directory.GetDirectories(shipped))
             if (Path.GetFileName(folder) is not ("balance" or "stories"))
                 Directory.CreateSymbolicLink(Path.Combine(Root, Path.GetFileName(folder)), folder);
+        // The folders a test may change are copies, so that writing to them can never reach the shipped files.
         foreach (string folder in new[] { "balance", "stories" })
-        {
-            Directory.CreateDirectory(Path.Combine(Root, folder));
-            foreach (string file in Directory.GetFiles(Path.Combine(shipped, folder)))
-                File.Copy(file, Path.Combine(Root, folder, Path.GetFileName(file)));
-        }
+            foreach (string file in Directory.GetFiles(Path.Combine(shipped, folder), "*", SearchOption.AllDirectories))
+            {
+                string copy = Path.Combine(Root, Path.GetRelativePath(shipped, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
 
         string balance = Path.Combine(Root, "balance");
         File.WriteAllText(Path.Combine(balance, "VideoShootDataSetting.json"), new JsonObject

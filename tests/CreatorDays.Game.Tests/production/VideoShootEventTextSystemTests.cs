@@ -37,12 +37,15 @@ public class VideoShootEventTextSystemTests
     }
 
     [Fact]
-    public void An_asset_without_a_situation_a_shoot_can_draw_stops_the_scene_at_load()
+    public void An_asset_without_a_situation_a_shoot_can_draw_fails_on_its_first_request_naming_the_missing_one()
     {
         using var content = new ShootingContent(ceiling: 40, least: 3, percent: 0.25f, edit: root =>
             File.Copy(Path.Combine(root, "stories", "Sample.json"), Path.Combine(root, "stories", "VideoCutLocationText.json"), overwrite: true));
+        using var main = new MainSceneHost((_, _) => { }, contentRoot: content.Root);
+        var texts = main.Scene.Get<VideoShootEventTextSystem>();
 
-        var fault = Assert.Throws<ContentException>(() => new MainSceneHost((_, _) => { }, contentRoot: content.Root));
+        Assert.NotNull(texts.GetVideoCutThemeEventContent(1));
+        var fault = Assert.Throws<ContentException>(() => texts.GetVideoCutLocationEventContent(19));
 
         Assert.Equal("stories/VideoCutLocationText.json", fault.RelativePath);
         Assert.Contains("event301001", fault.Message);

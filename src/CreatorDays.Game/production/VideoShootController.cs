@@ -69,9 +69,6 @@ public sealed class VideoShootController
 
     public static VideoShootController GetInstance() => Scene.Current.Get<VideoShootController>();
 
-    /// <summary>The tutorial watches for the shooting screen.</summary>
-    public bool IsVideoShootPromptOpen => _ui.videoShootPrompt.IsVisibleOrShowing;
-
     /// <summary>The hub's shoot button, after its two checks: a fresh situation for <paramref name="video"/>.</summary>
     public void Active(Video video)
     {

@@ -43,7 +43,9 @@ public sealed class MainScene : Scene
         Register(new RoomUiController());
         Register(new OfficeController());
         Register(new VideosController());
-        Register(new WritePlanController());
+        var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
+        saves.AddRoundSaveSource(writePlan);
+        Register(new VideoRating(Host.Content));
         Register(new VideoShootController());
         Register(new CutVideoController());
         Register(new UploadVideoController());

@@ -66,6 +66,7 @@ public sealed class MainSceneLayout
 
         var (target, targetText, targetContent) = BuildTargetPanel(UpperBackGround);
         Computer = new ComputerLayout(OtherPrompts, art).Ui;
+        WritePlan = new WritePlanLayout(OtherPrompts, art);
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
         Community = communityUi;
         OutDoor = BuildOutDoor(OtherPrompts);
@@ -117,6 +118,7 @@ public sealed class MainSceneLayout
     public Label TimeText { get; }
     public GameController.HudUi Hud { get; }
     public ComputerController.ComputerUi Computer { get; }
+    public WritePlanLayout WritePlan { get; }
     public RatingLayout Rating { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }

@@ -229,8 +229,9 @@ public sealed class WritePlanLayout
             float x = upper ? (i - 1.5f) * 205 : (i - 5) * 205;
             var at = new Vector2(x, upper ? 230 : -190);
             var button = panel.Add(new Button("FeatCharacterButton" + i, heads.GetCharacterHeadImage(sex, id)) { Position = at, Size = new Vector2(170, 170) });
-            panel.Add(new Label("FeatCharacterName" + i, CharacterTable.GetCharacterName(sex, id)) { Position = at + new Vector2(0, -120), Size = new Vector2(200, 50), FontSize = 38, Color = Ink, Wrap = false });
-            counts[i] = panel.Add(new Label("FeatCharacterCountText" + i) { Position = at + new Vector2(0, -168), Size = new Vector2(200, 44), FontSize = 34, Color = Coral, Wrap = false });
+            // The name and the count hang from the head, so a guest who is left out goes with them.
+            button.Add(new Label("FeatCharacterName" + i, CharacterTable.GetCharacterName(sex, id)) { Position = new Vector2(0, -120), Size = new Vector2(200, 50), FontSize = 38, Color = Ink, Wrap = false });
+            counts[i] = button.Add(new Label("FeatCharacterCountText" + i) { Position = new Vector2(0, -168), Size = new Vector2(200, 44), FontSize = 34, Color = Coral, Wrap = false });
             masks[i] = button.Add(Lock("UnlockMask" + i, 170));
             buttons[i] = button;
         }

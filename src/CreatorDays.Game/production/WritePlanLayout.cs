@@ -24,11 +24,11 @@ public sealed class WritePlanLayout
     private const float Height = Canvas.DesignHeight;
 
     // The plan prompt's cards: the white card picture shown evenly larger, two by two.
-    private const float CardScale = 1.05f;
+    private const float CardScale = 1.1f;
     private static readonly Vector2 CardSize = new(460 * CardScale, 300 * CardScale);
-    private const float CardColumnX = 258f;
-    private const float UpperCardY = 210f;
-    private const float LowerCardY = -150f;
+    private const float CardColumnX = 265f;
+    private const float UpperCardY = 235f;
+    private const float LowerCardY = -130f;
 
     // A chosen item's icon on its card, and the choices' icons in the prompts.
     private const float CardIconSize = 150f;
@@ -59,10 +59,10 @@ public sealed class WritePlanLayout
         prompt.Add(new Image("TitleBar") { Position = new Vector2(0, Height / 2 - 110), Size = new Vector2(Width, 220), Color = Sky });
         prompt.Add(new Label("Title", "撰寫企劃") { Position = new Vector2(0, Height / 2 - 110), Size = new Vector2(700, 120), FontSize = 72, Color = Color.White });
 
-        prompt.Add(new Label("NameCaption", "影片名稱") { Position = new Vector2(0, 650), Size = new Vector2(700, 60), FontSize = 42, Color = Ink.WithAlpha(0.7f) });
-        var nameField = prompt.Add(new InputField("PlanNameInputField", 56) { Sprite = art.Get("ui/button_plain_normal"), Position = new Vector2(0, 540) });
+        prompt.Add(new Label("NameCaption", "影片名稱") { Position = new Vector2(0, 705), Size = new Vector2(700, 60), FontSize = 42, Color = Ink.WithAlpha(0.7f) });
+        var nameField = prompt.Add(new InputField("PlanNameInputField", 56) { Sprite = art.Get("ui/button_plain_normal"), Position = new Vector2(0, 580) });
         nameField.SetNativeSize();
-        nameField.Size *= 1.5f;
+        nameField.Size *= 1.3f;
         nameField.Placeholder = "最多八個字";
         nameField.TextLabel.Color = Ink;
         nameField.PlaceholderLabel.Color = Ink.WithAlpha(0.5f);
@@ -72,9 +72,9 @@ public sealed class WritePlanLayout
         var action = ChoiceCard(prompt, "Action", "動作", "選擇動作", new Vector2(-CardColumnX, LowerCardY));
         var feat = FeatCard(prompt, new Vector2(CardColumnX, LowerCardY));
 
-        prompt.Add(new Label("Hint", "選好類型、地點和動作，就能送出企劃。") { Position = new Vector2(0, -410), Size = new Vector2(900, 60), FontSize = 40, Color = Ink.WithAlpha(0.5f) });
-        var close = prompt.Add(TextButton("WritePlanCloseButton", "取消", "plain", new Vector2(-260, -720), Ink));
-        var next = prompt.Add(TextButton("NextStepButton", "送出企劃", "primary", new Vector2(260, -720), Color.White));
+        prompt.Add(new Label("Hint", "選好類型、地點和動作，就能送出企劃。") { Position = new Vector2(0, -370), Size = new Vector2(900, 60), FontSize = 40, Color = Ink.WithAlpha(0.5f) });
+        var close = prompt.Add(TextButton("WritePlanCloseButton", "取消", "plain", new Vector2(-260, -640), Ink));
+        var next = prompt.Add(TextButton("NextStepButton", "送出企劃", "primary", new Vector2(260, -640), Color.White));
 
         var (themePrompt, themeButtons, themeMarkers, themeClose) = BuildThemePrompt(layer);
         var (locationPrompt, locationButtons, locationLocks, locationMarkers, locationClose) =
@@ -227,7 +227,7 @@ public sealed class WritePlanLayout
             var (sex, id) = CharacterTable.selectTable[i + CharacterTable.FirstUnlockableSlot];
             bool upper = i < 4;
             float x = upper ? (i - 1.5f) * 205 : (i - 5) * 205;
-            var at = new Vector2(x, upper ? 230 : -190);
+            var at = new Vector2(x, upper ? 260 : -110);
             var button = panel.Add(new Button("FeatCharacterButton" + i, heads.GetCharacterHeadImage(sex, id)) { Position = at, Size = new Vector2(170, 170) });
             // The name and the count hang from the head, so a guest who is left out goes with them.
             button.Add(new Label("FeatCharacterName" + i, CharacterTable.GetCharacterName(sex, id)) { Position = new Vector2(0, -120), Size = new Vector2(200, 50), FontSize = 38, Color = Ink, Wrap = false });
@@ -235,7 +235,7 @@ public sealed class WritePlanLayout
             masks[i] = button.Add(Lock("UnlockMask" + i, 170));
             buttons[i] = button;
         }
-        panel.Add(new Label("Note", "來賓會帶來他擅長類型的加成，\n每位來賓能上節目的次數有限。") { Position = new Vector2(0, -400), Size = new Vector2(780, 130), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
+        panel.Add(new Label("Note", "來賓會帶來他擅長類型的加成，\n每位來賓能上節目的次數有限。") { Position = new Vector2(0, -430), Size = new Vector2(780, 130), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
         return (view, buttons, counts, masks, close);
     }
 
@@ -244,7 +244,7 @@ public sealed class WritePlanLayout
     /// <summary>A grey round veil with a caption over a choice that cannot be taken yet.</summary>
     private Node Lock(string name, float size)
     {
-        var veil = new Image(name, _art.Get("ui/button_round_disabled")) { Size = new Vector2(size, size), Alpha = 0.9f };
+        var veil = new Image(name, _art.Get("ui/button_round_disabled")) { Size = new Vector2(size, size), Alpha = 0.8f };
         veil.Add(new Label("Text", "未解鎖") { Size = new Vector2(size, 50), FontSize = size * 0.22f, Color = Ink, Wrap = false });
         return veil;
     }

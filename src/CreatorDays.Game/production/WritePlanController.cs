@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;

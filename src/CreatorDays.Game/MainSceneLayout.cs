@@ -72,6 +72,7 @@ public sealed class MainSceneLayout
         OutDoor = BuildOutDoor(OtherPrompts);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Rating = new RatingLayout(OtherPrompts, art, random);
+        DayChange = new DayChangeLayout(OtherPrompts, art, random);
 
         Hud = new GameController.HudUi
         {
@@ -120,6 +121,7 @@ public sealed class MainSceneLayout
     public ComputerController.ComputerUi Computer { get; }
     public WritePlanLayout WritePlan { get; }
     public RatingLayout Rating { get; }
+    public DayChangeLayout DayChange { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }

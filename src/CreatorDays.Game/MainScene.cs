@@ -49,7 +49,9 @@ public sealed class MainScene : Scene
         Register(new RoomUiController());
         Register(new OfficeController());
         Register(new VideosController());
-        Register(new WritePlanController());
+        var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
+        saves.AddRoundSaveSource(writePlan);
+        Register(new VideoRating(Host.Content));
         Register(new VideoShootEventTextSystem(Host.Content, Host.Random, Host.DevLog));
         Register(new VideoShootController(ui.VideoShoot, Host.Random, Host.DevLog));
         Register(new CutVideoController());

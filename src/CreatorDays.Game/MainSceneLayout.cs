@@ -66,6 +66,7 @@ public sealed class MainSceneLayout
 
         var (target, targetText, targetContent) = BuildTargetPanel(UpperBackGround);
         Computer = new ComputerLayout(OtherPrompts, art).Ui;
+        WritePlan = new WritePlanLayout(OtherPrompts, art);
         VideoShoot = new VideoShootLayout(OtherPrompts, art).Ui;
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
         Community = communityUi;
@@ -119,6 +120,7 @@ public sealed class MainSceneLayout
     public Label TimeText { get; }
     public GameController.HudUi Hud { get; }
     public ComputerController.ComputerUi Computer { get; }
+    public WritePlanLayout WritePlan { get; }
     public VideoShootController.VideoShootUi VideoShoot { get; }
     public RatingLayout Rating { get; }
     public DayChangeLayout DayChange { get; }

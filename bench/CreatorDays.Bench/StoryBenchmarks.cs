@@ -35,7 +35,7 @@ public class StoryBenchmarks
     public Story LoadAsset() => new(_json, "Generated.json");
 
     // The shape the compiler gives an event: two lines with a tag, then four choices whose answers end the story.
-    private static string GenerateAsset()
+    internal static string GenerateAsset()
     {
         var json = new StringBuilder("""{"inkVersion":21,"root":[["done",null],"done",{""");
         for (int n = 1; n <= EntryPoints; n++)

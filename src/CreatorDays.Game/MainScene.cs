@@ -1,6 +1,7 @@
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
+using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
@@ -17,7 +18,9 @@ public sealed class MainScene : Scene
 
     protected override IEnumerable<float> Load()
     {
-        var ui = new MainSceneLayout(Canvas, Register(new ArtSprites(Host.Content)), Host.Random);
+        var art = Register(new ArtSprites(Host.Content));
+        var ui = new MainSceneLayout(Canvas, art, Host.Random);
+        var eventPrompt = new EventPromptLayout(ui.OtherPrompts, art);
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
@@ -28,14 +31,17 @@ public sealed class MainScene : Scene
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
         Register(new EffectController(ui.MoneyImage));
 
-        var time = Register(new TimeController(ui.TimeText));
+        var time = Register(new TimeController(ui.TimeText, ui.DayChange.BlackMask, ui.DayChange.Invitation));
         var unlocks = Register(new UnlockController());
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community));
         var outDoor = Register(new OutDoorController(ui.OutDoor));
+        Register(new EventTextSystem(Host.Content));
+        var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
         saves.AddRoundSaveSource(time);
         saves.AddRoundSaveSource(unlocks);
         saves.AddRoundSaveSource(computer);
+        saves.AddRoundSaveSource(mainStory);
 
         Register(new DataController(BalanceCatalog.Load(Host.Content)));
         Register(new ThemesController());
@@ -43,8 +49,11 @@ public sealed class MainScene : Scene
         Register(new RoomUiController());
         Register(new OfficeController());
         Register(new VideosController());
-        Register(new WritePlanController());
-        Register(new VideoShootController());
+        var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
+        saves.AddRoundSaveSource(writePlan);
+        Register(new VideoRating(Host.Content));
+        Register(new VideoShootEventTextSystem(Host.Content, Host.Random, Host.DevLog));
+        Register(new VideoShootController(ui.VideoShoot, Host.Random, Host.DevLog));
         Register(new CutVideoController(this, ui.CutVideo, Host.Random));
         Register(new UploadVideoController());
         Register(new UploadVidoeGameController());
@@ -52,11 +61,14 @@ public sealed class MainScene : Scene
         Register(new ResultController(this, ui.Rating.Result));
         Register(new EmployeeController());
         Register(new AgencyCompanyController());
-        Register(new MainStoryController());
         Register(new NewsController());
         Register(new IndustryController());
+        Register(new SpecialEventsController());
         Register(new ShopController());
         Register(new MusicController());
+        Register(new AdsController(Host.DevLog));
+        Register(new EndResultController());
+        Register(new YoutuberConference());
         Register(new TeachingController());
 
         ui.SleepButton.Clicked += _game.OpenSleepPrompt;

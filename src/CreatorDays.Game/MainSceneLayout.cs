@@ -66,12 +66,15 @@ public sealed class MainSceneLayout
 
         var (target, targetText, targetContent) = BuildTargetPanel(UpperBackGround);
         Computer = new ComputerLayout(OtherPrompts, art).Ui;
+        WritePlan = new WritePlanLayout(OtherPrompts, art);
+        VideoShoot = new VideoShootLayout(OtherPrompts, art).Ui;
         CutVideo = new CutVideoLayout(OtherPrompts, art).Ui;
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
         Community = communityUi;
         OutDoor = BuildOutDoor(OtherPrompts);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Rating = new RatingLayout(OtherPrompts, art, random);
+        DayChange = new DayChangeLayout(OtherPrompts, art, random);
 
         Hud = new GameController.HudUi
         {
@@ -118,8 +121,11 @@ public sealed class MainSceneLayout
     public Label TimeText { get; }
     public GameController.HudUi Hud { get; }
     public ComputerController.ComputerUi Computer { get; }
+    public WritePlanLayout WritePlan { get; }
+    public VideoShootController.VideoShootUi VideoShoot { get; }
     public CutVideoController.CutVideoUi CutVideo { get; }
     public RatingLayout Rating { get; }
+    public DayChangeLayout DayChange { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }

@@ -25,6 +25,9 @@ public sealed class CommunityController
 
     public void Init() { }
 
+    /// <summary>Recomputes the fans at a new day while the page is open; nothing to count until the page's fans arrive.</summary>
+    public void RefreshFansCount() { }
+
     public void OpenCommunity()
     {
         if (ButtonSwitch.CheckIsButtonOpen()) return;

@@ -18,6 +18,12 @@ public sealed class UnlockController : IRoundSaveSource
         isOfficeUnlock = round.isOfficeUnlock;
     }
 
+    /// <summary>At a new day while the community is closed: offers it from 100,000 subscribers. Comes with the unlocks.</summary>
+    public void CheckCommunityIsUnlock() { }
+
+    /// <summary>At a new day while the office is closed: opens it from 1,000,000 subscribers. Comes with the unlocks.</summary>
+    public void CheckOfficeIsUnlock() { }
+
     public void WriteRoundSave(PlayerRoundSaveData round)
     {
         round.isCommunityUnlock = isCommunityUnlock;

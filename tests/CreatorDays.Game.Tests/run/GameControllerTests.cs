@@ -140,6 +140,8 @@ public class GameControllerTests
         main.Test.Press("OkButton");
         main.Test.Advance(0.3f);
         Assert.Equal("24", main.TextOf("TimeText"));
+        main.RunUntilDayChangeEnds();
+        main.Test.Advance(0.3f);
         Assert.Equal(5, main.Game.playerData.actionPoint);
         Assert.Equal(0, main.Scene.Get<CreatorDays.Game.Production.ComputerController>().dailyMaxStepCount);
         for (int i = 0; i < 5; i++) Assert.Equal(1f, main.ScaleOf("ActionPoint" + i));
@@ -212,10 +214,10 @@ public class GameControllerTests
         main.Test.Press("OkButton");
         main.Test.Advance(0.3f);
         Assert.Equal("24", main.TextOf("TimeText"));
+        main.RunUntilDayChangeEnds();
         Assert.Equal(5, main.Game.playerData.actionPoint);
 
         // The day change has let go of the home screen: the computer opens.
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
         main.Test.Press("ComputerButton");
         Assert.Equal(ViewState.Showing, main.Test.StateOf("ComputerPrompt"));
     }
@@ -242,8 +244,9 @@ public class GameControllerTests
             main.Game.AddMoney(700);
             main.Game.AddSubscription(1234);
             main.Game.Sleep();
-            main.Game.ReduceActionPoint(2);
         });
+        main.RunUntilDayChangeEnds();
+        main.Do(() => main.Game.ReduceActionPoint(2));
         main.Scene.Get<CreatorDays.Game.Persistence.GameSaveController>().OnApplicationPause(true);
 
         main.Test.Host.Scenes.Load(GameScenes.MainScene);

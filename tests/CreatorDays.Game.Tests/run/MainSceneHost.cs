@@ -1,6 +1,7 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Views;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
@@ -11,7 +12,7 @@ namespace CreatorDays.Game.Tests.Run;
 /// <summary>The main scene on a test host, started from saves written beforehand.</summary>
 public sealed class MainSceneHost : IDisposable
 {
-    /// <param name="contentRoot">A content folder of the test's own, for balance values the game's do not hold.</param>
+    /// <param name="contentRoot">A content folder of the test's own, for numbers the shipped balance does not hold.</param>
     public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null, IRandom? random = null, string? contentRoot = null)
     {
         Test = new TestHost(random: random, contentRoot: contentRoot);
@@ -48,6 +49,21 @@ public sealed class MainSceneHost : IDisposable
     }
 
     public string TextOf(string name) => Test.TextOf(name);
+
+    public bool IsHomeScreenLatched => Do(ButtonSwitch.CheckIsButtonOpen);
+
+    /// <summary>Presses the bed and answers the question with OK: the day change starts.</summary>
+    public void Sleep()
+    {
+        Test.RunUntil(() => Test.StateOf("ConfirmPrompt") == ViewState.Hidden && !IsHomeScreenLatched, 5f, "a free home screen");
+        Test.Press("SleepButton");
+        Test.RunUntil(() => Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the sleep question");
+        Test.Press("OkButton");
+    }
+
+    /// <summary>Runs until the day-change screen has gone and let go of the home screen.</summary>
+    public void RunUntilDayChangeEnds() =>
+        Test.RunUntil(() => Test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition && !IsHomeScreenLatched, 10f, "the end of the day change");
 
     public float ScaleOf(string name) => Test.Find<Node>(name).Scale.X;
 

@@ -51,9 +51,12 @@ public sealed class MainScene : Scene
         Register(new TalentController());
         Register(new RoomUiController());
         Register(new OfficeController());
-        Register(new WritePlanController());
-        Register(new VideoShootController());
-        Register(new CutVideoController());
+        var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
+        saves.AddRoundSaveSource(writePlan);
+        Register(new VideoRating(Host.Content));
+        Register(new VideoShootEventTextSystem(Host.Content, Host.Random, Host.DevLog));
+        Register(new VideoShootController(ui.VideoShoot, Host.Random, Host.DevLog));
+        Register(new CutVideoController(this, ui.CutVideo, Host.Random));
         Register(new UploadVideoController(Host.Random, Host.DevLog));
         Register(new UploadVidoeGameController(ui.Upload));
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));

@@ -66,6 +66,9 @@ public sealed class MainSceneLayout
 
         var (target, targetText, targetContent) = BuildTargetPanel(UpperBackGround);
         Computer = new ComputerLayout(OtherPrompts, art).Ui;
+        WritePlan = new WritePlanLayout(OtherPrompts, art);
+        VideoShoot = new VideoShootLayout(OtherPrompts, art).Ui;
+        CutVideo = new CutVideoLayout(OtherPrompts, art).Ui;
         Upload = new UploadLayout(OtherPrompts, art).Ui;
         Videos = new VideosLayout(OtherPrompts, MainBackGround, art).Ui;
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
@@ -120,6 +123,9 @@ public sealed class MainSceneLayout
     public Label TimeText { get; }
     public GameController.HudUi Hud { get; }
     public ComputerController.ComputerUi Computer { get; }
+    public WritePlanLayout WritePlan { get; }
+    public VideoShootController.VideoShootUi VideoShoot { get; }
+    public CutVideoController.CutVideoUi CutVideo { get; }
     public UploadVidoeGameController.UploadVidoeGameUi Upload { get; }
     public VideosController.VideosUi Videos { get; }
     public RatingLayout Rating { get; }

@@ -388,6 +388,9 @@ public sealed class DataController
     /// <summary>Moves in the cutting game at an editing-software level.</summary>
     public int GetCutVideoPoint(int level) => _shopDataSetting.cutVideoPoints[level - 1];
 
+    /// <summary>The yellow-flag risk, in percent, that one cut run of spicy clips adds.</summary>
+    public int GetYellowPoint() => _cutVideoDataSetting.yellowPoint;
+
     /// <summary>Points of a cut run of <paramref name="count"/> clips of a kind (0 normal, 1 perfect, 2 spicy); 0 for other kinds.</summary>
     public int GetCutVideoPoint(int type, int count) => type switch
     {

@@ -147,7 +147,7 @@ public sealed class ComputerLayout
     private static Image FinishedMark(Node card, string name, float x) =>
         card.Add(new Image(name) { Position = new Vector2(x, -428), Size = new Vector2(120, 14), Color = Sun, FillMethod = FillMethod.Horizontal });
 
-    private static Button TextButton(string name, string text, ArtSprites art, string kind, Vector2 position, Color textColour)
+    internal static Button TextButton(string name, string text, ArtSprites art, string kind, Vector2 position, Color textColour)
     {
         var button = new Button(name, art.Get($"ui/button_{kind}_normal"))
         {

@@ -1,4 +1,5 @@
-using CreatorDays.Game.Core;
+using CreatorDays.Game.Activities;
+using static CreatorDays.Game.Production.VideoShootEventTextSystem;
 
 namespace CreatorDays.Content.Tests.Stories;
 
@@ -50,21 +51,11 @@ public sealed class ShootingStoriesLintTests
         Assert.InRange(misleading, situations.Count / 10, situations.Count / 2);
     }
 
-    /// <summary>Which entry points the shooting step asks each asset for, by the numbering of its three kinds of situation.</summary>
+    /// <summary>Which entry points the shooting step asks each asset for, by the game's own numbering.</summary>
     private static class ShootingEntries
     {
-        public static readonly Dictionary<string, string[]> ByAsset = new()
-        {
-            ["VideoCutThemeText"] =
-                [.. from theme in Codes(Themes.Count) from n in Codes(5) select $"event{100000 + 1000 * theme + n}"],
-            ["VideoCutActionText"] =
-                [.. from theme in Codes(Themes.Count) from action in Codes(Actions.Count) from n in Codes(2)
-                    select $"event{20000000 + 100000 * theme + 1000 * action + n}"],
-            ["VideoCutLocationText"] =
-                [.. from location in Codes(Locations.Count) from n in Codes(3) select $"event{300000 + 1000 * location + n}"],
-        };
-
-        private static IEnumerable<int> Codes(int count) => Enumerable.Range(1, count);
+        public static readonly Dictionary<string, string[]> ByAsset = Enum.GetValues<SituationKind>().ToDictionary(
+            AssetName, kind => GetEventNumbers(kind).Select(number => EventTextSystem.EntryPoint(number)).ToArray());
     }
 
     /// <summary>One situation as the shooting screen reads it, with what is wrong with it.</summary>

@@ -25,7 +25,7 @@ public class ComputerControllerTests
         var computer = main.Scene.Get<ComputerController>();
         OpenComputer(main);
 
-        main.Test.Press("VideoSlot3");
+        WritePlanSteps.Write(main, new Plan(1, 1, 1));
         Assert.Equal(4, computer.dailyMaxStepCount);
         Assert.Equal(4, main.Game.playerData.actionPoint);
         Assert.Equal(4, computer.videos.Count);

@@ -12,9 +12,10 @@ namespace CreatorDays.Game.Tests.Run;
 /// <summary>The main scene on a test host, started from saves written beforehand.</summary>
 public sealed class MainSceneHost : IDisposable
 {
-    public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null, IRandom? random = null)
+    /// <param name="contentRoot">A content folder of the test's own, for numbers the shipped balance does not hold.</param>
+    public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null, IRandom? random = null, string? contentRoot = null)
     {
-        Test = new TestHost(random: random);
+        Test = new TestHost(random: random, contentRoot: contentRoot);
         if (saves != null)
         {
             // A run in progress, without the tutorial, as the lobby leaves it.

@@ -157,12 +157,7 @@ public sealed class MainSceneLayout
     private Button Pill(string name, string text, PillKind kind, Vector2 position, float scale, out Label label)
     {
         string look = kind switch { PillKind.Primary => "primary", PillKind.Secondary => "secondary", _ => "plain" };
-        var button = new Button(name, _art.Get($"ui/button_{look}_normal"))
-        {
-            Position = position,
-            PressedSprite = _art.Get($"ui/button_{look}_pressed"),
-            DisabledSprite = _art.Get($"ui/button_{look}_disabled"),
-        };
+        var button = _art.PictureButton(name, look, position);
         button.Size *= scale;
         var colour = kind == PillKind.Plain ? Ink : Color.White;
         label = button.Add(new Label(name + "Text", text) { Position = new Vector2(0, 6 * scale), Size = button.Size, FontSize = 56 * scale, Color = colour });

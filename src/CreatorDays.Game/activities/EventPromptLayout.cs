@@ -93,12 +93,7 @@ public sealed class EventPromptLayout
 
     private static Button Pill(string name, string textName, string kind, ArtSprites art, float y, out Label text)
     {
-        var button = new Button(name, art.Get($"ui/button_{kind}_normal"))
-        {
-            Position = new Vector2(0, y),
-            PressedSprite = art.Get($"ui/button_{kind}_pressed"),
-            DisabledSprite = art.Get($"ui/button_{kind}_disabled"),
-        };
+        var button = art.PictureButton(name, kind, new Vector2(0, y));
         text = button.Add(new Label(textName) { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = Color.White, Wrap = false });
         return button;
     }

@@ -26,7 +26,7 @@ public sealed class DemoStartLayout
         canvas.Add(new Label("ChannelCaption", "頻道名稱") { Position = new Vector2(0, 40), Size = new Vector2(820, 70), FontSize = 44, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
         ChannelName = canvas.Add(new InputField("ChannelName", 52) { Position = new Vector2(0, -70), Size = new Vector2(820, 120), Color = Color.White, CharacterLimit = 8, Placeholder = "輸入頻道名稱" });
 
-        OpenButton = canvas.Add(PrimaryButton("OpenButton", "開始直播", art, new Vector2(0, -320)));
+        OpenButton = canvas.Add(art.TextButton("OpenButton", "primary", "開始直播", new Vector2(0, -320), Color.White));
 
         canvas.Add(new Label("Footer", "F11 或 Alt+Enter 切換全螢幕") { Position = new Vector2(0, -860), Size = new Vector2(1000, 60), FontSize = 36, Color = Ink.WithAlpha(0.5f) });
 
@@ -35,19 +35,7 @@ public sealed class DemoStartLayout
         Panel.Add(new Image("Dim") { Size = canvas.Size, Color = Dim });
         var card = Panel.Add(new Image("Card", art.Get("ui/dialog")));
         Greeting = card.Add(new Label("Greeting", "") { Position = new Vector2(0, 110), Size = new Vector2(760, 240), FontSize = 56, Color = Ink });
-        CloseButton = card.Add(PrimaryButton("CloseButton", "確認", art, new Vector2(0, -180)));
-    }
-
-    private static Button PrimaryButton(string name, string text, ArtSprites art, Vector2 position)
-    {
-        var button = new Button(name, art.Get("ui/button_primary_normal"))
-        {
-            Position = position,
-            PressedSprite = art.Get("ui/button_primary_pressed"),
-            DisabledSprite = art.Get("ui/button_primary_disabled"),
-        };
-        button.Add(new Label("Text", text) { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = Color.White });
-        return button;
+        CloseButton = card.Add(art.TextButton("CloseButton", "primary", "確認", new Vector2(0, -180), Color.White));
     }
 
     public Label Subscribers { get; }

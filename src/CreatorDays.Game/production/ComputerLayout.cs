@@ -67,7 +67,7 @@ public sealed class ComputerLayout
         var slots = new ComputerController.VideoInterface[ComputerController.SlotCount];
         for (int i = 0; i < slots.Length; i++) slots[i] = BuildSlot(panel, art, i);
 
-        var home = panel.Add(TextButton("ComputerCloseButton", "回家", art, "plain", new Vector2(0, -790), Ink));
+        var home = panel.Add(art.TextButton("ComputerCloseButton", "plain", "回家", new Vector2(0, -790), Ink));
         return (panel, slots, home);
     }
 
@@ -123,8 +123,8 @@ public sealed class ComputerLayout
         var cutMark = FinishedMark(card, "CutVideoFinishedIcon", 0);
         var upload = StepButton(card, "UploadVideoButton", 230, "上傳");
 
-        var back = view.Add(TextButton("BackToVideosButton", "返回", art, "secondary", new Vector2(-250, -700), Color.White));
-        var delete = view.Add(TextButton("DeleteButton", "刪除", art, "plain", new Vector2(250, -700), Ink));
+        var back = view.Add(art.TextButton("BackToVideosButton", "secondary", "返回", new Vector2(-250, -700), Color.White));
+        var delete = view.Add(art.TextButton("DeleteButton", "plain", "刪除", new Vector2(250, -700), Ink));
 
         ui = new ComputerController.VideoInformationUi
         {
@@ -147,15 +147,4 @@ public sealed class ComputerLayout
     private static Image FinishedMark(Node card, string name, float x) =>
         card.Add(new Image(name) { Position = new Vector2(x, -428), Size = new Vector2(120, 14), Color = Sun, FillMethod = FillMethod.Horizontal });
 
-    internal static Button TextButton(string name, string text, ArtSprites art, string kind, Vector2 position, Color textColour)
-    {
-        var button = new Button(name, art.Get($"ui/button_{kind}_normal"))
-        {
-            Position = position,
-            PressedSprite = art.Get($"ui/button_{kind}_pressed"),
-            DisabledSprite = art.Get($"ui/button_{kind}_disabled"),
-        };
-        button.Add(new Label("Text", text) { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = textColour });
-        return button;
-    }
 }

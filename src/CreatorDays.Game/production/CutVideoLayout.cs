@@ -192,12 +192,7 @@ public sealed class CutVideoLayout
 
     private Button ReturnButton()
     {
-        var button = new Button("CutVideoReturnButton", _art.Get("ui/button_plain_normal"))
-        {
-            Position = new Vector2(0, -830),
-            PressedSprite = _art.Get("ui/button_plain_pressed"),
-            DisabledSprite = _art.Get("ui/button_plain_disabled"),
-        };
+        var button = _art.PictureButton("CutVideoReturnButton", "plain", new Vector2(0, -830));
         button.Add(new Label("Text", "返回") { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = Ink });
         return button;
     }

@@ -26,24 +26,11 @@ public sealed class UploadLayout
         card.Add(new Label("Body", "看一段廣告投資這支影片，\n它帶來的訂閱就會加倍！") { Position = new Vector2(70, 90), Size = new Vector2(640, 200), FontSize = 46, Color = Ink });
 
         // The two pills sit side by side at three quarters, like the dialog's OK and cancel.
-        var upload = card.Add(Pill(art, "UploadButton", "直接上傳", "plain", new Vector2(-210, -170), Ink));
-        var investment = card.Add(Pill(art, "InvestmentButton", "看廣告投資", "primary", new Vector2(210, -170), Color.White));
+        var upload = card.Add(art.TextButton("UploadButton", "plain", "直接上傳", new Vector2(-210, -170), Ink, 0.75f));
+        var investment = card.Add(art.TextButton("InvestmentButton", "primary", "看廣告投資", new Vector2(210, -170), Color.White, 0.75f));
 
         Ui = new UploadVidoeGameController.UploadVidoeGameUi { uploadVideoGamePrompt = view, uploadButton = upload, investmentButton = investment };
     }
 
     public UploadVidoeGameController.UploadVidoeGameUi Ui { get; }
-
-    private static Button Pill(ArtSprites art, string name, string text, string kind, Vector2 position, Color textColour)
-    {
-        var button = new Button(name, art.Get($"ui/button_{kind}_normal"))
-        {
-            Position = position,
-            PressedSprite = art.Get($"ui/button_{kind}_pressed"),
-            DisabledSprite = art.Get($"ui/button_{kind}_disabled"),
-        };
-        button.Size *= 0.75f;
-        button.Add(new Label("Text", text) { Position = new Vector2(0, 4), Size = button.Size, FontSize = 46, Color = textColour });
-        return button;
-    }
 }

@@ -72,8 +72,8 @@ public sealed class VideoShootLayout
             dots[i].Size *= 0.5f;
         }
 
-        var change = screen.Add(ComputerLayout.TextButton("ChangeAnswerButton", "換一個", art, "secondary", new Vector2(-250, -775), Color.White));
-        var confirm = screen.Add(ComputerLayout.TextButton("ConfirmAnswerButton", "就這麼做", art, "primary", new Vector2(250, -775), Color.White));
+        var change = screen.Add(art.TextButton("ChangeAnswerButton", "secondary", "換一個", new Vector2(-250, -775), Color.White));
+        var confirm = screen.Add(art.TextButton("ConfirmAnswerButton", "primary", "就這麼做", new Vector2(250, -775), Color.White));
 
         // Over everything, and never in the way of a press.
         var white = screen.Add(new Image("WhiteBg") { Size = screen.Size, Color = Color.White, Alpha = 0f });

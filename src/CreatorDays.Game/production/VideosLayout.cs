@@ -62,7 +62,7 @@ public sealed class VideosLayout
         _list.Content.Size = new Vector2(ListSize.X, 0);
 
         var detail = BuildDetail(screen, backdrop);
-        var close = screen.Add(Pill("VideosCloseButton", "回家", "plain", new Vector2(0, -760), Ink));
+        var close = screen.Add(_art.TextButton("VideosCloseButton", "plain", "回家", new Vector2(0, -760), Ink));
 
         Ui = new VideosController.VideosUi
         {
@@ -154,17 +154,5 @@ public sealed class VideosLayout
     {
         parent.Add(new Label(name + "Caption", caption) { Position = position, Size = new Vector2(44, 44), FontSize = 32, Color = Ink.WithAlpha(0.7f) });
         return parent.Add(new Label(name + "Text") { Position = position + new Vector2(75, 0), Size = new Vector2(100, 44), FontSize = 32, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-    }
-
-    private Button Pill(string name, string text, string kind, Vector2 position, Color textColour)
-    {
-        var button = new Button(name, _art.Get($"ui/button_{kind}_normal"))
-        {
-            Position = position,
-            PressedSprite = _art.Get($"ui/button_{kind}_pressed"),
-            DisabledSprite = _art.Get($"ui/button_{kind}_disabled"),
-        };
-        button.Add(new Label("Text", text) { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = textColour });
-        return button;
     }
 }

@@ -73,8 +73,8 @@ public sealed class WritePlanLayout
         var feat = FeatCard(prompt, new Vector2(CardColumnX, LowerCardY));
 
         prompt.Add(new Label("Hint", "選好類型、地點和動作，就能送出企劃。") { Position = new Vector2(0, -370), Size = new Vector2(900, 60), FontSize = 40, Color = Ink.WithAlpha(0.5f) });
-        var close = prompt.Add(TextButton("WritePlanCloseButton", "取消", "plain", new Vector2(-260, -640), Ink));
-        var next = prompt.Add(TextButton("NextStepButton", "送出企劃", "primary", new Vector2(260, -640), Color.White));
+        var close = prompt.Add(_art.TextButton("WritePlanCloseButton", "plain", "取消", new Vector2(-260, -640), Ink));
+        var next = prompt.Add(_art.TextButton("NextStepButton", "primary", "送出企劃", new Vector2(260, -640), Color.White));
 
         var (themePrompt, themeButtons, themeMarkers, themeClose) = BuildThemePrompt(layer);
         var (locationPrompt, locationButtons, locationLocks, locationMarkers, locationClose) =
@@ -252,16 +252,4 @@ public sealed class WritePlanLayout
     // The controller gives a marker its rising or falling picture when the news name its choice.
     private static Image Marker(string name, Vector2 position) =>
         new(name) { Position = position, Size = new Vector2(MarkerSize, MarkerSize), Active = false };
-
-    private Button TextButton(string name, string text, string kind, Vector2 position, Color textColour)
-    {
-        var button = new Button(name, _art.Get($"ui/button_{kind}_normal"))
-        {
-            Position = position,
-            PressedSprite = _art.Get($"ui/button_{kind}_pressed"),
-            DisabledSprite = _art.Get($"ui/button_{kind}_disabled"),
-        };
-        button.Add(new Label("Text", text) { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = textColour });
-        return button;
-    }
 }

@@ -120,12 +120,7 @@ public sealed class DayChangeLayout
         var name = card.Add(new Label("InvitationNameText") { Position = new Vector2(0, 90), Size = new Vector2(820, 90), FontSize = 64, Color = Coral, Wrap = false });
         card.Add(new Label("InvitationBody", "出席今年的Youtuber大會，\n和最頂尖的創作者一起角逐大獎！") { Position = new Vector2(0, -40), Size = new Vector2(820, 150), FontSize = 42, Color = Ink });
 
-        var close = card.Add(new Button("CloseInvitationButton", art.Get("ui/button_primary_normal"))
-        {
-            Position = new Vector2(0, -200),
-            PressedSprite = art.Get("ui/button_primary_pressed"),
-            DisabledSprite = art.Get("ui/button_primary_disabled"),
-        });
+        var close = card.Add(art.PictureButton("CloseInvitationButton", "primary", new Vector2(0, -200)));
         close.Add(new Label("Text", "收下邀請") { Position = new Vector2(0, 6), Size = close.Size, FontSize = 56, Color = Color.White });
         return new TimeController.InvitationUi { invitationUiView = view, invitationNameText = name, closeButton = close };
     }

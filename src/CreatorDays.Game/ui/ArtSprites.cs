@@ -40,6 +40,27 @@ public sealed class ArtSprites
         return alpha;
     }
 
+    /// <summary>
+    /// A button of the kit ("primary", "secondary", "plain", "round") showing its normal, pressed and
+    /// disabled pictures, sized to the normal one.
+    /// </summary>
+    public Engine.Nodes.Button PictureButton(string name, string kind, System.Numerics.Vector2 position) => new(name, Get($"ui/button_{kind}_normal"))
+    {
+        Position = position,
+        PressedSprite = Get($"ui/button_{kind}_pressed"),
+        DisabledSprite = Get($"ui/button_{kind}_disabled"),
+    };
+
+    /// <summary>A kit button carrying a centred one-line text, both scaled by <paramref name="scale"/>.</summary>
+    public Engine.Nodes.Button TextButton(string name, string kind, string text, System.Numerics.Vector2 position, Engine.Core.Color textColour, float scale = 1f)
+    {
+        var button = PictureButton(name, kind, position);
+        button.Size *= scale;
+        // The pictures carry a darker lip at the bottom, so the text sits a little above the middle.
+        button.Add(new Engine.Nodes.Label("Text", text) { Position = new System.Numerics.Vector2(0, 6 * scale), Size = button.Size, FontSize = 56 * scale, Color = textColour });
+        return button;
+    }
+
     /// <summary>Entry <paramref name="index"/> of a table, or no picture when the index is outside it.</summary>
     public Sprite? Pick(string[] table, int index) => (uint)index < (uint)table.Length ? Get(table[index]) : null;
 

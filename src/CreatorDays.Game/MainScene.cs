@@ -67,7 +67,7 @@ public sealed class MainScene : Scene
         Register(new IndustryController());
         Register(new SpecialEventsController());
         Register(new ShopController());
-        Register(new MusicController());
+        Register(new MusicController("Main"));
         Register(new AdsController(Host.DevLog));
         Register(new EndResultController());
         Register(new YoutuberConference());

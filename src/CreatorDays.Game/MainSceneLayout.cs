@@ -7,6 +7,7 @@ using CreatorDays.Game.Activities;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game;
 
@@ -16,12 +17,6 @@ namespace CreatorDays.Game;
 /// </summary>
 public sealed class MainSceneLayout
 {
-    public static readonly Color Paper = Color.FromHex("#FFF6EC");
-    public static readonly Color Cream = Color.FromHex("#FFE9D2");
-    public static readonly Color Ink = Color.FromHex("#3D2C2E");
-    public static readonly Color Coral = Color.FromHex("#FF6B6B");
-    public static readonly Color CoralDark = Color.FromHex("#D94F57");
-    public static readonly Color Dim = Color.FromHex("#00000080");
 
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;
@@ -286,7 +281,7 @@ public sealed class MainSceneLayout
         var content = new Label("TargetSubscriptionContent") { FontSize = 34 };
         Ribbon(panel, "TargetRibbon", content, new Vector2(0, 94), 0.58f);
         panel.Add(new Label("TargetCaption", "還差訂閱") { Position = new Vector2(0, 8), Size = new Vector2(340, 44), FontSize = 30, Color = Ink.WithAlpha(0.7f) });
-        var text = panel.Add(new Label("TargetSubscriptionText", "0") { Position = new Vector2(0, -50), Size = new Vector2(340, 70), FontSize = 56, Color = CoralDark, Wrap = false });
+        var text = panel.Add(new Label("TargetSubscriptionText", "0") { Position = new Vector2(0, -50), Size = new Vector2(340, 70), FontSize = 56, Color = CoralLip, Wrap = false });
         return (panel, text, content);
     }
 

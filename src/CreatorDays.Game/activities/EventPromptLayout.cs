@@ -4,6 +4,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Activities;
 
@@ -15,8 +16,6 @@ public sealed class EventPromptLayout
 {
     public const string AnswerOkText = "確定";
 
-    private static readonly Color Ink = Color.FromHex("#3D2C2E");
-    private static readonly Color Dim = Color.FromHex("#00000080");
 
     // The panel picture is 900 x 1100: the ribbon straddles its top edge, the buttons sit in its lower part.
     private const float RibbonY = 540f;

@@ -2,6 +2,8 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Persistence;
 
+using CreatorDays.Game.Lobby;
+
 namespace CreatorDays.Game.Core;
 
 /// <summary>
@@ -27,11 +29,7 @@ public sealed class DataController
     private static readonly int[] RentCashes = [10_000, 30_000, 100_000, 300_000, 800_000];
 
     /// <summary>The guests, in the order of the guest buttons: the roster from its third row on.</summary>
-    private static readonly (int sex, int characterId)[] Guests =
-    [
-        (Characters.Male, 2), (Characters.Female, 3), (Characters.Female, 2), (Characters.Female, 5),
-        (Characters.Male, 3), (Characters.Female, 4), (Characters.Male, 4),
-    ];
+    private static readonly (int sex, int characterId)[] Guests = CharacterTable.selectTable[CharacterTable.FirstUnlockableSlot..];
 
     // The run save's office types.
     private const byte StudioOffice = 1;

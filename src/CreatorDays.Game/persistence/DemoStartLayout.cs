@@ -4,16 +4,13 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Persistence;
 
 /// <summary>Widgets of the demo start screen: where everything sits and how it looks.</summary>
 public sealed class DemoStartLayout
 {
-    public static readonly Color Paper = Color.FromHex("#FFF6EC");
-    public static readonly Color Ink = Color.FromHex("#3D2C2E");
-    public static readonly Color Coral = Color.FromHex("#FF6B6B");
-    public static readonly Color Dim = Color.FromHex("#00000080");
 
     public DemoStartLayout(Canvas canvas, ArtSprites art)
     {

@@ -4,6 +4,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Production;
 
@@ -13,11 +14,6 @@ namespace CreatorDays.Game.Production;
 /// </summary>
 public sealed class ComputerLayout
 {
-    public static readonly Color Paper = Color.FromHex("#FFF6EC");
-    public static readonly Color Ink = Color.FromHex("#3D2C2E");
-    public static readonly Color Coral = Color.FromHex("#FF6B6B");
-    public static readonly Color Sky = Color.FromHex("#6EC6FF");
-    public static readonly Color Sun = Color.FromHex("#FFD166");
 
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;

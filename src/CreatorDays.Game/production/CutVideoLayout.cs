@@ -5,6 +5,7 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Production;
 
@@ -19,10 +20,6 @@ public sealed class CutVideoLayout
     /// <summary>One dot per move; at least the largest move budget of the editing software.</summary>
     public const int MoveDotCount = 10;
 
-    private static readonly Color Paper = MainSceneLayout.Paper;
-    private static readonly Color Ink = MainSceneLayout.Ink;
-    private static readonly Color Coral = MainSceneLayout.Coral;
-    private static readonly Color Sky = ComputerLayout.Sky;
     private static readonly Color Clear = Color.White.WithAlpha(0f);
 
     private static readonly string[] KindSprites = ["cutting/clip_normal", "cutting/clip_perfect", "cutting/clip_spicy"];

@@ -5,6 +5,7 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Production;
 
@@ -16,12 +17,9 @@ public sealed class RatingLayout
 {
     // Accents of the bursts along the bar, one per twenty points; the full bar gets the sun.
     private static readonly Color[] EffectColours =
-        [Color.FromHex("#FF6B6B"), Color.FromHex("#4ECDC4"), Color.FromHex("#6EC6FF"), Color.FromHex("#FF9FD0"), Color.FromHex("#FFD166")];
+        [Coral, Teal, Sky, Color.FromHex("#FF9FD0"), Sun];
 
-    private static readonly Color Ink = MainSceneLayout.Ink;
-    private static readonly Color Coral = MainSceneLayout.Coral;
-    private static readonly Color Sun = Color.FromHex("#FFD166");
-    private static readonly Color Row = MainSceneLayout.Ink.WithAlpha(0.06f);
+    private static readonly Color Row = Ink.WithAlpha(0.06f);
     private static readonly Color Clear = Color.White.WithAlpha(0f);
 
     private const float Width = Canvas.DesignWidth;
@@ -62,7 +60,7 @@ public sealed class RatingLayout
     {
         var view = layer.Add(new View("VideoRatingPrompt") { Size = new Vector2(Width, Height), ShowAnimation = ViewAnimation.Fade, HideAnimation = ViewAnimation.Fade });
         view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Dim") { Size = view.Size, Color = MainSceneLayout.Dim });
+        view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         // A tap anywhere is the screen's OK; the panel above it takes no presses of its own.
         var tap = view.Add(new Button("VideoRatingButton") { Size = view.Size, Color = Clear });
 
@@ -109,7 +107,7 @@ public sealed class RatingLayout
     {
         var view = layer.Add(new View("ResultPrompt") { Size = new Vector2(Width, Height), ShowAnimation = ViewAnimation.Fade, HideAnimation = ViewAnimation.Fade });
         view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Dim") { Size = view.Size, Color = MainSceneLayout.Dim });
+        view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
 
         var result = view.Add(new Image("Result", _art.Get("ui/panel")) { Position = new Vector2(0, 60) });
         var (normalTitle, normalText) = Title(result, "NormalTitle", "上架成功！", Color.White);
@@ -153,7 +151,7 @@ public sealed class RatingLayout
     {
         var overlay = view.Add(new Node("FinalScore") { Size = view.Size, Active = false });
         overlay.Add(new InputBlocker("Blocker"));
-        overlay.Add(new Image("Dim") { Size = view.Size, Color = MainSceneLayout.Dim });
+        overlay.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         var stamp = overlay.Add(new Image("FinalScoreStamp", _art.Get("ui/ribbon")) { Position = new Vector2(0, 120) });
         stamp.Add(new Label("Text", "影片結算中") { Position = new Vector2(0, 8), Size = new Vector2(460, 90), FontSize = 60, Color = Color.White });
         var note = overlay.Add(new Label("FinalScoreNote", "觀眾正在湧入你的頻道…") { Position = new Vector2(0, -60), Size = new Vector2(900, 80), FontSize = 48, Color = Color.White });

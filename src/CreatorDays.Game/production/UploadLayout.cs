@@ -4,19 +4,19 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Production;
 
 /// <summary>Widgets of the investment offer: a card over the computer screen with its two ways to upload.</summary>
 public sealed class UploadLayout
 {
-    private static readonly Color Ink = MainSceneLayout.Ink;
 
     public UploadLayout(Node layer, ArtSprites art)
     {
         var view = layer.Add(new View("UploadVideoGamePrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Pop, AnimationDuration = 0.2f });
         view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Dim") { Size = view.Size, Color = MainSceneLayout.Dim });
+        view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
 
         var card = view.Add(new Image("Card", art.Get("ui/panel_wide")));
         var ribbon = card.Add(new Image("Ribbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 300) });

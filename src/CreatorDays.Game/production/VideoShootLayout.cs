@@ -4,6 +4,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Production;
 
@@ -14,10 +15,6 @@ namespace CreatorDays.Game.Production;
 /// </summary>
 public sealed class VideoShootLayout
 {
-    private static readonly Color Paper = ComputerLayout.Paper;
-    private static readonly Color Ink = ComputerLayout.Ink;
-    private static readonly Color Coral = ComputerLayout.Coral;
-    private static readonly Color Sky = ComputerLayout.Sky;
 
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;

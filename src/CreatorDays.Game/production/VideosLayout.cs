@@ -4,6 +4,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Production;
 
@@ -13,9 +14,7 @@ namespace CreatorDays.Game.Production;
 /// </summary>
 public sealed class VideosLayout
 {
-    private static readonly Color Ink = MainSceneLayout.Ink;
-    private static readonly Color Coral = MainSceneLayout.Coral;
-    private static readonly Color Row = MainSceneLayout.Ink.WithAlpha(0.06f);
+    private static readonly Color Row = Ink.WithAlpha(0.06f);
     private static readonly string[] TabCaptions = ["最新", "最舊", "最多觀看", "最少觀看"];
 
     // The panel's paper inside its frame, where the list scrolls.
@@ -43,7 +42,7 @@ public sealed class VideosLayout
 
         var screen = screens.Add(new View("VideosPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
         screen.Add(new InputBlocker("Blocker"));
-        screen.Add(new Image("Background") { Size = screen.Size, Color = MainSceneLayout.Cream });
+        screen.Add(new Image("Background") { Size = screen.Size, Color = Cream });
         var ribbon = screen.Add(new Image("TitleRibbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 820) });
         ribbon.Add(new Label("Title", "我的影片") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
 

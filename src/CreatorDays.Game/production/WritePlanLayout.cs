@@ -6,6 +6,7 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Production;
 
@@ -15,10 +16,6 @@ namespace CreatorDays.Game.Production;
 /// </summary>
 public sealed class WritePlanLayout
 {
-    private static readonly Color Paper = ComputerLayout.Paper;
-    private static readonly Color Ink = ComputerLayout.Ink;
-    private static readonly Color Coral = ComputerLayout.Coral;
-    private static readonly Color Sky = ComputerLayout.Sky;
 
     private const float Width = Canvas.DesignWidth;
     private const float Height = Canvas.DesignHeight;
@@ -166,7 +163,7 @@ public sealed class WritePlanLayout
     {
         var view = layer.Add(new View(name) { Size = new Vector2(Width, Height), ShowAnimation = ViewAnimation.Pop, AnimationDuration = 0.2f });
         view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Dim") { Size = view.Size, Color = MainSceneLayout.Dim });
+        view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         var panel = view.Add(new Image("Panel", _art.Get("ui/panel")) { Position = new Vector2(0, -20) });
         panel.Size *= panelScale;
         var ribbon = panel.Add(new Image("Ribbon", _art.Get("ui/ribbon")) { Position = new Vector2(0, panel.Size.Y / 2) });

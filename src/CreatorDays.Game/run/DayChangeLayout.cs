@@ -4,6 +4,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Run;
 
@@ -13,12 +14,6 @@ namespace CreatorDays.Game.Run;
 /// </summary>
 public sealed class DayChangeLayout
 {
-    private static readonly Color Ink = Color.FromHex("#3D2C2E");
-    private static readonly Color Coral = Color.FromHex("#FF6B6B");
-    private static readonly Color Sun = Color.FromHex("#FFD166");
-    private static readonly Color SunLip = Color.FromHex("#E8A93A");
-    private static readonly Color Teal = Color.FromHex("#4ECDC4");
-    private static readonly Color Dim = Color.FromHex("#00000080");
 
     private const float StarSpacing = 140f;
     private static readonly Vector2 StarSize = new(104, 104);

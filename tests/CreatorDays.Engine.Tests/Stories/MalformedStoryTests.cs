@@ -40,6 +40,10 @@ public sealed class MalformedStoryTests
     [InlineData("Temporary", "event1", "the temporary variable 'mood'")]
     [InlineData("Shuffle", "event1", "a shuffle sequence")]
     [InlineData("Decimal", "global decl", "the decimal number 0.5")]
+    [InlineData("DivertPrinted", "event1", "a divert target as a value")]
+    [InlineData("DivertCompared", "event1", "a divert target as a value")]
+    [InlineData("DivertTested", "event1", "a divert target as a value")]
+    [InlineData("DivertMixed", "global decl", "the variable 'next' holding a divert target in one place and another value in another")]
     public void An_unsupported_construct_is_refused_when_loaded_with_its_place(string fixture, string place, string construct)
     {
         string json = File.ReadAllText(Path.Combine(StoryTools.UnsupportedFixtures, fixture + ".json"));

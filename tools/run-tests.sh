@@ -40,7 +40,7 @@ done
 # Of two theory rows that display alike xunit runs one and only warns about the other: count each as failed.
 duplicates=$(grep -c "Skipping test case with duplicate ID" "$results/output.txt")
 if [ "$duplicates" -gt 0 ]; then
-  echo "$duplicates test rows were skipped as duplicates of another row (\"Skipping test case with duplicate ID\" above); give every row of a table a case of its own."
+  echo "$duplicates theory row(s) skipped as duplicates of another row (\"Skipping test case with duplicate ID\" above); give every row of a table a case of its own."
   failed=$((failed + duplicates))
 fi
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi

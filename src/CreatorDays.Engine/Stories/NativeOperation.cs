@@ -28,7 +28,7 @@ internal static class NativeOperations
         if (a.Kind > kind) kind = a.Kind;
         if (parameterCount == 2 && b.Kind > kind) kind = b.Kind;
 
-        if (kind is ValueKind.Int or ValueKind.Float && operation is not (NativeOperation.Has or NativeOperation.HasNot))
+        if ((kind is ValueKind.Int or ValueKind.Float) && operation is not (NativeOperation.Has or NativeOperation.HasNot))
         {
             StoryValue? result = ApplyToNumbers(operation, kind, a.Number, b.Number);
             if (result is null)

@@ -9,8 +9,8 @@ namespace CreatorDays.Engine.Stories;
 /// </summary>
 /// <remarks>
 /// It runs what our stories use: text, glue, knots and stitches, diverts, choices (sticky, once-only, fallback,
-/// with [bracketed] text), END and DONE, tags, global variables (a divert target in one only to divert through),
-/// conditions, whole-number arithmetic as inkjs does it, and visit counts. Anything else is
+/// with [bracketed] text), END and DONE, tags, global variables (one that holds a divert target is only diverted
+/// through), conditions, whole-number arithmetic as inkjs does it, and visit counts. Anything else is
 /// refused when the story is loaded, with a <see cref="StoryException"/> naming the asset and the place. The
 /// stepping follows inkjs's Story.ts closely, and tests compare both on every story asset.
 /// </remarks>

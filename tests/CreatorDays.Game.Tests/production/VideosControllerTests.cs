@@ -33,7 +33,7 @@ public class VideosControllerTests
         var video = Library(main).videos[0];
         Assert.Equal((1400f, 144), (main.Game.playerData.subscription, main.Game.playerData.money));
         Assert.Equal(2, video.day);
-        int watch = video.watch;
+        long watch = video.watch;
         Assert.True(watch > 0);
 
         main.Sleep();

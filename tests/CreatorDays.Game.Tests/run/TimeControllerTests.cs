@@ -6,6 +6,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
+using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Run;
 
@@ -133,24 +134,25 @@ public class TimeControllerTests
     [Fact]
     public void The_day_change_screen_counts_past_2_24_to_exactly_the_channel_s_new_totals()
     {
-        // A million subscribers and no views yet: the day brings 120,000,000-odd views, far past where a float is whole.
+        // A million subscribers and few views: the day brings an odd 120,000,000-odd, far past where a float is whole.
+        const long before = 20_000_000;
         using var main = new MainSceneHost((_, round) =>
         {
-            round.subscription = 1_000_001; round.totalWatch = 20_000_001; round.money = 0;
+            round.subscription = 1_000_001; round.totalWatch = before; round.money = 0;
             round.videos = [Uploaded(0, day: 5)];
         });
 
         main.Sleep();
         main.Test.Advance(0.1f);
         long added = main.Scene.Get<CreatorDays.Game.Production.VideosController>().GetDailyWatch();
-        Assert.True(added > 1 << 25, $"only {added} views");
-        Assert.Equal(20_000_001 + added, main.Game.playerData.totalWatch);
+        Assert.True(added > 1 << 25 && added % 2 == 1, $"{added} views is no case a float gets wrong");
+        Assert.Equal(before + added, main.Game.playerData.totalWatch);
 
         main.Test.RunUntil(() => main.TextOf("AddWatchText") == "0", 5f, "the end of the count");
-        Assert.Equal((20_000_001 + added).ToString(System.Globalization.CultureInfo.InvariantCulture), main.TextOf("BlackMaskWatchText"));
+        Assert.Equal((before + added).ToString(System.Globalization.CultureInfo.InvariantCulture), main.TextOf("BlackMaskWatchText"));
         main.RunUntilDayChangeEnds();
         main.Test.Advance(1.1f);
-        Assert.Equal(NumberTextOf(20_000_001 + added), main.TextOf("TotalWatchText"));
+        Assert.Equal(NumberTextOf(before + added), main.TextOf("TotalWatchText"));
     }
 
     // Only new subscribers or views make a day worth counting. At 400 subscribers the channel warrants 3,629 views.

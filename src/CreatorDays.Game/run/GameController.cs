@@ -381,11 +381,11 @@ public sealed class GameController : IPlayedCharacter
         ShowMoney();
     }
 
+    // A gain made while the HUD is held sounds when the HUD counts it.
     private void PlayScore()
     {
         _isScorePending = _isHudHeld;
-        if (_isHudHeld) return;
-        _scene.Host.Sound.Play("General", "Score");
+        if (!_isHudHeld) _scene.Host.Sound.Play("General", "Score");
     }
 
     // Each counter counts from what it shows to what the record holds, so a count cut short by the next change loses nothing.

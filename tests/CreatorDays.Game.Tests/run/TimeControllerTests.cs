@@ -155,6 +155,32 @@ public class TimeControllerTests
         Assert.Equal(NumberTextOf(before + added), main.TextOf("TotalWatchText"));
     }
 
+    [Fact]
+    public void A_quit_at_any_moment_of_the_day_change_saves_the_whole_new_day()
+    {
+        var settled = SavedAfterQuit(secondsAfterBed: 10f);
+        Assert.Equal((1, 10283L, 1120f, 244, 5, 0, 2), settled);
+
+        // Every fifth frame from the bed's OK to the end of the screen, and a little after.
+        for (float seconds = 0f; seconds < 4.2f; seconds += 5 * TestHost.FrameSeconds)
+            Assert.True(settled == SavedAfterQuit(seconds), $"quit {seconds:0.00} s after the bed saved {SavedAfterQuit(seconds)}");
+    }
+
+    private static (int day, long watch, float subscription, int money, int actionPoint, int computerSteps, int videoDay) SavedAfterQuit(float secondsAfterBed)
+    {
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.subscription = 1000; round.totalWatch = 5000; round.money = 200; round.actionPoint = 1; round.dailyMaxStepCount = 3;
+            round.videos = [Uploaded(300)];
+        });
+        main.Sleep();
+        main.Test.Advance(secondsAfterBed);
+        main.Test.Host.Quit();
+
+        var round = main.Test.Host.Store.Load(GameSaveController.PlayerRoundSaveDataKey, () => new PlayerRoundSaveData());
+        return (round.totalDay, round.totalWatch, round.subscription, round.money, round.actionPoint, round.dailyMaxStepCount, round.videos[0].day);
+    }
+
     // Only new subscribers or views make a day worth counting. At 400 subscribers the channel warrants 3,629 views.
     [Theory]
     [InlineData(0, false, 900, 0, 0, 0, false)]       // no video

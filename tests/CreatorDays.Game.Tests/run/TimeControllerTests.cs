@@ -163,7 +163,10 @@ public class TimeControllerTests
 
         // Every fifth frame from the bed's OK to the end of the screen, and a little after.
         for (float seconds = 0f; seconds < 4.2f; seconds += 5 * TestHost.FrameSeconds)
-            Assert.True(settled == SavedAfterQuit(seconds), $"quit {seconds:0.00} s after the bed saved {SavedAfterQuit(seconds)}");
+        {
+            var saved = SavedAfterQuit(seconds);
+            Assert.True(settled == saved, $"quit {seconds:0.00} s after the bed saved {saved}");
+        }
     }
 
     private static (int day, long watch, float subscription, int money, int actionPoint, int computerSteps, int videoDay) SavedAfterQuit(float secondsAfterBed)

@@ -14,8 +14,9 @@ namespace CreatorDays.Game.Core;
 /// Holds no state of its own. The balance assets arrive with the constructor (the scene loads them
 /// once); the run's player record arrives with <see cref="Init"/>. Talents, office, agency level and
 /// studio bonuses are read from the run save, the guest counts and talent-card count from the account
-/// save. All arithmetic is single precision; whole numbers are truncated toward zero unless a
-/// member says otherwise, the way the numbers were tuned.
+/// save. The factors are single precision, the way the numbers were tuned; a factor applied to a
+/// count that can grow large (views) is multiplied in double, so the result stays exact over the
+/// whole range of a run. Whole numbers are truncated toward zero unless a member says otherwise.
 /// </remarks>
 public sealed class DataController
 {
@@ -141,15 +142,9 @@ public sealed class DataController
     /// Views that <paramref name="subscription"/> new subscribers bring, at the rate the player's
     /// current subscribers earn (a bigger channel is watched more per subscriber).
     /// </summary>
-    /// <remarks>
-    /// Past about 8.6 million subscribers the channel's own view target no longer fits a whole number;
-    /// it stops at <see cref="int.MaxValue"/> rather than wrapping.
-    /// </remarks>
-    public int ComputeWatch(int subscription)
-    {
-        float views = subscription * ComputeWatchPerSubscription((int)Player.subscription);
-        return views >= int.MaxValue ? int.MaxValue : (int)views;
-    }
+    /// <remarks>A channel of ten million subscribers warrants 2.5 billion views, past 2^31: the result is 64-bit.</remarks>
+    public long ComputeWatch(int subscription) =>
+        (long)(subscription * (double)ComputeWatchPerSubscription((int)Player.subscription));
 
     /// <summary>Views per subscriber at <paramref name="s"/> subscribers: 9, about 100 at 500,000, 120 at 1,000,000, 200 at 5,000,000.</summary>
     private static float ComputeWatchPerSubscription(int s) => s switch
@@ -169,11 +164,11 @@ public sealed class DataController
 
     /// <summary>Likes and dislikes of <paramref name="watch"/> views of a video of rating level <paramref name="level"/>.</summary>
     /// <remarks>One view in a hundred votes; the like share is drawn up to 0.2 below the level's ceiling.</remarks>
-    public (int likeCount, int dislikeCount) GetTotalLike(int level, int watch)
+    public (int likeCount, int dislikeCount) GetTotalLike(int level, long watch)
     {
         float p = _videoRatingDataSetting.videoRatingLikeValues[level - 1];
         float share = Scene.Current.Host.Random.Range(p - 0.2f, p);
-        float votes = watch * 0.01f;
+        double votes = watch / 100.0;
         return ((int)(votes * share), (int)(votes * (1f - share)));
     }
 

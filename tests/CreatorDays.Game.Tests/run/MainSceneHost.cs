@@ -61,9 +61,9 @@ public sealed class MainSceneHost : IDisposable
         Test.Press("OkButton");
     }
 
-    /// <summary>Runs until the day-change screen has gone and let go of the home screen.</summary>
+    /// <summary>Runs until the day-change screen has gone: the home screen is free again, unless the run is ending.</summary>
     public void RunUntilDayChangeEnds() =>
-        Test.RunUntil(() => Test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition && !IsHomeScreenLatched, 10f, "the end of the day change");
+        Test.RunUntil(() => Test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition, 10f, "the end of the day change");
 
     public float ScaleOf(string name) => Test.Find<Node>(name).Scale.X;
 

@@ -3,6 +3,7 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Persistence;
 
 using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Core;
 
@@ -12,11 +13,12 @@ namespace CreatorDays.Game.Core;
 /// </summary>
 /// <remarks>
 /// Holds no state of its own. The balance assets arrive with the constructor (the scene loads them
-/// once); the run's player record arrives with <see cref="Init"/>. Talents, office, agency level and
-/// studio bonuses are read from the run save, the guest counts and talent-card count from the account
-/// save. The factors are single precision, the way the numbers were tuned; a factor applied to a
-/// count that can grow large (views) is multiplied in double, so the result stays exact over the
-/// whole range of a run. Whole numbers are truncated toward zero unless a member says otherwise.
+/// once); the run's player record arrives with <see cref="Init"/>. Talents come from the run's talent
+/// controller; office, agency level and studio bonuses are read from the run save, the guest counts
+/// and talent-card count from the account save. The factors are single precision, the way the
+/// numbers were tuned; a factor applied to a count that can grow large (views) is multiplied in
+/// double, so the result stays exact over the whole range of a run. Whole numbers are truncated
+/// toward zero unless a member says otherwise.
 /// </remarks>
 public sealed class DataController
 {
@@ -52,7 +54,6 @@ public sealed class DataController
     private readonly EmployeeDataSetting _employeeDataSetting;
     private readonly CharacterDataSetting _characterDataSetting;
     private readonly DiamondDataSetting _diamondDataSetting;
-    private readonly TalentDataSetting _talentDataSetting;
 
     private PlayerData? _playerData;
 
@@ -71,7 +72,6 @@ public sealed class DataController
         _employeeDataSetting = balance.EmployeeDataSetting;
         _characterDataSetting = balance.CharacterDataSetting;
         _diamondDataSetting = balance.DiamondDataSetting;
-        _talentDataSetting = balance.TalentDataSetting;
     }
 
     public static DataController GetInstance() => Scene.Current.Get<DataController>();
@@ -84,8 +84,6 @@ public sealed class DataController
 
     private static PlayerRoundSaveData Round => GameSaveController.GetInstance().playerRoundSaveData;
 
-    private static TalentSaveData Talents => Round.talentSaveData;
-
     // --- Video growth ------------------------------------------------------------------------------
 
     /// <summary>The subscribers a video brings over its life; computed once, at upload.</summary>
@@ -97,9 +95,10 @@ public sealed class DataController
     {
         int b = BaseValues[Math.Min(video.index, BaseValues.Length - 1)];
         float p = video.videoRatingValue / 2f;
-        float m = GetMuchFans();
+        var talents = TalentController.GetInstance();
+        float m = talents.GetMuchFans();
         float t = ComputeThemeTalentValue(video.theme);
-        float h = GetHype();
+        float h = talents.GetHype();
         float l = ComputeThemeLevelBuffer(video.theme);
         float i = video.investmentPoint;
         float c = ComputeCharacterBuffer(video.theme);
@@ -184,28 +183,18 @@ public sealed class DataController
     /// <summary>The talent multiplier of a theme code; 1 outside 1 to 6.</summary>
     public float ComputeThemeTalentValue(int theme)
     {
-        var talents = Talents;
-        var values = _talentDataSetting;
+        var talents = TalentController.GetInstance();
         return theme switch
         {
-            Themes.Sex => TalentValue(values.sexKingValues, talents.sexKingLevel),
-            Themes.Analysis => TalentValue(values.analysisKingValues, talents.analysisKingLevel),
-            Themes.Funny => TalentValue(values.funnyKingValues, talents.funnyKingLevel),
-            Themes.Horror => TalentValue(values.horrorKingValues, talents.horrorKingLevel),
-            Themes.Cute => TalentValue(values.cuteKingValues, talents.cuteKingLevel),
-            Themes.Crazy => TalentValue(values.crazyKingValues, talents.crazyKingLevel),
+            Themes.Sex => talents.GetSexKing(),
+            Themes.Analysis => talents.GetAnalysisKing(),
+            Themes.Funny => talents.GetFunnyKing(),
+            Themes.Horror => talents.GetHorrorKing(),
+            Themes.Cute => talents.GetCuteKing(),
+            Themes.Crazy => talents.GetCrazyKing(),
             _ => 1f,
         };
     }
-
-    /// <summary>The run's subscriber talent for every video (萬人迷).</summary>
-    public float GetMuchFans() => TalentValue(_talentDataSetting.muchFansValues, Talents.muchFansLevel);
-
-    /// <summary>The run's second subscriber talent for every video.</summary>
-    public float GetHype() => TalentValue(_talentDataSetting.hypeValues, Talents.hypeLevel);
-
-    // Level 0 is a talent not drawn: it leaves the number as it is.
-    private static float TalentValue(float[] values, int level) => level <= 0 ? 1f : values[level - 1];
 
     /// <summary>The two specialty themes of a character.</summary>
     public CharacterType GetCharacterBufferType(int sex, int characterId) =>

@@ -2,6 +2,7 @@ using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Run;
 using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Core;
@@ -42,6 +43,7 @@ public class DataControllerTests : IDisposable
         {
             Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main)).Init();
             Register(new DataController(balance));
+            Register(new TalentController(balance.TalentDataSetting)).Init();
             yield return 1f;
         }
     }

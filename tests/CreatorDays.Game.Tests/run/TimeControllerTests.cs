@@ -230,7 +230,7 @@ public class TimeControllerTests
     [Fact]
     public void The_run_ends_after_25_sleeps_and_the_three_extra_days_come_once()
     {
-        using var main = new MainSceneHost((_, round) => round.subscription = 2_999_999);
+        using var main = new MainSceneHost((_, round) => (round.subscription, round.isCommunityUnlock, round.isOfficeUnlock) = (2_999_999, true, true));
 
         for (int day = 1; day <= 24; day++)
         {
@@ -349,7 +349,8 @@ public class TimeControllerTests
     [Fact]
     public void The_invitation_comes_at_the_first_day_change_with_3000000_subscribers_and_only_once()
     {
-        using var main = new MainSceneHost((_, round) => round.subscription = 2_990_000);
+        // Past both unlocks already, so only the invitation speaks at this day change.
+        using var main = new MainSceneHost((_, round) => (round.subscription, round.isCommunityUnlock, round.isOfficeUnlock) = (2_990_000, true, true));
 
         main.Do(() => main.Game.AddSubscription(10_000));
         main.Test.Advance(1.1f);

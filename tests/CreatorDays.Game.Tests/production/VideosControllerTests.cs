@@ -3,6 +3,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Production;
+using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 
 namespace CreatorDays.Game.Tests.Production;
@@ -75,6 +76,8 @@ public class VideosControllerTests
     {
         // Ten million subscribers warrant 250 views each: 2.5 billion, 100 million more than the channel has.
         using var main = Channel(10_000_000, 2_400_000_000, InLibrary(0, "甲", watch: 2_200_000_000));
+        // Long past both unlocks, so the invitation is the day change's only message.
+        main.Do(() => (main.Scene.Get<UnlockController>().isCommunityUnlock, main.Scene.Get<UnlockController>().isOfficeUnlock) = (true, true));
 
         main.Sleep();
         main.RunUntilDayChangeEnds();

@@ -105,12 +105,12 @@ public sealed class ShopLayout
     private ShopController.HomeUi BuildHome(View shop, Node layer)
     {
         var tab = Tab(shop, "HomeUiView");
-        tab.Add(new Label("HomePreviewCaption", "下一個家") { Position = new Vector2(0, 470), Size = new Vector2(600, 50), FontSize = 36, Color = Secondary });
-        var preview = tab.Add(new Image("HomePreviewImage", _art.Get("furniture/room_m2")) { Position = new Vector2(0, 215) });
-        preview.Size *= 0.38f;
+        tab.Add(new Label("HomePreviewCaption", "下一個家") { Position = new Vector2(0, 490), Size = new Vector2(600, 50), FontSize = 36, Color = Secondary });
+        var preview = tab.Add(new Image("HomePreviewImage", _art.Get("furniture/room_m2")) { Position = new Vector2(0, 225) });
+        preview.Size *= 0.36f;
 
         tab.Add(new Label("HomeLevelCaption", "目前等級") { Position = new Vector2(-110, -55), Size = new Vector2(200, 56), FontSize = 40, Color = Secondary, HorizontalAlign = HorizontalAlign.Right });
-        var level = tab.Add(new Label("HomeLevelText") { Position = new Vector2(90, -55), Size = new Vector2(200, 64), FontSize = 52, Color = Coral, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var level = tab.Add(new Label("HomeLevelText") { Position = new Vector2(110, -55), Size = new Vector2(200, 64), FontSize = 52, Color = Coral, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
         tab.Add(new Label("HomeActionsCaption", "每升一級，多開放4種影片動作") { Position = new Vector2(0, -125), Size = new Vector2(800, 50), FontSize = 34, Color = Secondary });
 
         var grid = tab.Add(new GridLayout("ShopActionGrid") { Position = new Vector2(0, -235), Size = new Vector2(ActionColumns * ActionCell, 2 * ActionCell), Columns = ActionColumns, CellSize = new Vector2(ActionCell, ActionCell) });
@@ -127,7 +127,7 @@ public sealed class ShopLayout
         }
 
         tab.Add(new Label("HomeCashCaption", "價格") { Position = new Vector2(-110, -360), Size = new Vector2(200, 56), FontSize = 40, Color = Secondary, HorizontalAlign = HorizontalAlign.Right });
-        var cash = tab.Add(new Label("HomeCashText") { Position = new Vector2(90, -360), Size = new Vector2(320, 64), FontSize = 48, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var cash = tab.Add(new Label("HomeCashText") { Position = new Vector2(170, -360), Size = new Vector2(320, 64), FontSize = 48, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
         var ok = tab.Add(_art.TextButton("HomeOkButton", "primary", "購買", new Vector2(0, -460), Color.White, 0.75f));
         var exist = tab.Add(new Label("HomeExist", "已是最好的家") { Position = new Vector2(0, -410), Size = new Vector2(700, 70), FontSize = 48, Color = Coral, Active = false });
 
@@ -189,7 +189,7 @@ public sealed class ShopLayout
             // A car after the first waits for the one before it; the veil takes its presses.
             var veil = row.Add(new Image("CarLock" + i) { Size = row.Size, Color = Paper.WithAlpha(0.8f) });
             veil.Add(new InputBlocker("Blocker") { CoversCanvas = false, Size = row.Size });
-            veil.Add(new Label("Text", "先買上一台車") { Position = new Vector2(140, -105), Size = new Vector2(480, 56), FontSize = 40, Color = Ink });
+            veil.Add(new Label("Text", "先買上一台車") { Size = new Vector2(480, 70), FontSize = 48, Color = Ink });
             locks[i - 1] = veil;
         }
         return new ShopController.CarUi { carUiView = tab, content = list, locks = locks, exists = exists, buyButtons = buttons, cashTexts = cashes };
@@ -223,17 +223,17 @@ public sealed class ShopLayout
             var row = list.Content.Add(new Image("StudyRow" + theme) { Position = new Vector2(0, list.Content.Size.Y / 2 - StudyRowSpacing * (i + 0.5f)), Size = new Vector2(800, StudyRowHeight), Color = Row });
             row.Add(new Image("StudyIcon" + theme, pictures.GetThemeIcon(theme)) { Position = new Vector2(-325, 0), Size = new Vector2(110, 110) });
             row.Add(new Label("StudyName" + theme, Themes.Text(theme) + "類書籍") { Position = new Vector2(-110, 35), Size = new Vector2(280, 56), FontSize = 40, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-            row.Add(new Label("StudyValueCaption" + theme, "加成") { Position = new Vector2(70, 35), Size = new Vector2(80, 50), FontSize = 32, Color = Secondary, Wrap = false });
-            values[i] = row.Add(new Label("StudyValueText" + theme) { Position = new Vector2(145, 35), Size = new Vector2(110, 50), FontSize = 36, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+            row.Add(new Label("StudyValueCaption" + theme, "加成") { Position = new Vector2(60, 35), Size = new Vector2(70, 50), FontSize = 32, Color = Secondary, Wrap = false });
+            values[i] = row.Add(new Label("StudyValueText" + theme) { Position = new Vector2(150, 35), Size = new Vector2(100, 50), FontSize = 36, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
 
-            var track = row.Add(new Image("StudyBarTrack" + theme, _art.Get("ui/bar_track")) { Position = new Vector2(-40, -35) });
+            var track = row.Add(new Image("StudyBarTrack" + theme, _art.Get("ui/bar_track")) { Position = new Vector2(-60, -35) });
             track.Size *= new Vector2(0.55f, 0.7f);
             bars[i] = row.Add(new Image("StudyBar" + theme, _art.Get("ui/bar_fill")) { Position = track.Position, Size = track.Size, FillMethod = FillMethod.Horizontal });
             fullBars[i] = row.Add(new Image("StudyFullBar" + theme, _art.Get("ui/bar_fill_full")) { Position = track.Position, Size = track.Size, Active = false });
 
-            cashes[i] = row.Add(new Label("StudyCashText" + theme) { Position = new Vector2(290, 35), Size = new Vector2(200, 50), FontSize = 36, Color = CoralLip, Wrap = false });
-            buttons[i] = row.Add(_art.TextButton("StudyBuyButton" + theme, "primary", "購買", new Vector2(290, -32), Color.White, 0.4f));
-            exists[i] = row.Add(new Label("StudyExist" + theme, "已滿級") { Position = new Vector2(290, 0), Size = new Vector2(200, 56), FontSize = 40, Color = Teal, Active = false });
+            cashes[i] = row.Add(new Label("StudyCashText" + theme) { Position = new Vector2(300, 35), Size = new Vector2(180, 50), FontSize = 36, Color = CoralLip, Wrap = false });
+            buttons[i] = row.Add(_art.TextButton("StudyBuyButton" + theme, "primary", "購買", new Vector2(300, -30), Color.White, 0.5f));
+            exists[i] = row.Add(new Label("StudyExist" + theme, "已滿級") { Position = new Vector2(300, 0), Size = new Vector2(180, 56), FontSize = 40, Color = Teal, Active = false });
         }
         return new ShopController.StudyUi { studyUiView = tab, content = list, studyCashs = cashes, studyValues = values, exists = exists, buyButtons = buttons, barImages = bars, fullBarImages = fullBars };
     }
@@ -255,7 +255,7 @@ public sealed class ShopLayout
         notMax.Add(new Label("PointArrow", "→") { Position = new Vector2(0, -110), Size = new Vector2(100, 64), FontSize = 52, Color = Secondary });
         var nextPoint = notMax.Add(new Label("ItemNextPointBuffText") { Position = new Vector2(200, -110), Size = new Vector2(240, 80), FontSize = 64, Color = Coral, Wrap = false });
         notMax.Add(new Label("CutVideoCashCaption", "價格") { Position = new Vector2(-110, -260), Size = new Vector2(200, 56), FontSize = 40, Color = Secondary, HorizontalAlign = HorizontalAlign.Right });
-        var money = notMax.Add(new Label("ItemMoneyText") { Position = new Vector2(90, -260), Size = new Vector2(320, 64), FontSize = 48, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var money = notMax.Add(new Label("ItemMoneyText") { Position = new Vector2(170, -260), Size = new Vector2(320, 64), FontSize = 48, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
         var buy = notMax.Add(_art.TextButton("CutVideoBuyButton", "primary", "購買", new Vector2(0, -380), Color.White, 0.75f));
 
         var max = tab.Add(new Node("CutVideoIsMax") { Size = tab.Size, Active = false });

@@ -35,6 +35,9 @@ public sealed class OutDoorController
 
     public void Init() { }
 
+    /// <summary>Shows the newest car owned on the outing screen; the outings draw their cars once they arrive.</summary>
+    public void RefreshCar() { }
+
     /// <summary>
     /// The locations an outing kind draws from, both ends included. The third car reaches back to 8, so the
     /// second and third kinds share 8 to 11.

@@ -223,17 +223,17 @@ public sealed class ShopLayout
             var row = list.Content.Add(new Image("StudyRow" + theme) { Position = new Vector2(0, list.Content.Size.Y / 2 - StudyRowSpacing * (i + 0.5f)), Size = new Vector2(800, StudyRowHeight), Color = Row });
             row.Add(new Image("StudyIcon" + theme, pictures.GetThemeIcon(theme)) { Position = new Vector2(-325, 0), Size = new Vector2(110, 110) });
             row.Add(new Label("StudyName" + theme, Themes.Text(theme) + "類書籍") { Position = new Vector2(-110, 35), Size = new Vector2(280, 56), FontSize = 40, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-            row.Add(new Label("StudyValueCaption" + theme, "加成") { Position = new Vector2(60, 35), Size = new Vector2(70, 50), FontSize = 32, Color = Secondary, Wrap = false });
-            values[i] = row.Add(new Label("StudyValueText" + theme) { Position = new Vector2(150, 35), Size = new Vector2(100, 50), FontSize = 36, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+            row.Add(new Label("StudyValueCaption" + theme, "加成") { Position = new Vector2(40, 35), Size = new Vector2(70, 50), FontSize = 32, Color = Secondary, Wrap = false });
+            values[i] = row.Add(new Label("StudyValueText" + theme) { Position = new Vector2(125, 35), Size = new Vector2(100, 50), FontSize = 36, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
 
             var track = row.Add(new Image("StudyBarTrack" + theme, _art.Get("ui/bar_track")) { Position = new Vector2(-60, -35) });
             track.Size *= new Vector2(0.55f, 0.7f);
             bars[i] = row.Add(new Image("StudyBar" + theme, _art.Get("ui/bar_fill")) { Position = track.Position, Size = track.Size, FillMethod = FillMethod.Horizontal });
             fullBars[i] = row.Add(new Image("StudyFullBar" + theme, _art.Get("ui/bar_fill_full")) { Position = track.Position, Size = track.Size, Active = false });
 
-            cashes[i] = row.Add(new Label("StudyCashText" + theme) { Position = new Vector2(300, 35), Size = new Vector2(180, 50), FontSize = 36, Color = CoralLip, Wrap = false });
-            buttons[i] = row.Add(_art.TextButton("StudyBuyButton" + theme, "primary", "購買", new Vector2(300, -30), Color.White, 0.5f));
-            exists[i] = row.Add(new Label("StudyExist" + theme, "已滿級") { Position = new Vector2(300, 0), Size = new Vector2(180, 56), FontSize = 40, Color = Teal, Active = false });
+            cashes[i] = row.Add(new Label("StudyCashText" + theme) { Position = new Vector2(275, 35), Size = new Vector2(180, 50), FontSize = 36, Color = CoralLip, Wrap = false });
+            buttons[i] = row.Add(_art.TextButton("StudyBuyButton" + theme, "primary", "購買", new Vector2(275, -30), Color.White, 0.5f));
+            exists[i] = row.Add(new Label("StudyExist" + theme, "已滿級") { Position = new Vector2(275, 0), Size = new Vector2(180, 56), FontSize = 40, Color = Teal, Active = false });
         }
         return new ShopController.StudyUi { studyUiView = tab, content = list, studyCashs = cashes, studyValues = values, exists = exists, buyButtons = buttons, barImages = bars, fullBarImages = fullBars };
     }

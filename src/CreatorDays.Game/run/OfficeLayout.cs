@@ -30,9 +30,6 @@ public sealed class OfficeLayout
         var half = new Vector2(Canvas.DesignWidth / 2, Canvas.DesignHeight);
         var left = eyecatch.Add(new Image("LeftGlass") { Position = new Vector2(-OfficeController.GlassClosedX, 0), Size = half, Color = Glass, FillMethod = FillMethod.Horizontal });
         var right = eyecatch.Add(new Image("RightGlass") { Position = new Vector2(OfficeController.GlassClosedX, 0), Size = half, Color = Glass, FillMethod = FillMethod.Horizontal });
-        // A handle on each leaf where they meet, so the two panes read as a door.
-        left.Add(new Image("Handle") { Position = new Vector2(half.X / 2 - 40, 0), Size = new Vector2(16, 220), Color = Color.White.WithAlpha(0.9f) });
-        right.Add(new Image("Handle") { Position = new Vector2(-half.X / 2 + 40, 0), Size = new Vector2(16, 220), Color = Color.White.WithAlpha(0.9f) });
         Office = new OfficeController.OfficeUi { officeButton = door, officeEyecatch = eyecatch, leftGlass = left, rightGlass = right };
     }
 

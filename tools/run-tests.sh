@@ -8,6 +8,9 @@ cd "$(dirname "$0")/.."
 need_apt=()
 command -v Xvfb >/dev/null 2>&1 || need_apt+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need_apt+=(xauth)
+# xdotool presses keys in the game's window, xwininfo reads where the window is.
+command -v xdotool >/dev/null 2>&1 || need_apt+=(xdotool)
+command -v xwininfo >/dev/null 2>&1 || need_apt+=(x11-utils)
 for pkg in libgl1 libgl1-mesa-dri; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need_apt+=("$pkg")
 done

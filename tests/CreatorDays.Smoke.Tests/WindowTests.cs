@@ -8,12 +8,12 @@ using Xunit.Abstractions;
 namespace CreatorDays.Smoke.Tests;
 
 /// <summary>
-/// The window as a player meets it under X11 without a window manager: saved sizes fitted to the
-/// display, the readable minimum, full screen over the whole display and back, and a termination
-/// signal that quits like closing the window. The display is 1280 x 1024.
+/// The window as a player meets it under X11: saved sizes fitted to the display, the readable
+/// minimum, full screen over the whole display and back (with and without a window manager), and
+/// a termination signal that quits like closing the window. The displays are 1280 x 1024.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests(XvfbDisplay x, ITestOutputHelper output)
+public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, ITestOutputHelper output)
 {
     [Theory]
     [InlineData("40,000 square far off screen", 40_000, 40_000, 50_000, 50_000, 1280, 1024)]
@@ -35,21 +35,29 @@ public sealed class WindowTests(XvfbDisplay x, ITestOutputHelper output)
         Assert.Equal(expectedWidth, saved.RootElement.GetProperty("Width").GetInt32());
     }
 
-    [Fact]
-    public void Full_screen_covers_the_display_and_leaving_it_restores_the_window()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Full_screen_shows_the_whole_canvas_and_leaving_it_restores_the_window(bool windowManager)
     {
+        string display = windowManager ? managed.Display : x.Display;
         using var data = new TempFolder();
         WriteWindowSettings(data, 500, 889, 100, 60, fullScreen: false);
-        using var game = StartGame(data, out var stderr);
+        using var game = StartGame(data, display, out var stderr);
         try
         {
-            string window = GameWindow(game, stderr);
-            WaitForGeometry(window, (100, 60, 500, 889), "the saved window");
+            string window = GameWindow(game, display, stderr);
+            // A window manager places the frame, not the inside, at the saved position.
+            var windowed = windowManager ? X11Tools.Geometry(display, window) : (100, 60, 500, 889);
+            WaitForGeometry(display, window, windowed, "the saved window");
 
-            PressF11(window);
-            WaitForGeometry(window, (0, 0, 1280, 1024), "full screen");
-            PressF11(window);
-            WaitForGeometry(window, (100, 60, 500, 889), "the window restored");
+            X11Tools.PressKey(display, window, "F11");
+            WaitForGeometry(display, window, (0, 0, 1280, 1024), "full screen");
+            AssertWholeCanvasShown(display, (0, 0, 1280, 1024), "full screen");
+
+            X11Tools.PressKey(display, window, "F11");
+            WaitForGeometry(display, window, windowed, "the window restored");
+            AssertWholeCanvasShown(display, windowed, "the window restored");
         }
         finally
         {
@@ -64,8 +72,8 @@ public sealed class WindowTests(XvfbDisplay x, ITestOutputHelper output)
     public void A_termination_signal_quits_and_saves_like_closing_the_window()
     {
         using var data = new TempFolder();
-        using var game = StartGame(data, out var stderr);
-        GameWindow(game, stderr);
+        using var game = StartGame(data, x.Display, out var stderr);
+        GameWindow(game, x.Display, stderr);
 
         Assert.Equal(0, Kill(game.Id, SigTerm));
         Assert.True(game.WaitForExit(15000), "the game did not quit on SIGTERM");
@@ -75,10 +83,10 @@ public sealed class WindowTests(XvfbDisplay x, ITestOutputHelper output)
         Assert.Contains("SaveRound", File.ReadAllText(data.File("devlog.txt")));
     }
 
-    private Process StartGame(TempFolder data, out StringBuilder stderr)
+    private static Process StartGame(TempFolder data, string display, out StringBuilder stderr)
     {
         stderr = new StringBuilder();
-        return BuiltApps.Start(BuiltApps.GameDll, ["--data-dir", data.Path, "--devlog", "--exit-after", "40"], x.Display, new StringBuilder(), stderr);
+        return BuiltApps.Start(BuiltApps.GameDll, ["--data-dir", data.Path, "--devlog", "--exit-after", "40"], display, new StringBuilder(), stderr);
     }
 
     private static void WriteWindowSettings(TempFolder data, int width, int height, int left, int top, bool fullScreen) =>
@@ -86,7 +94,7 @@ public sealed class WindowTests(XvfbDisplay x, ITestOutputHelper output)
             $$"""{ "Width": {{width}}, "Height": {{height}}, "X": {{left}}, "Y": {{top}}, "FullScreen": {{(fullScreen ? "true" : "false")}} }""");
 
     /// <summary>The X id of the game's window, once its first frame is drawn.</summary>
-    private string GameWindow(Process game, StringBuilder stderr)
+    private static string GameWindow(Process game, string display, StringBuilder stderr)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(30))
@@ -94,53 +102,40 @@ public sealed class WindowTests(XvfbDisplay x, ITestOutputHelper output)
             if (game.HasExited) throw new Xunit.Sdk.XunitException($"the game exited early ({game.ExitCode}):\n{stderr}");
             string log;
             lock (stderr) log = stderr.ToString();
-            if (log.Contains("first frame ms:"))
-            {
-                string id = Tool("xdotool", "search", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
-                if (id.Length > 0) return id;
-            }
+            if (log.Contains("first frame ms:") && X11Tools.WindowOf(display, game.Id) is { } id) return id;
             Thread.Sleep(100);
         }
         throw new TimeoutException("no game window after 30 s");
     }
 
-    private void PressF11(string window)
-    {
-        // Without a window manager the keyboard goes to the window under the pointer.
-        Tool("xdotool", "mousemove", "--window", window, "20", "20");
-        Tool("xdotool", "key", "F11");
-    }
-
-    private void WaitForGeometry(string window, (int X, int Y, int Width, int Height) expected, string what)
+    private void WaitForGeometry(string display, string window, (int X, int Y, int Width, int Height) expected, string what)
     {
         var clock = Stopwatch.StartNew();
-        (int, int, int, int) seen = default;
-        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        var seen = X11Tools.Geometry(display, window);
+        while (seen != expected && clock.Elapsed < TimeSpan.FromSeconds(5))
         {
-            seen = Geometry(window);
-            if (seen == expected) break;
             Thread.Sleep(100);
+            seen = X11Tools.Geometry(display, window);
         }
         output.WriteLine($"{what}: {seen}");
         Assert.True(seen == expected, $"{what}: the window is {seen}, not {expected}");
     }
 
-    private (int X, int Y, int Width, int Height) Geometry(string window)
+    /// <summary>On the screen as shown, the canvas fills the middle of the window from edge to edge, with black bars beside it.</summary>
+    private void AssertWholeCanvasShown(string display, (int X, int Y, int Width, int Height) window, string what)
     {
-        var lines = Tool("xwininfo", "-id", window).Split('\n').Select(l => l.Trim()).ToArray();
-        int Field(string name) => int.Parse(lines.First(l => l.StartsWith(name, StringComparison.Ordinal))[name.Length..].Trim());
-        return (Field("Absolute upper-left X:"), Field("Absolute upper-left Y:"), Field("Width:"), Field("Height:"));
-    }
-
-    private string Tool(string file, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = x.Display;
-        using var tool = Process.Start(info)!;
-        string stdout = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        return stdout;
+        // Let a frame or two land after the change.
+        Thread.Sleep(300);
+        var screen = X11Tools.CaptureScreen(display);
+        float scale = Math.Min(window.Width / 1080f, window.Height / 1920f);
+        int canvasWidth = (int)(1080 * scale), left = window.X + (window.Width - canvasWidth) / 2;
+        int top = Math.Max(0, window.Y), bottom = Math.Min(screen.Height, window.Y + window.Height);
+        double nearLeft = screen.InkedShareOfColumn(left + canvasWidth / 20, top, bottom);
+        double nearRight = screen.InkedShareOfColumn(left + canvasWidth * 19 / 20, top, bottom);
+        output.WriteLine($"{what}: canvas at x {left}..{left + canvasWidth}, drawn over {nearLeft:P0} of its left edge and {nearRight:P0} of its right");
+        Assert.True(nearLeft > 0.9 && nearRight > 0.9, $"{what}: the canvas is not drawn from edge to edge ({nearLeft:P0} left, {nearRight:P0} right)");
+        if (left - window.X >= 20)
+            Assert.True(screen.InkedShareOfColumn(window.X + (left - window.X) / 2, top, bottom) == 0, $"{what}: the bar beside the canvas is not black");
     }
 
     private static void Terminate(Process game)

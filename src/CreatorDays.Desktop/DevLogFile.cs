@@ -3,7 +3,8 @@ namespace CreatorDays.Desktop;
 /// <summary>
 /// The dev log's sink on the desktop: devlog.txt in the data folder, and stderr. The file is opened
 /// at the first line, and the previous session's log is kept as devlog.1.txt, so the log of a
-/// session that went wrong survives the next start.
+/// session that went wrong survives the next start. A log that cannot be written goes on to stderr
+/// alone: the log must never be what stops the game.
 /// </summary>
 public sealed class DevLogFile : IDisposable
 {
@@ -13,6 +14,7 @@ public sealed class DevLogFile : IDisposable
     private readonly string _folder;
     private readonly object _gate = new();
     private StreamWriter? _file;
+    private bool _unwritable;
 
     public DevLogFile(string dataFolder)
     {
@@ -28,7 +30,16 @@ public sealed class DevLogFile : IDisposable
         lock (_gate)
         {
             Console.Error.WriteLine(line);
-            (_file ??= Open()).WriteLine(line);
+            if (_unwritable) return;
+            try
+            {
+                (_file ??= Open()).WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _unwritable = true;
+                Console.Error.WriteLine($"CreatorDays: the dev log {Path} cannot be written: {e.Message}");
+            }
         }
     }
 

@@ -27,6 +27,18 @@ public sealed class DevLogFileTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_folder, DevLogFile.PreviousFileName)));
     }
 
+    [Fact]
+    public void A_log_that_cannot_be_written_does_not_throw()
+    {
+        // The data folder's place is taken by a file: the log cannot be opened.
+        string blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "");
+        using var log = new DevLogFile(blocked);
+        log.Write("first line");
+        log.Write("second line");
+        Assert.Equal("", File.ReadAllText(blocked));
+    }
+
     private void WriteSession(string line)
     {
         using var log = new DevLogFile(_folder);

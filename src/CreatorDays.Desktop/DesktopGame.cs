@@ -47,6 +47,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopInput _input = null!;
     private GameHost _host = null!;
     private FrameGuard _frames = null!;
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private readonly Action _updateFrame;
+    private readonly Action _drawFrame;
 
     private long _lastFrame;
     private long _nextFrame;
@@ -56,7 +59,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _firstFrameLogged;
     private bool _restoreFullScreen;
     private bool _fullScreen;
-    private bool _windowManagerFullScreen;
+    private bool? _windowManagerFullScreen;
     private Point? _pendingPosition;
     private int _pendingMoveFrames;
     private volatile bool _quitSignalled;
@@ -69,6 +72,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _log = log;
         _faultLog = faultLog;
         _sinceLaunch = sinceLaunch;
+        _updateFrame = UpdateFrame;
+        _drawFrame = DrawFrame;
         // Read and warm the font on another core while the window and the device are being made.
         _fontLoading = Task.Run(() =>
         {
@@ -89,7 +94,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        // The loop paces itself (see Update) so a still screen can sleep instead of spinning.
+        // The loop paces itself (see WaitForFrame) so a still screen can sleep instead of spinning.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -130,7 +135,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         _log.Write("video driver: " + Sdl.CurrentVideoDriver);
         WindowEvents.Watch();
-        _windowManagerFullScreen = WindowManager.HandlesFullScreen();
         var display = Displays.Bounds(Window.Handle);
         Sdl.SetWindowMinimumSize(Window.Handle,
             Math.Min(WindowSettings.MinimumWidth, display?.Width ?? int.MaxValue),
@@ -159,13 +163,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        _frames.Run(UpdateFrame);
+        _frames.Run(_updateFrame);
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        _frames.Run(DrawFrame);
+        _frames.Run(_drawFrame);
         base.Draw(gameTime);
     }
 
@@ -286,10 +290,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (Displays.Bounds(Window.Handle) is not { } display) return;
             RememberWindowedPlace();
             _fullScreen = true;
-            if (_windowManagerFullScreen) _graphics.IsFullScreen = true;
+            // Asked at the first use, not at launch: the answer costs a connection to the X server.
+            bool byWindowManager = _windowManagerFullScreen ??= WindowManager.HandlesFullScreen();
+            if (byWindowManager) _graphics.IsFullScreen = true;
             else Window.IsBorderless = true;
             ResizeBackBuffer(display.Width, display.Height);
-            if (!_windowManagerFullScreen) MoveWindow(new Point(display.X, display.Y));
+            if (!byWindowManager) MoveWindow(new Point(display.X, display.Y));
         }
         else
         {

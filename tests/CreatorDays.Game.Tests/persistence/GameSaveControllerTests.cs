@@ -1,3 +1,4 @@
+using CreatorDays.Engine.Core;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Testing;
@@ -122,6 +123,10 @@ public class GameSaveControllerTests : IDisposable
 
         var loaded = SaveScene.Start(_host, SaveScene.Main);
 
+        // The filler's numbers lie far outside the game's ranges; loading brings them in, and only that changes them.
+        SaveRanges.Check(account, DevLog.Off);
+        SaveRanges.Check(round, DevLog.Off);
+        SaveRanges.Check(characters, DevLog.Off);
         RecordFiller.AssertSame(account, loaded.gameSaveData, nameof(GameSaveData));
         RecordFiller.AssertSame(round, loaded.playerRoundSaveData, nameof(PlayerRoundSaveData));
         RecordFiller.AssertSame(characters, loaded.charactersSaveData, nameof(CharactersSaveData));

@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using CreatorDays.Engine.Core;
+using CreatorDays.Game.Core;
+using CreatorDays.Game.Production;
+using CreatorDays.Game.Run;
+
+namespace CreatorDays.Game.Persistence;
+
+/// <summary>
+/// Brings every number of a loaded record into the range the game can meet, writing a dev-log line
+/// for each field it changes. A level of 0 or 99, a day count past the run or a negative balance
+/// would otherwise crash a screen or an array lookup long after the load. (A decimal that is not a
+/// number or infinite never gets here: the store refuses the whole copy as damaged.)
+/// </summary>
+public static class SaveRanges
+{
+    /// <summary>The most subscribers, views or likes a count holds: every formula takes them as whole numbers.</summary>
+    public const int MaxCount = int.MaxValue;
+
+    private const int NoPlan = -1;
+
+    // A news bulletin lasts two day changes from the day it comes out.
+    private const int BulletinDays = 2;
+
+    public static void Check(GameSaveData account, DevLog log)
+    {
+        var check = new RangeCheck(log, nameof(GameSaveData));
+        account.totalTalentCardCount = check.Clamp(nameof(account.totalTalentCardCount), account.totalTalentCardCount, 0, MaxCount);
+        account.diamond = check.Clamp(nameof(account.diamond), account.diamond, 0, MaxCount);
+        account.characterTicket = check.Clamp(nameof(account.characterTicket), account.characterTicket, 0, MaxCount);
+        account.talentTicket = check.Clamp(nameof(account.talentTicket), account.talentTicket, 0, MaxCount);
+        Talents(check.In(nameof(account.talentSaveData)), account.talentSaveData);
+    }
+
+    public static void Check(CharactersSaveData characters, DevLog log)
+    {
+        var check = new RangeCheck(log, nameof(CharactersSaveData));
+        Roster(check.In(nameof(characters.maleCharacters)), characters.maleCharacters);
+        Roster(check.In(nameof(characters.femaleCharacters)), characters.femaleCharacters);
+    }
+
+    public static void Check(PlayerRoundSaveData round, DevLog log)
+    {
+        var check = new RangeCheck(log, nameof(PlayerRoundSaveData));
+        // The played character is checked where the player record is built: an unplayable one gives way to the starting one.
+        round.characterLevel = check.Clamp(nameof(round.characterLevel), round.characterLevel, 0, BalanceCatalog.MaxCharacterLevel);
+        round.totalWatch = check.Clamp(nameof(round.totalWatch), round.totalWatch, 0, MaxCount);
+        round.subscription = check.Clamp(nameof(round.subscription), round.subscription, 0, MaxCount);
+        round.actionPoint = check.Clamp(nameof(round.actionPoint), round.actionPoint, 0, GameController.MaxActionPoint);
+        round.dailyMaxStepCount = check.Clamp(nameof(round.dailyMaxStepCount), round.dailyMaxStepCount, 0, ComputerController.DailyMaxStepCount);
+        round.sexThemeLevel = check.Clamp(nameof(round.sexThemeLevel), round.sexThemeLevel, 1, Themes.MaxLevel);
+        round.analysisThemeLevel = check.Clamp(nameof(round.analysisThemeLevel), round.analysisThemeLevel, 1, Themes.MaxLevel);
+        round.horrorThemeLevel = check.Clamp(nameof(round.horrorThemeLevel), round.horrorThemeLevel, 1, Themes.MaxLevel);
+        round.funnyThemeLevel = check.Clamp(nameof(round.funnyThemeLevel), round.funnyThemeLevel, 1, Themes.MaxLevel);
+        round.cuteThemeLevel = check.Clamp(nameof(round.cuteThemeLevel), round.cuteThemeLevel, 1, Themes.MaxLevel);
+        round.crazyThemeLevel = check.Clamp(nameof(round.crazyThemeLevel), round.crazyThemeLevel, 1, Themes.MaxLevel);
+        round.outDoorLevel = check.Clamp(nameof(round.outDoorLevel), round.outDoorLevel, 0, Locations.MaxCarLevel);
+        round.furnitureShopLevel = check.Clamp(nameof(round.furnitureShopLevel), round.furnitureShopLevel, 1, BalanceCatalog.MaxHomeLevel);
+        round.cutVideoLevel = check.Clamp(nameof(round.cutVideoLevel), round.cutVideoLevel, 1, BalanceCatalog.MaxSoftwareLevel);
+        for (int i = 0; i < round.videos.Length; i++) Video(check.In(nameof(round.videos), i), round.videos[i]);
+        round.monthlyWatch = check.Clamp(nameof(round.monthlyWatch), round.monthlyWatch, 0, MaxCount);
+        round.dailySubscription = check.Clamp(nameof(round.dailySubscription), round.dailySubscription, 0, MaxCount);
+        round.dailyWatch = check.Clamp(nameof(round.dailyWatch), round.dailyWatch, 0, MaxCount);
+        round.bufferVideos = BufferVideos(check, round.bufferVideos);
+        round.totalDay = check.Clamp(nameof(round.totalDay), round.totalDay, 0, TimeController.TotalDays);
+        round.actions = ActionOrder(check, round.actions);
+        round.officeType = check.Clamp(nameof(round.officeType), round.officeType, (byte)0, (byte)2);
+        foreach (var post in round.postDatas) post.LikeCount = check.Clamp(nameof(post.LikeCount), post.LikeCount, 0, MaxCount);
+        round.agencyCompanyLevel = check.Clamp(nameof(round.agencyCompanyLevel), round.agencyCompanyLevel, 0, BalanceCatalog.MaxAgencyLevel);
+        round.totalTalentCount = check.Clamp(nameof(round.totalTalentCount), round.totalTalentCount, 0, MaxCount);
+        Talents(check.In(nameof(round.talentSaveData)), round.talentSaveData);
+        News(check.In(nameof(round.newsData)), round.newsData);
+        round.prevThemeIndex = PlanCode(check, nameof(round.prevThemeIndex), round.prevThemeIndex, Themes.Count);
+        round.prevLocationIndex = PlanCode(check, nameof(round.prevLocationIndex), round.prevLocationIndex, Locations.Count);
+        round.prevActionIndex = PlanCode(check, nameof(round.prevActionIndex), round.prevActionIndex, Actions.Count);
+        round.featPlayersCount = GuestCounts(check, round.featPlayersCount);
+    }
+
+    private static void Talents(RangeCheck check, TalentSaveData talents)
+    {
+        talents.muchFansLevel = check.Clamp(nameof(talents.muchFansLevel), talents.muchFansLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.hypeLevel = check.Clamp(nameof(talents.hypeLevel), talents.hypeLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.horrorKingLevel = check.Clamp(nameof(talents.horrorKingLevel), talents.horrorKingLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.sexKingLevel = check.Clamp(nameof(talents.sexKingLevel), talents.sexKingLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.analysisKingLevel = check.Clamp(nameof(talents.analysisKingLevel), talents.analysisKingLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.funnyKingLevel = check.Clamp(nameof(talents.funnyKingLevel), talents.funnyKingLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.crazyKingLevel = check.Clamp(nameof(talents.crazyKingLevel), talents.crazyKingLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.cuteKingLevel = check.Clamp(nameof(talents.cuteKingLevel), talents.cuteKingLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.industryMoneyLevel = check.Clamp(nameof(talents.industryMoneyLevel), talents.industryMoneyLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.extremeHealthKingLevel = check.Clamp(nameof(talents.extremeHealthKingLevel), talents.extremeHealthKingLevel, 0, BalanceCatalog.MaxTalentLevel);
+        talents.businessLevel = check.Clamp(nameof(talents.businessLevel), talents.businessLevel, 0, BalanceCatalog.MaxTalentLevel);
+    }
+
+    // The first character of each sex is owned from the start.
+    private static void Roster(RangeCheck check, Character[] roster)
+    {
+        for (int i = 0; i < roster.Length; i++)
+            roster[i].level = check.In("", i).Clamp(nameof(Character.level), roster[i].level, i == 0 ? 1 : 0, BalanceCatalog.MaxCharacterLevel);
+    }
+
+    private static void Video(RangeCheck check, Video video)
+    {
+        video.level = check.Clamp(nameof(video.level), video.level, 1, BalanceCatalog.RatingLevels);
+        video.watch = check.Clamp(nameof(video.watch), video.watch, 0, MaxCount);
+        video.originSubscription = check.Clamp(nameof(video.originSubscription), video.originSubscription, 0, MaxCount);
+        video.subscription = check.Clamp(nameof(video.subscription), video.subscription, 0, MaxCount);
+        video.day = check.Clamp(nameof(video.day), video.day, 1, MaxCount);
+        video.likeCount = check.Clamp(nameof(video.likeCount), video.likeCount, 0, MaxCount);
+        video.dislikeCount = check.Clamp(nameof(video.dislikeCount), video.dislikeCount, 0, MaxCount);
+        video.Step = check.Clamp(nameof(video.Step), video.Step, (byte)0, (byte)3);
+        video.theme = check.Clamp(nameof(video.theme), video.theme, 1, Themes.Count);
+        video.location = check.Clamp(nameof(video.location), video.location, 1, Locations.Count);
+        video.action = check.Clamp(nameof(video.action), video.action, 1, Actions.Count);
+        video.yellowValue = check.Clamp(nameof(video.yellowValue), video.yellowValue, 0, CutVideoController.MaxYellowValue);
+        if (video.featSex != 0 && !Characters.IsPlayable(video.featSex, video.featCharacterId))
+        {
+            check.Report(nameof(video.featSex), $"{video.featSex}-{video.featCharacterId}", "0");
+            (video.featSex, video.featCharacterId) = (0, 0);
+        }
+    }
+
+    // The computer has four production slots; a video beyond them could never be shown or finished.
+    private static Video[] BufferVideos(RangeCheck check, Video[] buffer)
+    {
+        if (buffer.Length > ComputerController.DailyMaxStepCount)
+        {
+            check.Report(nameof(PlayerRoundSaveData.bufferVideos), buffer.Length + " videos", ComputerController.DailyMaxStepCount + " videos");
+            buffer = buffer[..ComputerController.DailyMaxStepCount];
+        }
+        for (int i = 0; i < buffer.Length; i++) Video(check.In(nameof(PlayerRoundSaveData.bufferVideos), i), buffer[i]);
+        return buffer;
+    }
+
+    // The run's action order is every action index once. A damaged order keeps its valid entries in
+    // their order, so the actions the player had open stay open, and takes the missing ones after them.
+    private static List<int> ActionOrder(RangeCheck check, List<int> order)
+    {
+        if (order.Count == 0) return order; // a new run draws its order at the start
+        var seen = new bool[Actions.Count];
+        var repaired = new List<int>(Actions.Count);
+        foreach (int index in order)
+            if (index is >= 0 and < Actions.Count && !seen[index]) { seen[index] = true; repaired.Add(index); }
+        for (int index = 0; index < Actions.Count; index++)
+            if (!seen[index]) repaired.Add(index);
+        if (repaired.SequenceEqual(order)) return order;
+        check.Report(nameof(PlayerRoundSaveData.actions), string.Join(",", order), string.Join(",", repaired));
+        return repaired;
+    }
+
+    private static void News(RangeCheck check, NewsData news)
+    {
+        if (!news.isNewsOpen) return;
+        news.lastDay = check.Clamp(nameof(news.lastDay), news.lastDay, 0, BulletinDays);
+        news.themeBufferIndex = check.Clamp(nameof(news.themeBufferIndex), news.themeBufferIndex, 1, Themes.Count);
+        news.themeBufferValue = check.Clamp(nameof(news.themeBufferValue), news.themeBufferValue, -1, 1);
+        news.locationBufferIndex = check.Clamp(nameof(news.locationBufferIndex), news.locationBufferIndex, 1, Locations.Count);
+        news.locationBufferValue = check.Clamp(nameof(news.locationBufferValue), news.locationBufferValue, -1, 1);
+        news.actionBufferIndex = check.Clamp(nameof(news.actionBufferIndex), news.actionBufferIndex, 1, Actions.Count);
+        news.actionBufferValue = check.Clamp(nameof(news.actionBufferValue), news.actionBufferValue, -1, 1);
+    }
+
+    // −1 means no plan yet; any other code outside its table is no plan either.
+    private static int PlanCode(RangeCheck check, string field, int code, int count)
+    {
+        if (code == NoPlan || code is >= 1 && code <= count) return code;
+        check.Report(field, code.ToString(CultureInfo.InvariantCulture), NoPlan.ToString(CultureInfo.InvariantCulture));
+        return NoPlan;
+    }
+
+    // One count per guest; a list of another length is dropped, and plan writing counts afresh.
+    private static int[]? GuestCounts(RangeCheck check, int[]? counts)
+    {
+        if (counts == null) return null;
+        if (counts.Length != WritePlanController.GuestCount)
+        {
+            check.Report(nameof(PlayerRoundSaveData.featPlayersCount), counts.Length + " entries", "none");
+            return null;
+        }
+        for (int i = 0; i < counts.Length; i++) counts[i] = check.In(nameof(PlayerRoundSaveData.featPlayersCount), i).Clamp("", counts[i], 0, MaxCount);
+        return counts;
+    }
+
+    /// <summary>Clamps the fields of one record, naming each repair by its path in the record.</summary>
+    private readonly struct RangeCheck(DevLog log, string path)
+    {
+        public RangeCheck In(string field, int? index = null) =>
+            new(log, Join(field) + (index is { } i ? "[" + i + "]" : ""));
+
+        public T Clamp<T>(string field, T value, T min, T max) where T : INumber<T>
+        {
+            if (value >= min && value <= max) return value;
+            T repaired = T.Clamp(value, min, max);
+            Report(field, value.ToString(null, CultureInfo.InvariantCulture), repaired.ToString(null, CultureInfo.InvariantCulture));
+            return repaired;
+        }
+
+        public void Report(string field, string was, string now) =>
+            log.Write("存檔數值超出範圍，已修正", $"{Join(field)}: {was} → {now}");
+
+        private string Join(string field) => field.Length == 0 ? path : path + "." + field;
+    }
+}

@@ -38,6 +38,9 @@ public sealed class KeyValueStore
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    // A field written twice is not something this store wrote; which copy is the player's cannot be told.
+    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = false };
+
     private static readonly JsonSerializerOptions ReadOptions = new()
     {
         IncludeFields = true,
@@ -193,18 +196,29 @@ public sealed class KeyValueStore
         try
         {
             // An object that holds none of the type's fields would bind as a fresh record and pass for the player's.
-            if (JsonNode.Parse(File.ReadAllBytes(path)) is not JsonObject json || !HoldsAFieldOf<T>(json)) return false;
-            upgrade?.Invoke(json);
+            if (JsonNode.Parse(File.ReadAllBytes(path), documentOptions: DocumentOptions) is not JsonObject json || !HoldsAFieldOf<T>(json)) return false;
+            if (upgrade != null && !TryUpgrade(upgrade, json)) return false;
             record = json.Deserialize<T>(ReadOptions);
         }
         catch (JsonException)
         {
         }
-        // An upgrade step that meets a node of another kind than it expects: the record has another shape.
+        return record != null;
+    }
+
+    // A step that meets a node of another kind than it expects (JsonNode's InvalidOperationException)
+    // has met a record of another shape.
+    private static bool TryUpgrade(Action<JsonObject> upgrade, JsonObject json)
+    {
+        try
+        {
+            upgrade(json);
+            return true;
+        }
         catch (InvalidOperationException)
         {
+            return false;
         }
-        return record != null;
     }
 
     private static bool HoldsAFieldOf<T>(JsonObject json)

@@ -15,8 +15,11 @@ namespace CreatorDays.Game.Persistence;
 /// </summary>
 public static class SaveRanges
 {
-    /// <summary>The most subscribers, views or likes a count holds: every formula takes them as whole numbers.</summary>
-    public const int MaxCount = int.MaxValue;
+    /// <summary>
+    /// The most subscribers a decimal count holds: exact as a float, and still a whole number every
+    /// formula can take once truncated (a float of int.MaxValue already rounds past it).
+    /// </summary>
+    public const int MaxSubscribers = 2_000_000_000;
 
     private const int NoPlan = -1;
 
@@ -26,10 +29,10 @@ public static class SaveRanges
     public static void Check(GameSaveData account, DevLog log)
     {
         var check = new RangeCheck(log, nameof(GameSaveData));
-        account.totalTalentCardCount = check.Clamp(nameof(account.totalTalentCardCount), account.totalTalentCardCount, 0, MaxCount);
-        account.diamond = check.Clamp(nameof(account.diamond), account.diamond, 0, MaxCount);
-        account.characterTicket = check.Clamp(nameof(account.characterTicket), account.characterTicket, 0, MaxCount);
-        account.talentTicket = check.Clamp(nameof(account.talentTicket), account.talentTicket, 0, MaxCount);
+        account.totalTalentCardCount = check.AtLeast(nameof(account.totalTalentCardCount), account.totalTalentCardCount, 0);
+        account.diamond = check.AtLeast(nameof(account.diamond), account.diamond, 0);
+        account.characterTicket = check.AtLeast(nameof(account.characterTicket), account.characterTicket, 0);
+        account.talentTicket = check.AtLeast(nameof(account.talentTicket), account.talentTicket, 0);
         Talents(check.In(nameof(account.talentSaveData)), account.talentSaveData);
     }
 
@@ -45,8 +48,8 @@ public static class SaveRanges
         var check = new RangeCheck(log, nameof(PlayerRoundSaveData));
         // The played character is checked where the player record is built: an unplayable one gives way to the starting one.
         round.characterLevel = check.Clamp(nameof(round.characterLevel), round.characterLevel, 0, BalanceCatalog.MaxCharacterLevel);
-        round.totalWatch = check.Clamp(nameof(round.totalWatch), round.totalWatch, 0, MaxCount);
-        round.subscription = check.Clamp(nameof(round.subscription), round.subscription, 0, MaxCount);
+        round.totalWatch = check.AtLeast(nameof(round.totalWatch), round.totalWatch, 0);
+        round.subscription = check.Clamp(nameof(round.subscription), round.subscription, 0, MaxSubscribers);
         round.actionPoint = check.Clamp(nameof(round.actionPoint), round.actionPoint, 0, GameController.MaxActionPoint);
         round.dailyMaxStepCount = check.Clamp(nameof(round.dailyMaxStepCount), round.dailyMaxStepCount, 0, ComputerController.DailyMaxStepCount);
         round.sexThemeLevel = check.Clamp(nameof(round.sexThemeLevel), round.sexThemeLevel, 1, Themes.MaxLevel);
@@ -59,16 +62,16 @@ public static class SaveRanges
         round.furnitureShopLevel = check.Clamp(nameof(round.furnitureShopLevel), round.furnitureShopLevel, 1, BalanceCatalog.MaxHomeLevel);
         round.cutVideoLevel = check.Clamp(nameof(round.cutVideoLevel), round.cutVideoLevel, 1, BalanceCatalog.MaxSoftwareLevel);
         for (int i = 0; i < round.videos.Length; i++) Video(check.In(nameof(round.videos), i), round.videos[i]);
-        round.monthlyWatch = check.Clamp(nameof(round.monthlyWatch), round.monthlyWatch, 0, MaxCount);
-        round.dailySubscription = check.Clamp(nameof(round.dailySubscription), round.dailySubscription, 0, MaxCount);
-        round.dailyWatch = check.Clamp(nameof(round.dailyWatch), round.dailyWatch, 0, MaxCount);
+        round.monthlyWatch = check.AtLeast(nameof(round.monthlyWatch), round.monthlyWatch, 0);
+        round.dailySubscription = check.AtLeast(nameof(round.dailySubscription), round.dailySubscription, 0);
+        round.dailyWatch = check.AtLeast(nameof(round.dailyWatch), round.dailyWatch, 0);
         round.bufferVideos = BufferVideos(check, round.bufferVideos);
         round.totalDay = check.Clamp(nameof(round.totalDay), round.totalDay, 0, TimeController.TotalDays);
         round.actions = ActionOrder(check, round.actions);
         round.officeType = check.Clamp(nameof(round.officeType), round.officeType, (byte)0, (byte)2);
-        foreach (var post in round.postDatas) post.LikeCount = check.Clamp(nameof(post.LikeCount), post.LikeCount, 0, MaxCount);
+        foreach (var post in round.postDatas) post.LikeCount = check.AtLeast(nameof(post.LikeCount), post.LikeCount, 0);
         round.agencyCompanyLevel = check.Clamp(nameof(round.agencyCompanyLevel), round.agencyCompanyLevel, 0, BalanceCatalog.MaxAgencyLevel);
-        round.totalTalentCount = check.Clamp(nameof(round.totalTalentCount), round.totalTalentCount, 0, MaxCount);
+        round.totalTalentCount = check.AtLeast(nameof(round.totalTalentCount), round.totalTalentCount, 0);
         Talents(check.In(nameof(round.talentSaveData)), round.talentSaveData);
         News(check.In(nameof(round.newsData)), round.newsData);
         round.prevThemeIndex = PlanCode(check, nameof(round.prevThemeIndex), round.prevThemeIndex, Themes.Count);
@@ -102,12 +105,12 @@ public static class SaveRanges
     private static void Video(RangeCheck check, Video video)
     {
         video.level = check.Clamp(nameof(video.level), video.level, 1, BalanceCatalog.RatingLevels);
-        video.watch = check.Clamp(nameof(video.watch), video.watch, 0, MaxCount);
-        video.originSubscription = check.Clamp(nameof(video.originSubscription), video.originSubscription, 0, MaxCount);
-        video.subscription = check.Clamp(nameof(video.subscription), video.subscription, 0, MaxCount);
-        video.day = check.Clamp(nameof(video.day), video.day, 1, MaxCount);
-        video.likeCount = check.Clamp(nameof(video.likeCount), video.likeCount, 0, MaxCount);
-        video.dislikeCount = check.Clamp(nameof(video.dislikeCount), video.dislikeCount, 0, MaxCount);
+        video.watch = check.AtLeast(nameof(video.watch), video.watch, 0);
+        video.originSubscription = check.Clamp(nameof(video.originSubscription), video.originSubscription, 0, MaxSubscribers);
+        video.subscription = check.AtLeast(nameof(video.subscription), video.subscription, 0);
+        video.day = check.AtLeast(nameof(video.day), video.day, 1);
+        video.likeCount = check.AtLeast(nameof(video.likeCount), video.likeCount, 0);
+        video.dislikeCount = check.AtLeast(nameof(video.dislikeCount), video.dislikeCount, 0);
         video.Step = check.Clamp(nameof(video.Step), video.Step, (byte)0, (byte)3);
         video.theme = check.Clamp(nameof(video.theme), video.theme, 1, Themes.Count);
         video.location = check.Clamp(nameof(video.location), video.location, 1, Locations.Count);
@@ -123,10 +126,10 @@ public static class SaveRanges
     // The computer has four production slots; a video beyond them could never be shown or finished.
     private static Video[] BufferVideos(RangeCheck check, Video[] buffer)
     {
-        if (buffer.Length > ComputerController.DailyMaxStepCount)
+        if (buffer.Length > ComputerController.SlotCount)
         {
-            check.Report(nameof(PlayerRoundSaveData.bufferVideos), buffer.Length + " videos", ComputerController.DailyMaxStepCount + " videos");
-            buffer = buffer[..ComputerController.DailyMaxStepCount];
+            check.Report(nameof(PlayerRoundSaveData.bufferVideos), buffer.Length + " videos", ComputerController.SlotCount + " videos");
+            buffer = buffer[..ComputerController.SlotCount];
         }
         for (int i = 0; i < buffer.Length; i++) Video(check.In(nameof(PlayerRoundSaveData.bufferVideos), i), buffer[i]);
         return buffer;
@@ -177,7 +180,7 @@ public static class SaveRanges
             check.Report(nameof(PlayerRoundSaveData.featPlayersCount), counts.Length + " entries", "none");
             return null;
         }
-        for (int i = 0; i < counts.Length; i++) counts[i] = check.In(nameof(PlayerRoundSaveData.featPlayersCount), i).Clamp("", counts[i], 0, MaxCount);
+        for (int i = 0; i < counts.Length; i++) counts[i] = check.In(nameof(PlayerRoundSaveData.featPlayersCount), i).AtLeast("", counts[i], 0);
         return counts;
     }
 
@@ -186,6 +189,9 @@ public static class SaveRanges
     {
         public RangeCheck In(string field, int? index = null) =>
             new(log, Join(field) + (index is { } i ? "[" + i + "]" : ""));
+
+        /// <summary>A count: no upper bound but its type's, so a wider type later widens the range with it.</summary>
+        public T AtLeast<T>(string field, T value, T min) where T : INumber<T>, IMinMaxValue<T> => Clamp(field, value, min, T.MaxValue);
 
         public T Clamp<T>(string field, T value, T min, T max) where T : INumber<T>
         {

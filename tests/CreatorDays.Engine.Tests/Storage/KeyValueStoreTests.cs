@@ -77,7 +77,7 @@ public sealed class KeyValueStoreTests : IDisposable
         foreach (string damage in new[]
         {
             "not JSON", "truncated", "zero-filled", "trailing junk", "wrong shape", "null record", "empty file",
-            "array", "empty object", "no known field", "not a number", "infinite",
+            "array", "empty object", "no known field", "not a number", "infinite", "repeated field",
         })
         {
             rows.Add(damage, true);
@@ -103,6 +103,7 @@ public sealed class KeyValueStoreTests : IDisposable
         "not a number" => """{ "ChannelName": "latest", "Money": "NaN" }"""u8.ToArray(),
         // Too large for a float: it would read as infinity.
         "infinite" => """{ "ChannelName": "latest", "Money": 1e39 }"""u8.ToArray(),
+        "repeated field" => """{ "ChannelName": "latest", "Day": 2, "Day": 3 }"""u8.ToArray(),
         _ => throw new ArgumentOutOfRangeException(nameof(damage)),
     };
 
@@ -144,6 +145,12 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(["latest", "backup"], upgraded);
         Assert.Equal(("backup", 1), (loaded.ChannelName, loaded.Day));
         Assert.Contains("\"two\"", File.ReadAllText(PathOf(CorruptName)));
+
+        // A step that finds a node of another kind than it expects has met a record of another shape.
+        File.Delete(PathOf(Key + ".json.bak"));
+        File.WriteAllText(PathOf(Key + ".json"), """{ "Name": ["not", "a", "name"], "Day": 3 }""");
+        Assert.Equal("default", NewStore().Load(Key, () => new Round { ChannelName = "default" }, json => _ = (string?)json["Name"]).ChannelName);
+        Assert.Equal(2, Directory.GetFiles(_folder.Path, Key + ".corrupt-*").Length);
     }
 
     [Fact]

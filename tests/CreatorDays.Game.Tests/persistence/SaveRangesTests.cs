@@ -30,7 +30,7 @@ public class SaveRangesTests : IDisposable
         { nameof(PlayerRoundSaveData), "outDoorLevel", "4", "3" },
         { nameof(PlayerRoundSaveData), "cutVideoLevel", "0", "1" },
         { nameof(PlayerRoundSaveData), "cutVideoLevel", "6", "5" },
-        { nameof(PlayerRoundSaveData), "subscription", "3.4e38", "2147483647" },
+        { nameof(PlayerRoundSaveData), "subscription", "3.4e38", "2000000000" },
         { nameof(PlayerRoundSaveData), "subscription", "-50", "0" },
         { nameof(PlayerRoundSaveData), "totalWatch", "-1", "0" },
         { nameof(PlayerRoundSaveData), "dailyMaxStepCount", "9", "4" },
@@ -84,7 +84,7 @@ public class SaveRangesTests : IDisposable
         _host.Host.Scenes.Load(GameScenes.MainScene);
 
         Assert.Equal("25", _host.TextOf("TimeText"));
-        Assert.Equal("2,147,483,648", _host.TextOf("SubscriptionText"));
+        Assert.Equal("2,000,000,000", _host.TextOf("SubscriptionText"));
         var player = _host.Scene.Get<GameController>().playerData;
         Assert.Equal((0, 6, 1), (player.actionPoint, player.sexThemeLevel, player.furnitureShopLevel));
     }

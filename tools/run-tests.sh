@@ -26,8 +26,8 @@ results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
 
 dotnet build CreatorDays.slnx -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
-dotnet test CreatorDays.slnx -c Release --no-build -nologo --logger "trx" --results-directory "$results"
-status=$?
+dotnet test CreatorDays.slnx -c Release --no-build -nologo --logger "trx" --results-directory "$results" 2>&1 | tee "$results/output.txt"
+status=${PIPESTATUS[0]}
 
 passed=0; failed=0
 for trx in "$results"/*.trx; do
@@ -37,6 +37,12 @@ for trx in "$results"/*.trx; do
   f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
 done
+# Of two theory rows that display alike xunit runs one and only warns about the other: count each as failed.
+duplicates=$(grep -c "Skipping test case with duplicate ID" "$results/output.txt")
+if [ "$duplicates" -gt 0 ]; then
+  echo "$duplicates theory row(s) skipped as duplicates of another row (\"Skipping test case with duplicate ID\" above); give every row of a table a case of its own."
+  failed=$((failed + duplicates))
+fi
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

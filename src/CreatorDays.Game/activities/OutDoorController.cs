@@ -22,6 +22,9 @@ public sealed class OutDoorController
 
     public void Init() { }
 
+    /// <summary>Shows the newest car owned on the outing screen; the outings draw their cars once they arrive.</summary>
+    public void RefreshCar() { }
+
     public void OpenOutDoorPrompt()
     {
         UpDownBlockController.GetInstance().HideUpAndDownBlock();

@@ -61,13 +61,18 @@ public static class SaveRanges
         round.outDoorLevel = check.Clamp(nameof(round.outDoorLevel), round.outDoorLevel, 0, Locations.MaxCarLevel);
         round.furnitureShopLevel = check.Clamp(nameof(round.furnitureShopLevel), round.furnitureShopLevel, 1, BalanceCatalog.MaxHomeLevel);
         round.cutVideoLevel = check.Clamp(nameof(round.cutVideoLevel), round.cutVideoLevel, 1, BalanceCatalog.MaxSoftwareLevel);
-        for (int i = 0; i < round.videos.Length; i++) Video(check.In(nameof(round.videos), i), round.videos[i]);
+        for (int i = 0; i < round.videos.Length; i++)
+        {
+            var video = round.videos[i];
+            // A library video's index is its place in the library; the list's rows open videos by it.
+            video.index = check.In(nameof(round.videos), i).Clamp(nameof(video.index), video.index, i, i);
+            Video(check.In(nameof(round.videos), i), video);
+        }
         round.monthlyWatch = check.AtLeast(nameof(round.monthlyWatch), round.monthlyWatch, 0);
         round.dailySubscription = check.AtLeast(nameof(round.dailySubscription), round.dailySubscription, 0);
         round.dailyWatch = check.AtLeast(nameof(round.dailyWatch), round.dailyWatch, 0);
         round.bufferVideos = BufferVideos(check, round.bufferVideos);
         round.totalDay = check.Clamp(nameof(round.totalDay), round.totalDay, 0, TimeController.TotalDays);
-        round.actions = ActionOrder(check, round.actions);
         round.officeType = check.Clamp(nameof(round.officeType), round.officeType, (byte)0, (byte)2);
         foreach (var post in round.postDatas) post.LikeCount = check.AtLeast(nameof(post.LikeCount), post.LikeCount, 0);
         round.agencyCompanyLevel = check.Clamp(nameof(round.agencyCompanyLevel), round.agencyCompanyLevel, 0, BalanceCatalog.MaxAgencyLevel);
@@ -133,22 +138,6 @@ public static class SaveRanges
         }
         for (int i = 0; i < buffer.Length; i++) Video(check.In(nameof(PlayerRoundSaveData.bufferVideos), i), buffer[i]);
         return buffer;
-    }
-
-    // The run's action order is every action index once. A damaged order keeps its valid entries in
-    // their order, so the actions the player had open stay open, and takes the missing ones after them.
-    private static List<int> ActionOrder(RangeCheck check, List<int> order)
-    {
-        if (order.Count == 0) return order; // a new run draws its order at the start
-        var seen = new bool[Actions.Count];
-        var repaired = new List<int>(Actions.Count);
-        foreach (int index in order)
-            if (index is >= 0 and < Actions.Count && !seen[index]) { seen[index] = true; repaired.Add(index); }
-        for (int index = 0; index < Actions.Count; index++)
-            if (!seen[index]) repaired.Add(index);
-        if (repaired.SequenceEqual(order)) return order;
-        check.Report(nameof(PlayerRoundSaveData.actions), string.Join(",", order), string.Join(",", repaired));
-        return repaired;
     }
 
     private static void News(RangeCheck check, NewsData news)

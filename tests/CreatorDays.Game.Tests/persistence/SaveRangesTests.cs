@@ -37,6 +37,7 @@ public class SaveRangesTests : IDisposable
         { nameof(PlayerRoundSaveData), "officeType", "7", "2" },
         { nameof(PlayerRoundSaveData), "agencyCompanyLevel", "9", "4" },
         { nameof(PlayerRoundSaveData), "talentSaveData.hypeLevel", "6", "5" },
+        { nameof(PlayerRoundSaveData), "videos[0].index", "5", "0" },
         { nameof(PlayerRoundSaveData), "videos[0].level", "0", "1" },
         { nameof(PlayerRoundSaveData), "videos[0].theme", "7", "6" },
         { nameof(PlayerRoundSaveData), "videos[0].watch", "-9", "0" },

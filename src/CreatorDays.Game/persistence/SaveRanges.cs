@@ -73,8 +73,9 @@ public static class SaveRanges
         round.dailyWatch = check.AtLeast(nameof(round.dailyWatch), round.dailyWatch, 0);
         round.bufferVideos = BufferVideos(check, round.bufferVideos);
         round.totalDay = check.Clamp(nameof(round.totalDay), round.totalDay, 0, TimeController.TotalDays);
-        round.officeType = check.Clamp(nameof(round.officeType), round.officeType, (byte)0, (byte)2);
-        foreach (var post in round.postDatas) post.LikeCount = check.AtLeast(nameof(post.LikeCount), post.LikeCount, 0);
+        round.officeType = check.Clamp(nameof(round.officeType), round.officeType, OfficeController.NoStyle, OfficeController.Company);
+        for (int i = 0; i < round.postDatas.Length; i++)
+            round.postDatas[i].LikeCount = check.In(nameof(round.postDatas), i).AtLeast(nameof(PostData.LikeCount), round.postDatas[i].LikeCount, 0);
         round.agencyCompanyLevel = check.Clamp(nameof(round.agencyCompanyLevel), round.agencyCompanyLevel, 0, BalanceCatalog.MaxAgencyLevel);
         round.totalTalentCount = check.AtLeast(nameof(round.totalTalentCount), round.totalTalentCount, 0);
         Talents(check.In(nameof(round.talentSaveData)), round.talentSaveData);

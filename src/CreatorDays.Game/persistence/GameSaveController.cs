@@ -78,7 +78,7 @@ public sealed class GameSaveController : IApplicationLifecycle
         SaveRepair.Repair(charactersSaveData);
         SaveRanges.Check(charactersSaveData, _log);
 
-        if (account.IsLost && round.IsStored && !round.IsLost) ReopenRun();
+        if (account.IsLost && round.IsRead) ReopenRun();
         else if (round.IsLost && gameSaveData.isGameOpen)
         {
             // Nothing of the run is left to continue; the main scene starts a new one over the default record.
@@ -248,7 +248,10 @@ public sealed class GameSaveController : IApplicationLifecycle
     }
 
     /// <summary>A loaded record; <see cref="IsLost"/> when one was stored but neither it nor its backup could be read.</summary>
-    private readonly record struct Loaded<T>(T Record, bool IsStored, bool IsLost);
+    private readonly record struct Loaded<T>(T Record, bool IsStored, bool IsLost)
+    {
+        public bool IsRead => IsStored && !IsLost;
+    }
 
     // The store moves a record that does not bind aside and falls back to the backup on its own; an
     // older record is brought up to date on its JSON before it meets the class.

@@ -65,18 +65,20 @@ public sealed class GameSaveController : IApplicationLifecycle
     /// </remarks>
     public void Init()
     {
+        // Only what was read from disk is range-checked: a fresh run record holds zeros by design.
         var account = Load(GameSaveDataKey, () => new GameSaveData());
         gameSaveData = account.Record;
         SaveRepair.Repair(gameSaveData);
-        SaveRanges.Check(gameSaveData, _log);
+        if (account.IsRead) SaveRanges.Check(gameSaveData, _log);
         var round = Load(PlayerRoundSaveDataKey, () => new PlayerRoundSaveData());
         playerRoundSaveData = round.Record;
         SaveRepair.Repair(playerRoundSaveData);
-        SaveRanges.Check(playerRoundSaveData, _log);
+        if (round.IsRead) SaveRanges.Check(playerRoundSaveData, _log);
         achievementSaveData = Load(AchievementSaveDataKey, () => new AchievementSaveData()).Record;
-        charactersSaveData = Load(CharactersSaveDataKey, () => new CharactersSaveData()).Record;
+        var characters = Load(CharactersSaveDataKey, () => new CharactersSaveData());
+        charactersSaveData = characters.Record;
         SaveRepair.Repair(charactersSaveData);
-        SaveRanges.Check(charactersSaveData, _log);
+        if (characters.IsRead) SaveRanges.Check(charactersSaveData, _log);
 
         if (account.IsLost && round.IsRead) ReopenRun();
         else if (round.IsLost && gameSaveData.isGameOpen)

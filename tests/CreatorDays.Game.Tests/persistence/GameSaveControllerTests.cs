@@ -33,6 +33,9 @@ public class GameSaveControllerTests : IDisposable
         Assert.Equal([1, 0, 0, 0], saves.charactersSaveData.maleCharacters.Select(c => c.level));
         Assert.Equal([1, 0, 0, 0, 0], saves.charactersSaveData.femaleCharacters.Select(c => c.level));
         Assert.Equal((-1, -1, -1), (saves.playerRoundSaveData.prevThemeIndex, saves.playerRoundSaveData.prevLocationIndex, saves.playerRoundSaveData.prevActionIndex));
+        // The fresh run record's zeros are its defaults, not damage.
+        Assert.Equal(0, saves.playerRoundSaveData.sexThemeLevel);
+        Assert.DoesNotContain(_host.DevLogLines, line => line.StartsWith("存檔", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CreatorDays.Engine.Core;
 
 namespace CreatorDays.Engine.Storage;
@@ -14,9 +16,11 @@ namespace CreatorDays.Engine.Storage;
 /// <remarks>
 /// A key K lives in "K.json", its previous copy in "K.json.bak". A save goes through "K.json.tmp",
 /// flushed to disk before it is renamed over "K.json", so a crash leaves either the old record or
-/// the new one under the real name, never half of one. An unreadable file is renamed to
-/// "K.corrupt-&lt;time&gt;" before anything else happens, so the player's data can still be rescued.
-/// Main thread only.
+/// the new one under the real name, never half of one. A file counts as the record only when it
+/// binds to the record's type whole: a JSON object holding at least one of the type's fields, every
+/// field of the type's kind, every decimal finite. Anything else (unreadable bytes, another shape,
+/// "{}", a mistyped field, NaN) is renamed to "K.corrupt-&lt;time&gt;" before anything else happens,
+/// so the player's data can still be rescued. Main thread only.
 /// </remarks>
 public sealed class KeyValueStore
 {
@@ -24,14 +28,25 @@ public sealed class KeyValueStore
     private const string BackupExtension = ".json.bak";
     private const string TemporaryExtension = ".json.tmp";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    private static readonly JsonSerializerOptions WriteOptions = new()
     {
         IncludeFields = true,
         WriteIndented = true,
         // Chinese names stay readable in the file; it is never embedded in a web page.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        // A stray NaN in a float field must not make the whole save throw.
+        // A stray NaN in a float field must not make the whole save throw; read back, it is damage.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    // A field written twice is not something this store wrote; which copy is the player's cannot be told.
+    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = false };
+
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        // A decimal too large for its field reads as infinity; that is no more a number than NaN.
+        Converters = { new FiniteSingleConverter(), new FiniteDoubleConverter() },
     };
 
     private readonly TimeProvider _time;
@@ -57,14 +72,14 @@ public sealed class KeyValueStore
         return File.Exists(PathOf(key, RecordExtension)) || File.Exists(PathOf(key, BackupExtension));
     }
 
-    public void Save<T>(string key, T record)
+    public void Save<T>(string key, T record) where T : class
     {
         ValidateKey(key);
         string path = PathOf(key, RecordExtension);
         string temporary = PathOf(key, TemporaryExtension);
 
         // Serialise first: a record that cannot be written touches no file.
-        byte[] json = JsonSerializer.SerializeToUtf8Bytes(record, JsonOptions);
+        byte[] json = JsonSerializer.SerializeToUtf8Bytes(record, WriteOptions);
         Directory.CreateDirectory(Folder);
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -72,8 +87,9 @@ public sealed class KeyValueStore
             stream.Flush(flushToDisk: true);
         }
 
-        // A damaged record must not become the backup and push out the last good copy.
-        if (File.Exists(path) && !_knownGood.Contains(key) && !TryRead<T>(path, out _))
+        // A damaged record must not become the backup and push out the last good copy. A file this
+        // store has not read is judged as it stands, without the loader's upgrade.
+        if (File.Exists(path) && !_knownGood.Contains(key) && !TryRead<T>(path, upgrade: null, out _))
             MoveAside(path, key);
 
         if (File.Exists(path))
@@ -84,20 +100,48 @@ public sealed class KeyValueStore
     }
 
     /// <summary>The record under <paramref name="key"/>, or <paramref name="createDefault"/>'s when none can be read.</summary>
-    public T Load<T>(string key, Func<T> createDefault)
+    /// <param name="upgrade">
+    /// Brings an older record's JSON up to the type's shape before it is bound; called for each copy
+    /// read, the record first and the backup if the record is damaged.
+    /// </param>
+    public T Load<T>(string key, Func<T> createDefault, Action<JsonObject>? upgrade = null) where T : class
     {
         ValidateKey(key);
         // A temporary file is a save that never reached its rename; the record it meant to replace still stands.
         DeleteIfPresent(PathOf(key, TemporaryExtension));
 
-        if (TryReadOrMoveAside(key, RecordExtension, out T? record))
+        if (TryReadOrMoveAside(key, RecordExtension, upgrade, out T? record))
         {
             _knownGood.Add(key);
             return record;
         }
-        if (TryReadOrMoveAside(key, BackupExtension, out record))
+        if (TryReadOrMoveAside(key, BackupExtension, upgrade, out record))
             return record;
         return createDefault();
+    }
+
+    /// <summary>
+    /// Copies the file the last <see cref="Load"/> of <paramref name="key"/> read (the record, or the
+    /// backup when the record was damaged) to "K.&lt;label&gt;.json", so later saves cannot push it
+    /// out. An identical copy already there is kept as it is. Returns the copy's file name, or null
+    /// when nothing was read.
+    /// </summary>
+    public string? KeepCopy(string key, string label)
+    {
+        ValidateKey(key);
+        if (!IsValidKey(label)) throw new ArgumentException($"\"{label}\" is not a valid label: use letters, digits, '-', '_' and '.'.", nameof(label));
+        string source = PathOf(key, _knownGood.Contains(key) ? RecordExtension : BackupExtension);
+        if (!File.Exists(source)) return null;
+
+        byte[] bytes = File.ReadAllBytes(source);
+        string copy = PathOf(key, "." + label + RecordExtension);
+        for (int n = 2; File.Exists(copy); n++)
+        {
+            if (File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes)) return Path.GetFileName(copy);
+            copy = PathOf(key, "." + label + "-" + n.ToString(CultureInfo.InvariantCulture) + RecordExtension);
+        }
+        File.Copy(source, copy);
+        return Path.GetFileName(copy);
     }
 
     /// <summary>Removes the record and its previous copy; files moved aside as damaged are kept.</summary>
@@ -133,31 +177,55 @@ public sealed class KeyValueStore
         if (File.Exists(path)) File.Delete(path);
     }
 
-    private bool TryReadOrMoveAside<T>(string key, string extension, [NotNullWhen(true)] out T? record)
+    private bool TryReadOrMoveAside<T>(string key, string extension, Action<JsonObject>? upgrade, [NotNullWhen(true)] out T? record) where T : class
     {
         string path = PathOf(key, extension);
         if (!File.Exists(path))
         {
-            record = default;
+            record = null;
             return false;
         }
-        if (TryRead(path, out record)) return true;
+        if (TryRead(path, upgrade, out record)) return true;
         MoveAside(path, key);
         return false;
     }
 
-    private static bool TryRead<T>(string path, [NotNullWhen(true)] out T? record)
+    private static bool TryRead<T>(string path, Action<JsonObject>? upgrade, [NotNullWhen(true)] out T? record) where T : class
     {
-        byte[] bytes = File.ReadAllBytes(path);
+        record = null;
         try
         {
-            record = JsonSerializer.Deserialize<T>(bytes, JsonOptions);
+            // An object that holds none of the type's fields would bind as a fresh record and pass for the player's.
+            if (JsonNode.Parse(File.ReadAllBytes(path), documentOptions: DocumentOptions) is not JsonObject json || !HoldsAFieldOf<T>(json)) return false;
+            if (upgrade != null && !TryUpgrade(upgrade, json)) return false;
+            record = json.Deserialize<T>(ReadOptions);
         }
         catch (JsonException)
         {
-            record = default;
         }
-        return record is not null;
+        return record != null;
+    }
+
+    // A step that meets a node of another kind than it expects (JsonNode's InvalidOperationException)
+    // has met a record of another shape.
+    private static bool TryUpgrade(Action<JsonObject> upgrade, JsonObject json)
+    {
+        try
+        {
+            upgrade(json);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static bool HoldsAFieldOf<T>(JsonObject json)
+    {
+        foreach (var property in ReadOptions.GetTypeInfo(typeof(T)).Properties)
+            if (json.ContainsKey(property.Name)) return true;
+        return false;
     }
 
     private void MoveAside(string path, string key)
@@ -168,5 +236,25 @@ public sealed class KeyValueStore
             aside = PathOf(key, ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture));
         File.Move(path, aside);
         _log.Write("存檔無法讀取，已移至", Path.GetFileName(aside));
+    }
+
+    private sealed class FiniteSingleConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) && float.IsFinite(value)
+                ? value
+                : throw new JsonException("A decimal field holds no finite number.");
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    private sealed class FiniteDoubleConverter : JsonConverter<double>
+    {
+        public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value) && double.IsFinite(value)
+                ? value
+                : throw new JsonException("A decimal field holds no finite number.");
+
+        public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
     }
 }

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Storage;
@@ -32,13 +29,6 @@ public sealed class GameSaveController : IApplicationLifecycle
         Lobby,
     }
 
-    // The store writes with these; a record read back through the JSON tree must read the same way.
-    private static readonly JsonSerializerOptions RecordOptions = new()
-    {
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
-
     private readonly KeyValueStore _store;
     private readonly DevLog _log;
     private readonly SceneKind _scene;
@@ -69,16 +59,47 @@ public sealed class GameSaveController : IApplicationLifecycle
     public void AddAccountSaveSource(IAccountSaveSource source) => _accountSources.Add(source);
 
     /// <summary>Loads every stored record over fresh defaults, then makes sure the achievement record exists.</summary>
+    /// <remarks>
+    /// A record that cannot be read (nor its backup) starts from its default, and no other record is
+    /// reset or overwritten for it: a lost account keeps the run it finds open.
+    /// </remarks>
     public void Init()
     {
-        gameSaveData = Load(GameSaveDataKey, () => new GameSaveData());
+        // Only what was read from disk is range-checked: a fresh run record holds zeros by design.
+        var account = Load(GameSaveDataKey, () => new GameSaveData());
+        gameSaveData = account.Record;
         SaveRepair.Repair(gameSaveData);
-        playerRoundSaveData = Load(PlayerRoundSaveDataKey, () => new PlayerRoundSaveData());
+        if (account.IsRead) SaveRanges.Check(gameSaveData, _log);
+        var round = Load(PlayerRoundSaveDataKey, () => new PlayerRoundSaveData());
+        playerRoundSaveData = round.Record;
         SaveRepair.Repair(playerRoundSaveData);
-        achievementSaveData = Load(AchievementSaveDataKey, () => new AchievementSaveData());
-        charactersSaveData = Load(CharactersSaveDataKey, () => new CharactersSaveData());
+        if (round.IsRead) SaveRanges.Check(playerRoundSaveData, _log);
+        achievementSaveData = Load(AchievementSaveDataKey, () => new AchievementSaveData()).Record;
+        var characters = Load(CharactersSaveDataKey, () => new CharactersSaveData());
+        charactersSaveData = characters.Record;
         SaveRepair.Repair(charactersSaveData);
+        if (characters.IsRead) SaveRanges.Check(charactersSaveData, _log);
+
+        if (account.IsLost && round.IsRead) ReopenRun();
+        else if (round.IsLost && gameSaveData.isGameOpen)
+        {
+            // Nothing of the run is left to continue; the main scene starts a new one over the default record.
+            gameSaveData.isGameOpen = false;
+            _log.Write("進行中的回合存檔遺失，改開新回合");
+        }
         _store.Save(AchievementSaveDataKey, achievementSaveData);
+    }
+
+    // The account started over, but the run on disk is the player's: it stays open (at worst a run
+    // that had ended plays its ending again), and the account takes back what the run kept of it.
+    private void ReopenRun()
+    {
+        var round = playerRoundSaveData;
+        gameSaveData.isGameOpen = true;
+        gameSaveData.isNeedTeaching = false;
+        gameSaveData.totalTalentCardCount = round.totalTalentCount;
+        gameSaveData.talentSaveData = round.talentSaveData.Copy();
+        _log.Write("帳號存檔遺失，保留進行中的回合", $"第{round.totalDay}天");
     }
 
     /// <summary>
@@ -228,25 +249,29 @@ public sealed class GameSaveController : IApplicationLifecycle
         else SaveGameSaveData();
     }
 
-    // Read as a JSON tree so an older save can be brought up to date before it meets the class.
-    private T Load<T>(string key, Func<T> fresh) where T : class
+    /// <summary>A loaded record; <see cref="IsLost"/> when one was stored but neither it nor its backup could be read.</summary>
+    private readonly record struct Loaded<T>(T Record, bool IsStored, bool IsLost)
     {
-        if (!_store.HasKey(key)) return fresh();
-        // The store moves an unreadable file aside and falls back to the previous copy on its own.
-        var json = _store.Load<JsonObject?>(key, () => null);
-        if (json == null) return fresh();
+        public bool IsRead => IsStored && !IsLost;
+    }
 
-        int written = SaveFormat.Upgrade(key, json, SaveFormat.Steps);
-        if (written > SaveFormat.CurrentVersion)
-            _log.Write("存檔來自較新的版本", $"{key} v{written}");
-        try
-        {
-            return json.Deserialize<T>(RecordOptions) ?? fresh();
-        }
-        catch (JsonException e)
-        {
-            _log.Write("存檔內容不符，改用預設值", $"{key}: {e.Message}");
-            return fresh();
-        }
+    // The store moves a record that does not bind aside and falls back to the backup on its own; an
+    // older record is brought up to date on its JSON before it meets the class.
+    private Loaded<T> Load<T>(string key, Func<T> fresh) where T : class
+    {
+        bool stored = _store.HasKey(key);
+        bool lost = false;
+        int written = SaveFormat.CurrentVersion;
+        var record = _store.Load(key, () => { lost = stored; return fresh(); }, json => written = SaveFormat.Upgrade(key, json, SaveFormat.Steps));
+        if (lost) _log.Write("存檔無法讀取，改用預設值", key);
+        else if (written > SaveFormat.CurrentVersion) KeepNewerRecord(key, written);
+        return new Loaded<T>(record, stored, lost);
+    }
+
+    // This build saves only the fields it knows; the newer build's file is kept whole before the first save over it.
+    private void KeepNewerRecord(string key, int written)
+    {
+        string? copy = _store.KeepCopy(key, "v" + written);
+        _log.Write("存檔來自較新的版本，已另存", $"{key} v{written} → {copy}");
     }
 }

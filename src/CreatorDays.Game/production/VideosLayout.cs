@@ -31,8 +31,9 @@ public sealed class VideosLayout
     private const int CommentSlots = 5;
 
     private readonly ArtSprites _art;
-    private readonly List<Node> _rows = [];
     private readonly ScrollView _list;
+    // The rows hang from the top edge of the list's content; only this anchor moves as the list grows.
+    private readonly Node _rows;
 
     public VideosLayout(Node screens, Node room, ArtSprites art)
     {
@@ -59,6 +60,7 @@ public sealed class VideosLayout
         var list = screen.Add(new View("VideoListPrompt") { Size = screen.Size });
         _list = list.Add(new ScrollView("VideoListScroll") { Position = new Vector2(0, PanelY), Size = ListSize });
         _list.Content.Size = new Vector2(ListSize.X, 0);
+        _rows = _list.Content.Add(new Node("VideoListRows"));
 
         var detail = BuildDetail(screen, backdrop);
         var close = screen.Add(_art.TextButton("VideosCloseButton", "plain", "回家", new Vector2(0, -760), Ink));
@@ -78,11 +80,10 @@ public sealed class VideosLayout
     private VideosController.VideoListItem CreateListItem(int index)
     {
         var content = _list.Content;
-        var row = content.Add(new Button("VideoListItem" + index) { Size = RowSize, Color = Color.White });
-        _rows.Add(row);
-        content.Size = new Vector2(ListSize.X, _rows.Count * RowSpacing);
-        // Rows hang from the top of the content, which moves its centre as it grows.
-        for (int i = 0; i < _rows.Count; i++) _rows[i].Position = new Vector2(0, content.Size.Y / 2 - RowSpacing * (i + 0.5f));
+        var row = _rows.Add(new Button("VideoListItem" + index) { Size = RowSize, Color = Color.White, Position = new Vector2(0, -RowSpacing * (index + 0.5f)) });
+        content.Size = new Vector2(ListSize.X, _rows.Children.Count * RowSpacing);
+        // The content's centre moves down as it grows; children are placed from it.
+        _rows.Position = new Vector2(0, content.Size.Y / 2);
 
         var picture = new CombineImage(row, "CombineImage");
         picture.root.Position = new Vector2(-255, 0);

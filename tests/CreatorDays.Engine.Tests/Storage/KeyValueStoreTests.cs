@@ -74,7 +74,11 @@ public sealed class KeyValueStoreTests : IDisposable
     public static TheoryData<string, bool> DamagedRecords()
     {
         var rows = new TheoryData<string, bool>();
-        foreach (string damage in new[] { "not JSON", "truncated", "zero-filled", "trailing junk", "wrong shape", "null record", "empty file" })
+        foreach (string damage in new[]
+        {
+            "not JSON", "truncated", "zero-filled", "trailing junk", "wrong shape", "null record", "empty file",
+            "array", "empty object", "no known field", "not a number", "infinite", "repeated field",
+        })
         {
             rows.Add(damage, true);
             rows.Add(damage, false);
@@ -92,6 +96,14 @@ public sealed class KeyValueStoreTests : IDisposable
         "wrong shape" => """{ "ChannelName": ["a"], "Day": "twelve" }"""u8.ToArray(),
         "null record" => "null"u8.ToArray(),
         "empty file" => [],
+        "array" => "[1, 2, 3]"u8.ToArray(),
+        // Binds as a fresh record and would pass for the player's.
+        "empty object" => "{}"u8.ToArray(),
+        "no known field" => """{ "channel": "latest", "day": 2 }"""u8.ToArray(),
+        "not a number" => """{ "ChannelName": "latest", "Money": "NaN" }"""u8.ToArray(),
+        // Too large for a float: it would read as infinity.
+        "infinite" => """{ "ChannelName": "latest", "Money": 1e39 }"""u8.ToArray(),
+        "repeated field" => """{ "ChannelName": "latest", "Day": 2, "Day": 3 }"""u8.ToArray(),
         _ => throw new ArgumentOutOfRangeException(nameof(damage)),
     };
 
@@ -105,11 +117,64 @@ public sealed class KeyValueStoreTests : IDisposable
         byte[] damaged = Damage(damage, File.ReadAllBytes(PathOf(Key + ".json")));
         File.WriteAllBytes(PathOf(Key + ".json"), damaged);
 
-        var loaded = NewStore().Load(Key, () => new Round { ChannelName = "default" });
+        var reopened = NewStore();
+        var loaded = reopened.Load(Key, () => new Round { ChannelName = "default" });
 
         Assert.Equal(withBackup ? "backup" : "default", loaded.ChannelName);
         Assert.Equal(damaged, File.ReadAllBytes(PathOf(CorruptName)));
         Assert.False(File.Exists(PathOf(Key + ".json")));
+        // The damaged file never counts as the good copy: the next save leaves the backup as it was.
+        reopened.Save(Key, Sample("newest", 3));
+        Assert.Equal(withBackup, File.Exists(PathOf(Key + ".json.bak")) && File.ReadAllText(PathOf(Key + ".json.bak")).Contains("\"backup\""));
+    }
+
+    [Fact]
+    public void The_upgrade_reshapes_each_copy_before_it_binds_and_a_copy_it_cannot_bind_is_damaged()
+    {
+        File.WriteAllText(PathOf(Key + ".json.bak"), """{ "Name": "backup", "Day": 1 }""");
+        File.WriteAllText(PathOf(Key + ".json"), """{ "Name": "latest", "Day": "two" }""");
+        var upgraded = new List<string?>();
+
+        var loaded = NewStore().Load(Key, () => new Round(), json =>
+        {
+            upgraded.Add((string?)json["Name"]);
+            json["ChannelName"] = json["Name"]?.DeepClone();
+            json.Remove("Name");
+        });
+
+        Assert.Equal(["latest", "backup"], upgraded);
+        Assert.Equal(("backup", 1), (loaded.ChannelName, loaded.Day));
+        Assert.Contains("\"two\"", File.ReadAllText(PathOf(CorruptName)));
+
+        // A step that finds a node of another kind than it expects has met a record of another shape.
+        File.Delete(PathOf(Key + ".json.bak"));
+        File.WriteAllText(PathOf(Key + ".json"), """{ "Name": ["not", "a", "name"], "Day": 3 }""");
+        Assert.Equal("default", NewStore().Load(Key, () => new Round { ChannelName = "default" }, json => _ = (string?)json["Name"]).ChannelName);
+        Assert.Equal(2, Directory.GetFiles(_folder.Path, Key + ".corrupt-*").Length);
+    }
+
+    [Fact]
+    public void A_kept_copy_is_the_file_that_was_read_kept_once_and_never_pushed_out()
+    {
+        var store = NewStore();
+        store.Save(Key, Sample("older", 1));
+        store.Save(Key, Sample("read", 2));
+        var reopened = NewStore();
+        reopened.Load(Key, () => new Round());
+
+        Assert.Equal(Key + ".v9.json", reopened.KeepCopy(Key, "v9"));
+        Assert.Equal(Key + ".v9.json", reopened.KeepCopy(Key, "v9"));
+        reopened.Save(Key, Sample("newer", 3));
+        reopened.Save(Key, Sample("newest", 4));
+        File.WriteAllText(PathOf(Key + ".json"), "damaged");
+        var third = NewStore();
+        third.Load(Key, () => new Round());
+
+        // The record was damaged, so the copy comes from the backup that was read instead; the first copy stays.
+        Assert.Equal(Key + ".v9-2.json", third.KeepCopy(Key, "v9"));
+        Assert.Contains("\"read\"", File.ReadAllText(PathOf(Key + ".v9.json")));
+        Assert.Contains("\"newer\"", File.ReadAllText(PathOf(Key + ".v9-2.json")));
+        Assert.Null(new KeyValueStore(_folder["empty"], Time).KeepCopy(Key, "v9"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using CreatorDays.Engine.Core;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Testing;
@@ -32,6 +33,9 @@ public class GameSaveControllerTests : IDisposable
         Assert.Equal([1, 0, 0, 0], saves.charactersSaveData.maleCharacters.Select(c => c.level));
         Assert.Equal([1, 0, 0, 0, 0], saves.charactersSaveData.femaleCharacters.Select(c => c.level));
         Assert.Equal((-1, -1, -1), (saves.playerRoundSaveData.prevThemeIndex, saves.playerRoundSaveData.prevLocationIndex, saves.playerRoundSaveData.prevActionIndex));
+        // The fresh run record's zeros are its defaults, not damage.
+        Assert.Equal(0, saves.playerRoundSaveData.sexThemeLevel);
+        Assert.DoesNotContain(_host.DevLogLines, line => line.StartsWith("存檔", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -141,6 +145,10 @@ public class GameSaveControllerTests : IDisposable
 
         var loaded = SaveScene.Start(_host, SaveScene.Main);
 
+        // The filler's numbers lie far outside the game's ranges; loading brings them in, and only that changes them.
+        SaveRanges.Check(account, DevLog.Off);
+        SaveRanges.Check(round, DevLog.Off);
+        SaveRanges.Check(characters, DevLog.Off);
         RecordFiller.AssertSame(account, loaded.gameSaveData, nameof(GameSaveData));
         RecordFiller.AssertSame(round, loaded.playerRoundSaveData, nameof(PlayerRoundSaveData));
         RecordFiller.AssertSame(characters, loaded.charactersSaveData, nameof(CharactersSaveData));

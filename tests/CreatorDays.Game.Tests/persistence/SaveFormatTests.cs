@@ -62,6 +62,31 @@ public class SaveFormatTests : IDisposable
             Assert.Equal(SaveFormat.CurrentVersion, (int)Stored(key)[SaveFormat.VersionField]!);
     }
 
+    [Fact]
+    public void A_record_from_a_newer_build_loads_as_far_as_it_fits_and_is_kept_whole_before_it_is_saved_over()
+    {
+        const string key = GameSaveController.PlayerRoundSaveDataKey;
+        string newer = """
+            { "formatVersion": 99, "totalDay": 7, "actionPoint": 3, "furnitureShopLevel": 2, "cutVideoLevel": 1,
+              "sexThemeLevel": 1, "analysisThemeLevel": 1, "horrorThemeLevel": 1, "funnyThemeLevel": 1, "cuteThemeLevel": 1, "crazyThemeLevel": 1,
+              "studioPets": [ { "name": "小黑", "mood": 3 } ] }
+            """;
+        Store(key, newer);
+
+        var saves = SaveScene.Start(_host, SaveScene.Main);
+        Assert.Equal((7, 3, 2), (saves.playerRoundSaveData.totalDay, saves.playerRoundSaveData.actionPoint, saves.playerRoundSaveData.furnitureShopLevel));
+        Assert.Contains($"存檔來自較新的版本，已另存 {key} v99 → {key}.v99.json", _host.DevLogLines);
+        // Two saves: the newer file would be pushed out of the backup by the second.
+        saves.OnApplicationQuit();
+        saves.SaveRoundData();
+
+        Assert.Equal(newer, File.ReadAllText(Path.Combine(_host.DataFolder, key + ".v99.json")));
+        Assert.DoesNotContain("studioPets", File.ReadAllText(Path.Combine(_host.DataFolder, key + ".json")));
+        Assert.DoesNotContain("studioPets", File.ReadAllText(Path.Combine(_host.DataFolder, key + ".json.bak")));
+        SaveScene.Start(_host, SaveScene.Main);
+        Assert.Single(Directory.GetFiles(_host.DataFolder, key + ".v*"));
+    }
+
     private void Store(string key, string json) =>
         File.WriteAllText(Path.Combine(_host.DataFolder, key + ".json"), json);
 

@@ -169,6 +169,21 @@ public class VideosControllerTests
         Assert.Equal(["乙", "甲"], RowNames(main, 2));
     }
 
+    [Fact]
+    public void Rows_hang_one_below_another_from_the_top_of_the_list_also_after_the_list_grows()
+    {
+        using var main = Channel(1000, 0, InLibrary(0, "甲"), InLibrary(1, "乙"), InLibrary(2, "丙"));
+        main.Do(() => Library(main).AddVideo(InLibrary(3, "丁")));
+        Open(main);
+
+        float listTop = main.Test.Find<Node>("VideoListScroll").WorldRect.Top;
+        float[] tops = [.. Enumerable.Range(0, 4).Select(i => main.Test.Find<Node>("VideoListItem" + i).WorldRect.Top)];
+        // 200-unit rows on a 215-unit pitch, the first one just below the list's top edge.
+        Assert.Equal(listTop - 7.5f, tops[0], 0.01f);
+        Assert.All(Enumerable.Range(1, 3), i => Assert.Equal(215f, tops[i - 1] - tops[i], 0.01f));
+        Assert.Equal(4 * 215f, main.Test.Find<Node>("VideoListScroll").ChildrenOfType<Node>().First(n => n.Name == "Content").Size.Y);
+    }
+
     // --- The library screen -----------------------------------------------------------------------
 
     private static Color Coral(MainSceneHost main) => main.Test.Find<Node>("VideosSoftText0").Color;

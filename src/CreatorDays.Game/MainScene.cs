@@ -15,6 +15,7 @@ namespace CreatorDays.Game;
 public sealed class MainScene : Scene
 {
     private GameController _game = null!;
+    private SettingController _setting = null!;
 
     protected override IEnumerable<float> Load()
     {
@@ -68,6 +69,7 @@ public sealed class MainScene : Scene
         Register(new SpecialEventsController());
         Register(new ShopController());
         Register(new MusicController("Main"));
+        _setting = Register(new SettingController(ui.Setting));
         Register(new AdsController(Host.DevLog));
         Register(new EndResultController());
         Register(new YoutuberConference());
@@ -85,5 +87,9 @@ public sealed class MainScene : Scene
         yield return 1f;
     }
 
-    protected override void Start() => _game.StartUp();
+    protected override void Start()
+    {
+        _game.StartUp();
+        _setting.Init();
+    }
 }

@@ -51,7 +51,10 @@ public sealed class SettingController
     {
         _clock = Scene.Current.Host.Clock;
         _saves = GameSaveController.GetInstance();
-        _clock.TimeScale = _saves.gameSaveData.animationSpeed;
+        var account = _saves.gameSaveData;
+        // A speed the switch cannot show (an edited file, a later version's choice) falls back to the game's own pace.
+        if (!AnimationSpeed.IsChoosable(account.animationSpeed)) account.animationSpeed = AnimationSpeed.Normal;
+        _clock.TimeScale = account.animationSpeed;
         Refresh();
     }
 

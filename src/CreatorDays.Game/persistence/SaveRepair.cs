@@ -13,8 +13,6 @@ internal static class SaveRepair
     {
         account.playerId ??= "";
         account.talentSaveData ??= new TalentSaveData();
-        // A speed the switch cannot show (an edited file, a later version's choice) falls back to the game's own pace.
-        if (!AnimationSpeed.IsChoosable(account.animationSpeed)) account.animationSpeed = AnimationSpeed.Normal;
     }
 
     public static void Repair(CharactersSaveData characters)

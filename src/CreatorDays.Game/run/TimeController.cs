@@ -114,10 +114,15 @@ public sealed class TimeController : IRoundSaveSource
     public bool CheckEndTime()
     {
         if (totalDay < TotalDays) return false;
+        if (isAddEndDay)
+        {
+            CheckConference();
+            return true;
+        }
+        // The placement is registered only when its question is asked: the extra days come once a run.
         var ads = AdsController.GetInstance();
         ads.InitAds(AdsController.AdsType.MoreRoundAd, AddEndDay, () => CheckEndTime());
-        if (isAddEndDay) CheckConference();
-        else ConfirmController.GetInstance().ActiveSelect(ads.ActiveAds, CheckConference, MoreRoundQuestionText);
+        ConfirmController.GetInstance().ActiveSelect(ads.ActiveAds, CheckConference, MoreRoundQuestionText);
         return true;
     }
 

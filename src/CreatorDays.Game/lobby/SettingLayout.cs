@@ -15,9 +15,9 @@ namespace CreatorDays.Game.Lobby;
 /// </summary>
 public sealed class SettingLayout
 {
-    private const float PanelScale = 0.85f;
-    private const float SegmentScale = 0.5f;
-    private const float SegmentSpacing = 260f;
+    private const float PanelScale = 0.9f;
+    private const float SegmentScale = 0.46f;
+    private const float SegmentSpacing = 240f;
 
     private readonly ArtSprites _art;
 
@@ -39,10 +39,10 @@ public sealed class SettingLayout
         ribbon.Add(new Label("Title", "設定") { Position = new Vector2(0, 8), Size = new Vector2(440, 90), FontSize = 56, Color = Color.White });
         var close = panel.Add(new Button("SettingCloseButton", art.Get("ui/button_close")) { Position = new Vector2(panel.Size.X / 2 - 40, top - 40) });
 
-        var bgm = Row(panel, "Bgm", "背景音樂", 250, ["開", "關"]);
-        var ex = Row(panel, "Ex", "音效", 60, ["開", "關"]);
-        var speeds = Row(panel, "Speed", "動畫速度", -130, [.. AnimationSpeed.Speeds.Select(AnimationSpeed.Text)]);
-        var done = panel.Add(art.TextButton("SettingDoneButton", "primary", "完成", new Vector2(0, -320), Color.White, 0.75f));
+        var bgm = Row(panel, "Bgm", "背景音樂", 280, ["開", "關"]);
+        var ex = Row(panel, "Ex", "音效", 80, ["開", "關"]);
+        var speeds = Row(panel, "Speed", "動畫速度", -120, [.. AnimationSpeed.Speeds.Select(AnimationSpeed.Text)]);
+        var done = panel.Add(art.TextButton("SettingDoneButton", "primary", "完成", new Vector2(0, -330), Color.White, 0.75f));
 
         Ui = new SettingController.SettingPromptUi
         {
@@ -61,14 +61,14 @@ public sealed class SettingLayout
     /// <summary>A caption with its segments centred below it, one per choice.</summary>
     private Button[] Row(Node panel, string name, string caption, float y, string[] choices)
     {
-        panel.Add(new Label(name + "Caption", caption) { Position = new Vector2(0, y + 70), Size = new Vector2(600, 56), FontSize = 42, Color = Ink.WithAlpha(0.7f) });
+        panel.Add(new Label(name + "Caption", caption) { Position = new Vector2(0, y + 75), Size = new Vector2(600, 56), FontSize = 42, Color = Ink.WithAlpha(0.7f) });
         var segments = new Button[choices.Length];
         for (int i = 0; i < choices.Length; i++)
         {
             float x = (i - (choices.Length - 1) / 2f) * SegmentSpacing;
             var segment = panel.Add(_art.PictureButton(name + "Button" + i, "plain", new Vector2(x, y)));
             segment.Size *= SegmentScale;
-            segment.Add(new Label("Text", choices[i]) { Position = new Vector2(0, 4), Size = segment.Size, FontSize = 40, Color = Ink, Wrap = false });
+            segment.Add(new Label("Text", choices[i]) { Position = new Vector2(0, 4), Size = segment.Size, FontSize = 38, Color = Ink, Wrap = false });
             segments[i] = segment;
         }
         return segments;

@@ -234,8 +234,9 @@ public sealed class WritePlanLayout
             masks[i] = button.Add(Lock("UnlockMask" + i, 170));
             buttons[i] = button;
         }
-        panel.Add(new Label("Note", "來賓會帶來他擅長類型的加成，\n每位來賓能上節目的次數有限。") { Position = new Vector2(0, -430), Size = new Vector2(780, 130), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
-        var hint = panel.Add(LockHint("FeatLockHint", new Vector2(0, -330)));
+        panel.Add(new Label("Note", "來賓會帶來他擅長類型的加成，\n每位來賓能上節目的次數有限。") { Position = new Vector2(0, -450), Size = new Vector2(780, 130), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
+        // Between the lower row's counts and the note.
+        var hint = panel.Add(LockHint("FeatLockHint", new Vector2(0, -338)));
         return (view, buttons, counts, masks, hint, close);
     }
 

@@ -15,6 +15,7 @@ namespace CreatorDays.Game;
 public sealed class MainScene : Scene
 {
     private GameController _game = null!;
+    private SettingController _setting = null!;
 
     protected override IEnumerable<float> Load()
     {
@@ -72,6 +73,7 @@ public sealed class MainScene : Scene
         var shop = ui.Shop;
         Register(new ShopController(shop.Shop, shop.Home, shop.Car, shop.Study, shop.CutVideo));
         Register(new MusicController("Main"));
+        _setting = Register(new SettingController(ui.Setting));
         Register(new AdsController(Host.DevLog));
         Register(new EndResultController());
         Register(new YoutuberConference());
@@ -89,5 +91,9 @@ public sealed class MainScene : Scene
         yield return 1f;
     }
 
-    protected override void Start() => _game.StartUp();
+    protected override void Start()
+    {
+        _game.StartUp();
+        _setting.Init();
+    }
 }

@@ -4,6 +4,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
@@ -75,6 +76,8 @@ public sealed class MainSceneLayout
         Office = new OfficeLayout(OtherPrompts, DoorImage, art);
         Rating = new RatingLayout(OtherPrompts, art, random);
         DayChange = new DayChangeLayout(OtherPrompts, art, random);
+        // The settings button hangs from the HUD onto the wall above the shelf, so it slides away with the bars.
+        Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art).Ui;
 
         Hud = new GameController.HudUi
         {
@@ -141,6 +144,7 @@ public sealed class MainSceneLayout
     public RoomUiController.RoomUi Room { get; }
     public ThemesController.ThemesUi Themes { get; }
     public DayChangeLayout DayChange { get; }
+    public SettingController.SettingPromptUi Setting { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }

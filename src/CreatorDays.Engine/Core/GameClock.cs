@@ -6,6 +6,22 @@ namespace CreatorDays.Engine.Core;
 /// </summary>
 public sealed class GameClock
 {
+    private float _timeScale = 1f;
+
+    /// <summary>
+    /// How fast the screens' tweens and timed steps run against this clock: 2 plays every animation
+    /// in half the time. The player's animation speed; <see cref="Time"/> itself stays real time.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a positive number.");
+            _timeScale = value;
+        }
+    }
+
     /// <summary>Seconds since the host started.</summary>
     public double Time { get; private set; }
 

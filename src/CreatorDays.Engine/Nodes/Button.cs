@@ -21,10 +21,17 @@ public class Button : Image, IPointerHandler
     private Sprite? _disabledSprite;
     private Vector2 _restScale;
     private RectF _pressedRect;
+    private bool _isDisabledPress;
 
     public Button(string name = "", Sprite? sprite = null) : base(name, sprite) => RaycastTarget = true;
 
     public event Action? Clicked;
+
+    /// <summary>
+    /// A press and release over the button while it is not interactable: the place to tell the
+    /// player why it cannot be taken. The button keeps its disabled look and never clicks.
+    /// </summary>
+    public event Action? DisabledClicked;
 
     public bool Interactable
     {
@@ -71,7 +78,11 @@ public class Button : Image, IPointerHandler
 
     void IPointerHandler.OnPointerDown(Vector2 point)
     {
-        if (!_interactable) return;
+        if (!_interactable)
+        {
+            _isDisabledPress = DisabledClicked != null;
+            return;
+        }
         _pressedRect = WorldRect;
         _restScale = Scale;
         IsPressed = true;
@@ -81,6 +92,13 @@ public class Button : Image, IPointerHandler
 
     void IPointerHandler.OnPointerUp(bool clicked)
     {
+        if (_isDisabledPress)
+        {
+            _isDisabledPress = false;
+            // Made interactable while held: the press began as a refused one and stays so.
+            if (clicked && ActiveInHierarchy) DisabledClicked?.Invoke();
+            return;
+        }
         if (!IsPressed) return;
         Release();
         if (clicked) Click();

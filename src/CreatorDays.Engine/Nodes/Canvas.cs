@@ -30,11 +30,16 @@ public sealed class Canvas : Node
     /// <summary>Something changed since the last frame was drawn.</summary>
     public bool NeedsRedraw { get; internal set; }
 
-    /// <summary>Advances timed steps, tweens and per-frame hooks by one frame.</summary>
-    public void Tick(float deltaTime)
+    /// <summary>
+    /// Advances timed steps, tweens and per-frame hooks by one frame. Timed steps and tweens run
+    /// <paramref name="timeScale"/> times as fast; the per-frame hooks (a caret's blink, a scroll's
+    /// glide) keep real time, since they follow the player's hand rather than the game's pace.
+    /// </summary>
+    public void Tick(float deltaTime, float timeScale = 1f)
     {
-        Schedule.Update(deltaTime);
-        Tweens.Update(deltaTime);
+        float scaled = deltaTime * timeScale;
+        Schedule.Update(scaled);
+        Tweens.Update(scaled);
         UpdateTree(this, deltaTime);
         if (Tweens.IsBusy || AnyAnimating(this)) NeedsRedraw = true;
     }

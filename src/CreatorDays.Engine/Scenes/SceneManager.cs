@@ -49,7 +49,7 @@ public sealed class SceneManager
     internal void Tick(float deltaTime)
     {
         if (Active is { } scene)
-            using (scene.MakeCurrent()) scene.Canvas.Tick(deltaTime);
+            using (scene.MakeCurrent()) scene.Canvas.Tick(deltaTime, _host.Clock.TimeScale);
 
         if (Loading is not { } operation) return;
         bool ended;

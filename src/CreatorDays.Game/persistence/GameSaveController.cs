@@ -118,8 +118,11 @@ public sealed class GameSaveController : IApplicationLifecycle
         }
         else
         {
-            // Only a main scene opened without the lobby choosing a character gets here; play the starting one.
-            _log.Write("存檔角色無效，改用預設角色", $"{round.sex}-{round.characterId} Lv{round.characterLevel}");
+            // No character chosen yet: a new account, or a main scene opened without the lobby. The run is
+            // played with the starting one and keeps it. Only a run in progress that lost its character is news.
+            if (gameSaveData.isGameOpen)
+                _log.Write("存檔角色無效，改用預設角色", $"{round.sex}-{round.characterId} Lv{round.characterLevel}");
+            (round.sex, round.characterId, round.characterLevel) = (player.sex, player.characterId, player.characterLevel);
         }
 
         if (gameSaveData.isGameOpen)

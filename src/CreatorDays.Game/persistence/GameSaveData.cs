@@ -14,6 +14,8 @@ public sealed class GameSaveData
     public string? channelName;
     public bool isBgmOpen = true;
     public bool isExOpen = true;
+    /// <summary>How fast the screens animate, one of <see cref="Core.AnimationSpeed.Speeds"/>.</summary>
+    public float animationSpeed = Core.AnimationSpeed.Normal;
     public int totalTalentCardCount;
     public int diamond;
     public int characterTicket;

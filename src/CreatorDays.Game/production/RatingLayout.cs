@@ -36,6 +36,9 @@ public sealed class RatingLayout
     private const float StampHoldSeconds = 1.3f;
     private const float StampOutSeconds = 0.5f;
 
+    private const float SkipScale = 0.6f;
+    private static readonly Vector2 SkipPosition = new(Width / 2 - 170, Height / 2 - 110);
+
     private readonly ArtSprites _art;
     private readonly IRandom _random;
 
@@ -155,7 +158,8 @@ public sealed class RatingLayout
         var stamp = overlay.Add(new Image("FinalScoreStamp", _art.Get("ui/ribbon")) { Position = new Vector2(0, 120) });
         stamp.Add(new Label("Text", "影片結算中") { Position = new Vector2(0, 8), Size = new Vector2(460, 90), FontSize = 60, Color = Color.White });
         var note = overlay.Add(new Label("FinalScoreNote", "觀眾正在湧入你的頻道…") { Position = new Vector2(0, -60), Size = new Vector2(900, 80), FontSize = 48, Color = Color.White });
-        var skip = overlay.Add(PlainButton("SkipButton", "跳過", new Vector2(0, -700)));
+        // In the top corner, over the screen's title bar: clear of every button that shows through the veil.
+        var skip = overlay.Add(PlainButton("SkipButton", "跳過", SkipPosition, SkipScale));
 
         var animator = new Animator(overlay).AddState(ResultController.FinalScoreState, _ =>
         {
@@ -203,20 +207,8 @@ public sealed class RatingLayout
     }
 
     private Button PrimaryButton(string name, string text, Vector2 position) =>
-        PillButton(name, text, position, "ui/button_primary", Color.White);
+        _art.TextButton(name, "primary", text, position, Color.White);
 
-    private Button PlainButton(string name, string text, Vector2 position) =>
-        PillButton(name, text, position, "ui/button_plain", Ink);
-
-    private Button PillButton(string name, string text, Vector2 position, string picture, Color textColour)
-    {
-        var button = new Button(name, _art.Get(picture + "_normal"))
-        {
-            Position = position,
-            PressedSprite = _art.Get(picture + "_pressed"),
-            DisabledSprite = _art.Get(picture + "_disabled"),
-        };
-        button.Add(new Label("Text", text) { Position = new Vector2(0, 6), Size = button.Size, FontSize = 56, Color = textColour });
-        return button;
-    }
+    private Button PlainButton(string name, string text, Vector2 position, float scale) =>
+        _art.TextButton(name, "plain", text, position, Ink, scale);
 }

@@ -14,7 +14,8 @@ namespace CreatorDays.Game.Production;
 
 /// <summary>
 /// The result of an upload: a scoring overlay, then the video's first day counted up (rating,
-/// views, subscribers, money) under its title. The first OK during the counting completes it; the
+/// views, subscribers, money) under its title, which is there from the panel's first frame and
+/// lands on it as the panel grows. The first OK during the counting completes it; the
 /// next credits the numbers to the player, closes the computer and hands the video to the story.
 /// </summary>
 public sealed class ResultController
@@ -29,7 +30,7 @@ public sealed class ResultController
     private const float OkPulseScale = 1.25f;
     private const float OkPulseUpSeconds = 0.05f;
     private const float OkPulseDownSeconds = 0.025f;
-    private const int CountingParts = 6;
+    private const int CountingParts = 5;
 
     private readonly Scene _scene;
     private readonly Counter _watchCounter;
@@ -45,8 +46,7 @@ public sealed class ResultController
     private Tween? _videoRatingTween;
     private Tween? _watchCountTween;
     private Tween? _subscriptionCountTween;
-    private Tween? _titleTween1;
-    private Tween? _titleTween2;
+    private Tween? _titleTween;
     private Tween? _moneyTween;
     private Video? _video;
 
@@ -83,7 +83,7 @@ public sealed class ResultController
         ui.hotTitle.Active = video.isFire;
         ui.normalTitle.Active = !video.isFire;
         _titleText = video.isFire ? ui.hotTitleText : ui.normalTitleText;
-        _titleText.Alpha = 0f;
+        _titleText.Alpha = 1f;
         _titleText.Scale = new Vector2(TitleStartScale);
 
         ui.newsImage.Sprite = StatusSprite(ui.newsStatusSprites, video.isNewsBuff);
@@ -122,8 +122,7 @@ public sealed class ResultController
             _watchCountTween?.Complete();
             _subscriptionCountTween?.Complete();
             _moneyTween?.Complete();
-            _titleTween1?.Complete();
-            _titleTween2?.Complete();
+            _titleTween?.Complete();
             return;
         }
 
@@ -158,6 +157,7 @@ public sealed class ResultController
     {
         resultUi.finalScore.Active = false;
         resultUi.result.ScaleTo(1f, PanelGrowSeconds, Ease.OutBack).OnComplete(StartCounting);
+        _titleTween = _titleText.ScaleTo(1f, TitleSeconds, Ease.InBack).OnComplete(FinishCounting);
     }
 
     private void StartCounting()
@@ -174,8 +174,6 @@ public sealed class ResultController
         _watchCountTween = _watchCounter.CountTo(_scene.Tweens, _watchEndValue, CountSeconds).OnComplete(FinishCounting);
         _subscriptionCountTween = _subscriptionCounter.CountTo(_scene.Tweens, _subscriptEndValue, CountSeconds).OnComplete(FinishCounting);
         _moneyTween = _moneyCounter.CountTo(_scene.Tweens, _moneyEndValue, CountSeconds).OnComplete(FinishCounting);
-        _titleTween1 = _titleText.FadeTo(1f, TitleSeconds).SetDelay(CountSeconds).OnComplete(FinishCounting);
-        _titleTween2 = _titleText.ScaleTo(1f, TitleSeconds, Ease.InBack).SetDelay(CountSeconds).OnComplete(FinishCounting);
     }
 
     private void FinishCounting()

@@ -222,6 +222,7 @@ public sealed class VideosController : IRoundSaveSource
             row.dislikeText.Text = ListCountText(video.dislikeCount);
             _indexSwtich.Add(video.index);
         }
+        _ui.emptyList.Active = _sortedVideos.Count == 0;
     }
 
     private void DeactivateTab(byte tab)
@@ -242,6 +243,7 @@ public sealed class VideosController : IRoundSaveSource
         ui.dislikeText.Text = ListCountText(video.dislikeCount);
 
         var avatars = AvatarImageFactory.GetInstance();
+        ui.noComments.Active = video.commentDatas.Length == 0;
         for (int k = 0; k < ui.videoComments.Length; k++)
         {
             var slot = ui.videoComments[k];
@@ -293,6 +295,8 @@ public sealed class VideosController : IRoundSaveSource
         public required View video;
         public required View videoList;
         public required View videoPrompt;
+        /// <summary>What the list shows while no video has been uploaded.</summary>
+        public required Node emptyList;
         /// <summary>The home-screen button that opens the library, and the screen's way back.</summary>
         public required Button videoButton;
         public required Button closeButton;
@@ -333,6 +337,8 @@ public sealed class VideosController : IRoundSaveSource
         public required Label likeText;
         public required Label dislikeText;
         public required Comments[] videoComments;
+        /// <summary>What the comments' place shows for a video nobody commented on.</summary>
+        public required Node noComments;
         public required Button returnButton;
     }
 

@@ -61,13 +61,14 @@ public sealed class VideosLayout
         _list = list.Add(new ScrollView("VideoListScroll") { Position = new Vector2(0, PanelY), Size = ListSize });
         _list.Content.Size = new Vector2(ListSize.X, 0);
         _rows = _list.Content.Add(new Node("VideoListRows"));
+        var empty = BuildEmptyList(list);
 
         var detail = BuildDetail(screen, backdrop);
         var close = screen.Add(_art.TextButton("VideosCloseButton", "plain", "回家", new Vector2(0, -760), Ink));
 
         Ui = new VideosController.VideosUi
         {
-            video = screen, videoList = list, videoPrompt = detail.View,
+            video = screen, videoList = list, videoPrompt = detail.View, emptyList = empty,
             videoButton = home, closeButton = close,
             videosSoftTransforms = tabs, videoSoftTexts = tabTexts, videoSoftTextColors = [Coral, Ink.WithAlpha(0.7f)],
             createListItem = CreateListItem, videoPromptUI = detail.Ui,
@@ -75,6 +76,17 @@ public sealed class VideosLayout
     }
 
     public VideosController.VideosUi Ui { get; }
+
+    /// <summary>The list's place before the first upload: the upload step's icon and where videos come from.</summary>
+    private Node BuildEmptyList(Node list)
+    {
+        var empty = list.Add(new Node("VideoListEmpty") { Position = new Vector2(0, PanelY), Size = ListSize });
+        var icon = empty.Add(new Image("VideoListEmptyIcon", _art.Get("production/step4_todo")) { Position = new Vector2(0, 140), Alpha = 0.6f });
+        icon.Size *= 1.6f;
+        empty.Add(new Label("VideoListEmptyText", "還沒有上傳的影片") { Position = new Vector2(0, -40), Size = new Vector2(760, 80), FontSize = 52, Color = Ink, Wrap = false });
+        empty.Add(new Label("VideoListEmptyHint", "到電腦寫企劃、拍片、剪輯，\n上傳之後就會出現在這裡。") { Position = new Vector2(0, -170), Size = new Vector2(760, 130), FontSize = 38, Color = Ink.WithAlpha(0.6f) });
+        return empty;
+    }
 
     /// <summary>Row <paramref name="index"/> of the list; the list grows to hold it.</summary>
     private VideosController.VideoListItem CreateListItem(int index)
@@ -141,10 +153,12 @@ public sealed class VideosLayout
             comments[k] = new VideosController.Comments { comment = slot, fansHeadImage = head, contentText = text, fansNameText = who };
         }
 
+        var noComments = card.Add(new Label("VideoDetailNoComments", "還沒有人留言") { Position = new Vector2(0, -45), Size = new Vector2(800, 60), FontSize = 36, Color = Ink.WithAlpha(0.5f), Active = false });
+
         var ui = new VideosController.VideoPrompt
         {
             combineImage = picture, bg = backdrop, videoNameText = name, watchValueText = watch, likeText = like, dislikeText = dislike,
-            videoComments = comments, returnButton = back,
+            videoComments = comments, noComments = noComments, returnButton = back,
         };
         return (view, ui);
     }

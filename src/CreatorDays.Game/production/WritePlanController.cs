@@ -28,6 +28,9 @@ public sealed class WritePlanController : IRoundSaveSource
     public const string FeatCountSuffix = "次";
     public const string ThemeNameSuffix = "類型";
 
+    private static readonly string[] CarNumbers = ["", "一", "二", "三"];
+    private const float HintFadeSeconds = 0.15f;
+
     /// <summary>Most characters a video's name keeps.</summary>
     public const int NameLimit = 8;
 
@@ -91,16 +94,20 @@ public sealed class WritePlanController : IRoundSaveSource
         {
             int code = i + 1;
             ui.locationButtons[i].Clicked += () => ChooseLocation(code);
+            ui.locationButtons[i].DisabledClicked += () => ShowLockHint(ui.locationLockHint, LockedLocationText(code));
         }
         for (int i = 0; i < ui.actionButtons.Length; i++)
         {
             int code = i + 1;
             ui.actionButtons[i].Clicked += () => ChooseAction(code);
+            ui.actionButtons[i].DisabledClicked += () =>
+                ShowLockHint(ui.actionLockHint, LockedActionText(code, ThemesController.GetInstance().GetNeededHomeLevel(code)));
         }
         for (int i = 0; i < featUi.characterButtons.Length; i++)
         {
             int row = i + CharacterTable.FirstUnlockableSlot;
             featUi.characterButtons[i].Clicked += () => ChooseFeat(row);
+            featUi.characterButtons[i].DisabledClicked += () => ShowLockHint(featUi.lockHint, LockedGuestText(row));
         }
 
         ui.themeCloseButton.Clicked += CloseThemePrompt;
@@ -210,6 +217,7 @@ public sealed class WritePlanController : IRoundSaveSource
         var themes = ThemesController.GetInstance();
         var news = CurrentNews();
         RefreshNewsBuffs(_newsUi.locationNewsBuffs, news?.locationBufferIndex ?? 0, news?.locationBufferValue ?? 0, themes.IsLocationUnlock);
+        HideLockHint(_ui.locationLockHint);
         _ui.locationPrompt.Show();
     }
 
@@ -229,6 +237,7 @@ public sealed class WritePlanController : IRoundSaveSource
         var themes = ThemesController.GetInstance();
         var news = CurrentNews();
         RefreshNewsBuffs(_newsUi.actionNewsBuffs, news?.actionBufferIndex ?? 0, news?.actionBufferValue ?? 0, themes.IsActionUnlock);
+        HideLockHint(_ui.actionLockHint);
         _ui.actionPrompt.Show();
     }
 
@@ -314,6 +323,7 @@ public sealed class WritePlanController : IRoundSaveSource
             _featUi.unlockMasks[i].Active = !unlocked;
             _featUi.featCharacterCountTexts[i].Text = featPlayersCount[i] + FeatCountSuffix;
         }
+        HideLockHint(_featUi.lockHint);
         _featUi.featWritePlanPrompt.Show();
     }
 
@@ -322,7 +332,7 @@ public sealed class WritePlanController : IRoundSaveSource
     {
         if (featPlayersCount[row - CharacterTable.FirstUnlockableSlot] == 0)
         {
-            ConfirmController.GetInstance().ActiveNormal(null, NoFeatCountText);
+            ShowLockHint(_featUi.lockHint, UsedUpGuestText(row));
             return;
         }
         (_featSex, _featCharacterId) = CharacterTable.selectTable[row];
@@ -344,6 +354,46 @@ public sealed class WritePlanController : IRoundSaveSource
     }
 
     public void CloseFeatWritePlanPrompt() => _featUi.featWritePlanPrompt.Hide();
+
+    // --- Why a choice cannot be taken ---------------------------------------------------------------
+
+    /// <summary>A locked location names the car that opens it.</summary>
+    public static string LockedLocationText(int location) =>
+        $"買下第{CarNumbers[Locations.NeededCarLevel(location)]}台車，就能到「{Locations.Text(location)}」拍片";
+
+    /// <summary>A locked action names the home level at which this run's order opens it.</summary>
+    public static string LockedActionText(int action, int homeLevel) => $"把住家升到 Lv{homeLevel}，就能拍「{Actions.Text(action)}」";
+
+    /// <summary>A guest whose character the account has not unlocked: the lobby's characters open them.</summary>
+    public static string LockedGuestText(int row)
+    {
+        var (sex, id) = CharacterTable.selectTable[row];
+        return $"在大廳解鎖「{CharacterTable.GetCharacterName(sex, id)}」後，就能邀請{Pronoun(sex)}上節目";
+    }
+
+    /// <summary>A guest with no appearances left in this run.</summary>
+    public static string UsedUpGuestText(int row)
+    {
+        var (sex, id) = CharacterTable.selectTable[row];
+        return $"{NoFeatCountText}：「{CharacterTable.GetCharacterName(sex, id)}」這一輪不能再上節目了";
+    }
+
+    private static string Pronoun(int sex) => sex == Characters.Female ? "她" : "他";
+
+    private static void ShowLockHint(Label hint, string text)
+    {
+        hint.Text = text;
+        hint.Canvas?.Tweens.KillAll(hint);
+        hint.Active = true;
+        hint.Alpha = 0f;
+        hint.FadeTo(1f, HintFadeSeconds);
+    }
+
+    private static void HideLockHint(Label hint)
+    {
+        hint.Canvas?.Tweens.KillAll(hint);
+        hint.Active = false;
+    }
 
     // --- The name -----------------------------------------------------------------------------------
 
@@ -479,6 +529,9 @@ public sealed class WritePlanController : IRoundSaveSource
         public required Button[] themeButtons;
         public required Button[] locationButtons;
         public required Button[] actionButtons;
+        /// <summary>The line under the locations and the actions that tells why a locked one cannot be taken.</summary>
+        public required Label locationLockHint;
+        public required Label actionLockHint;
         public required Button themeCloseButton;
         public required Button locationCloseButton;
         public required Button actionCloseButton;
@@ -492,6 +545,8 @@ public sealed class WritePlanController : IRoundSaveSource
         public required Button[] characterButtons;
         public required Label[] featCharacterCountTexts;
         public required Node[] unlockMasks;
+        /// <summary>The line that tells why a guest cannot come.</summary>
+        public required Label lockHint;
         public required Button closeButton;
 
         /// <summary>The plan prompt's guest card: it opens the guest prompt and shows the chosen guest and their two strong themes.</summary>

@@ -75,11 +75,11 @@ public sealed class WritePlanLayout
         var next = prompt.Add(_art.TextButton("NextStepButton", "primary", "送出企劃", new Vector2(260, -640), Color.White));
 
         var (themePrompt, themeButtons, themeMarkers, themeClose) = BuildThemePrompt(layer);
-        var (locationPrompt, locationButtons, locationLocks, locationMarkers, locationClose) =
+        var (locationPrompt, locationButtons, locationLocks, locationMarkers, locationHint, locationClose) =
             BuildListPrompt(layer, "Location", "選擇地點", Locations.Count, ThemesController.FirstLockedLocation, _pictures.GetLocationIcon, Locations.Text);
-        var (actionPrompt, actionButtons, actionLocks, actionMarkers, actionClose) =
+        var (actionPrompt, actionButtons, actionLocks, actionMarkers, actionHint, actionClose) =
             BuildListPrompt(layer, "Action", "選擇動作", Actions.Count, 1, _pictures.GetActionIcon, Actions.Text);
-        var (featPrompt, characterButtons, countTexts, masks, featClose) = BuildFeatPrompt(layer);
+        var (featPrompt, characterButtons, countTexts, masks, featHint, featClose) = BuildFeatPrompt(layer);
 
         Plan = new WritePlanController.WritePlanUi
         {
@@ -91,12 +91,13 @@ public sealed class WritePlanLayout
             themeBuffImage = theme.Marker, locationBuffImage = location.Marker, actionBuffImage = action.Marker,
             nextStepButton = next, closeButton = close, planNameInputField = nameField,
             themeButtons = themeButtons, locationButtons = locationButtons, actionButtons = actionButtons,
+            locationLockHint = locationHint, actionLockHint = actionHint,
             themeCloseButton = themeClose, locationCloseButton = locationClose, actionCloseButton = actionClose,
         };
         Feat = new WritePlanController.FeatWritePlanPromptUi
         {
             featWritePlanPrompt = featPrompt, characterButtons = characterButtons, featCharacterCountTexts = countTexts,
-            unlockMasks = masks, closeButton = featClose,
+            unlockMasks = masks, lockHint = featHint, closeButton = featClose,
             featChoiceButton = feat.Button, featTitle = feat.Title, featButtonImage = feat.Picture, featButtonText = feat.Text,
             themeBuffType1Image = feat.Strength1, themeBuffType2Image = feat.Strength2,
         };
@@ -203,7 +204,7 @@ public sealed class WritePlanLayout
     /// lock over each code from <paramref name="firstLocked"/> on. Cells keep code order until the
     /// themes move the opened ones to the front.
     /// </summary>
-    private (View, Button[], Node[], Image[], Button) BuildListPrompt(Node layer, string kind, string title, int count, int firstLocked, Func<int, Sprite?> icon, Func<int, string> text)
+    private (View, Button[], Node[], Image[], Label, Button) BuildListPrompt(Node layer, string kind, string title, int count, int firstLocked, Func<int, Sprite?> icon, Func<int, string> text)
     {
         var (view, panel, close) = ChoicePrompt(layer, kind + "Prompt", title, ListPanelScale);
         var grid = panel.Add(new GridLayout(kind + "Grid") { Size = new Vector2(ListColumns * ListCell.X, 2 * ListTopY + ListCell.Y), Columns = ListColumns, CellSize = ListCell });
@@ -220,11 +221,12 @@ public sealed class WritePlanLayout
             markers[i] = button.Add(Marker(kind + "NewsBuff" + code, new Vector2(58, 58)));
             buttons[i] = button;
         }
-        return (view, buttons, locks, markers, close);
+        var hint = panel.Add(LockHint(kind + "LockHint", new Vector2(0, -panel.Size.Y / 2 + 40)));
+        return (view, buttons, locks, markers, hint, close);
     }
 
     /// <summary>The seven guests in roster order, four above and three below, each with the appearances left.</summary>
-    private (View, Button[], Label[], Node[], Button) BuildFeatPrompt(Node layer)
+    private (View, Button[], Label[], Node[], Label, Button) BuildFeatPrompt(Node layer)
     {
         var (view, panel, close) = ChoicePrompt(layer, "FeatWritePlanPrompt", "邀請來賓", 1f);
         var heads = new CharacterImageFactory(_art);
@@ -245,8 +247,10 @@ public sealed class WritePlanLayout
             masks[i] = button.Add(Lock("UnlockMask" + i, 170));
             buttons[i] = button;
         }
-        panel.Add(new Label("Note", "來賓會帶來他擅長類型的加成，\n每位來賓能上節目的次數有限。") { Position = new Vector2(0, -430), Size = new Vector2(780, 130), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
-        return (view, buttons, counts, masks, close);
+        panel.Add(new Label("Note", "來賓會帶來他擅長類型的加成，\n每位來賓能上節目的次數有限。") { Position = new Vector2(0, -450), Size = new Vector2(780, 130), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
+        // Between the lower row's counts and the note.
+        var hint = panel.Add(LockHint("FeatLockHint", new Vector2(0, -338)));
+        return (view, buttons, counts, masks, hint, close);
     }
 
     // --- Pieces -----------------------------------------------------------------------------------------
@@ -258,6 +262,10 @@ public sealed class WritePlanLayout
         veil.Add(new Label("Text", "未解鎖") { Size = new Vector2(size, 50), FontSize = size * 0.22f, Color = Ink, Wrap = false });
         return veil;
     }
+
+    /// <summary>One line in Coral that tells why a choice cannot be taken; hidden until one is pressed.</summary>
+    private static Label LockHint(string name, Vector2 position) =>
+        new(name) { Position = position, Size = new Vector2(860, 50), FontSize = 36, Color = CoralLip, Wrap = false, Active = false };
 
     // The controller gives a marker its rising or falling picture when the news name its choice.
     private static Image Marker(string name, Vector2 position) =>

@@ -29,6 +29,9 @@ public sealed class ThemesController
     /// <summary>The action indices (0 to 18) still locked, in the order they will open.</summary>
     public List<int> _actionIndexs = [];
 
+    // The run's whole drawn order, which says at which home level each action opens.
+    private List<int> _order = [];
+
     public ThemesController(ThemesUi ui, IRandom random, DevLog devLog)
     {
         _ui = ui;
@@ -43,6 +46,7 @@ public sealed class ThemesController
     {
         Reset();
         _actionIndexs = DrawActionOrder();
+        _order = [.. _actionIndexs];
         GameSaveController.GetInstance().SaveThemeActions(_actionIndexs);
         UnlockAction(FirstOpenActions);
     }
@@ -60,12 +64,20 @@ public sealed class ThemesController
             _actionIndexs = DrawActionOrder();
             saves.SaveThemeActions(_actionIndexs);
         }
+        _order = [.. _actionIndexs];
         UnlockAction(FirstOpenActions);
         CheckUnlockAction();
         CheckUnlockLocation();
     }
 
     public bool IsActionUnlock(int action) => action is >= 1 and <= Actions.Count && _openActions[action - 1];
+
+    /// <summary>The home level at which action code <paramref name="action"/> opens in this run's order.</summary>
+    public int GetNeededHomeLevel(int action)
+    {
+        int position = _order.IndexOf(action - 1);
+        return position < FirstOpenActions ? 1 : 2 + (position - FirstOpenActions) / ActionsPerHomeLevel;
+    }
 
     public bool IsLocationUnlock(int location) => location is >= 1 and <= Locations.Count && _openLocations[location - 1];
 

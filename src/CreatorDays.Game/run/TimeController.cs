@@ -124,10 +124,15 @@ public sealed class TimeController : IRoundSaveSource
     {
         if (!IsLastDayOver) return false;
         ButtonSwitch.OpenButton();
+        if (isAddEndDay)
+        {
+            CheckConference();
+            return true;
+        }
+        // The placement is registered only when its question is asked: the extra days come once a run.
         var ads = AdsController.GetInstance();
         ads.InitAds(AdsController.AdsType.MoreRoundAd, AddEndDay, () => CheckEndTime());
-        if (isAddEndDay) CheckConference();
-        else ConfirmController.GetInstance().ActiveSelect(ads.ActiveAds, CheckConference, MoreRoundQuestionText);
+        ConfirmController.GetInstance().ActiveSelect(ads.ActiveAds, CheckConference, MoreRoundQuestionText);
         return true;
     }
 

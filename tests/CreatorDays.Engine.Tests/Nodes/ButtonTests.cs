@@ -89,6 +89,30 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_press_on_a_disabled_button_is_reported_as_refused_and_only_when_released_over_it()
+    {
+        int refused = 0;
+        _button.DisabledClicked += () => refused++;
+        _button.Interactable = false;
+
+        _player.Tap(_button);
+        Assert.Equal((0, 1), (_clicks, refused));
+        Assert.Equal(Vector2.One, _button.Scale);
+
+        var centre = _button.WorldCenter;
+        _player.Router.PointerDown(centre);
+        _player.Router.PointerMove(centre + new Vector2(0, 200));
+        _player.Router.PointerUp(centre + new Vector2(0, 200));
+        Assert.Equal(1, refused);
+
+        // Enabled while held: the press stays a refused one and does not click.
+        _player.Router.PointerDown(centre);
+        _button.Interactable = true;
+        _player.Router.PointerUp(centre);
+        Assert.Equal((0, 2), (_clicks, refused));
+    }
+
+    [Fact]
     public void Click_from_code_does_what_a_click_does()
     {
         Assert.True(_button.Click());

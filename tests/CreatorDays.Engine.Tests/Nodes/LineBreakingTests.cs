@@ -15,8 +15,8 @@ public class LineBreakingTests
     [InlineData("一二三四五六七八九十", 50, "一二三四五|六七八九十")]
     [InlineData("一二三四五。六七", 50, "一二三四|五。六七")]            // closing punctuation takes the last character along
     [InlineData("一二三四，五", 40, "一二三|四，五")]
-    [InlineData("一二三四!", 40, "一二三|四!")]                       // ASCII closing forms too
-    [InlineData("一二三四……", 40, "一二三|四……")]                    // an ellipsis never starts a line
+    [InlineData("一二三四!五", 40, "一二三|四!五")]                   // ASCII closing forms too
+    [InlineData("一二三四……五", 40, "一二三|四……五")]                // an ellipsis never starts a line
     [InlineData("一二三「四五六", 40, "一二三|「四五六")]                // opening punctuation never ends one
     [InlineData("一二(三四五", 30, "一二|(三四|五")]
     [InlineData("「一」「二」", 30, "「一」|「二」")]
@@ -36,6 +36,25 @@ public class LineBreakingTests
     {
         var lines = Build(text, width).Lines.Select(l => l.Text);
         Assert.Equal(expected, string.Join("|", lines));
+    }
+
+    // A paragraph never ends on one character when an earlier break avoids it.
+    [Theory]
+    [InlineData("一二三四五六七", 60, "一二三四五|六七")]
+    [InlineData("一二三四五六七八九十了。", 100, "一二三四五六七八九|十了。")]   // punctuation does not count as a character
+    [InlineData("一二三四五一二三四五六", 50, "一二三四五|一二三四|五六")]       // only the last two lines move
+    [InlineData("一二三四五六\n七", 50, "一二三四|五六|七")]                   // per paragraph; a one-character paragraph stays
+    [InlineData("hello world a", 55, "hello|world a")]
+    [InlineData("一二三「四」", 40, "一二|三「四」")]                          // the break still follows the punctuation rules
+    [InlineData("價格1,234,567元", 50, "價格|1,234,567|元")]                   // the last line would not fit
+    [InlineData("一二(三四五", 30, "一二|(三四|五")]                           // moving would leave one on the line before
+    public void The_last_line_of_a_paragraph_keeps_two_characters_where_it_can(string text, float width, string expected)
+    {
+        var layout = Build(text, width);
+        Assert.Equal(expected, string.Join("|", layout.Lines.Select(l => l.Text)));
+        Assert.All(layout.Lines, l => Assert.InRange(l.Width, 0f, width));
+        var last = layout.Lines[^1].Text;
+        Assert.Equal(last.EnumerateRunes().Sum(r => FixedPitchTextMeasurer.Instance.Advance(r.Value, 10f)), layout.Lines[^1].Width);
     }
 
     [Fact]
@@ -72,6 +91,6 @@ public class LineBreakingTests
         Assert.Equal(new[] { "一二三四五六" }, wider.Lines.Select(l => l.Text));
 
         label.Text = "一二三四五六七";
-        Assert.Equal(new[] { "一二三四五六", "七" }, label.Layout.Lines.Select(l => l.Text));
+        Assert.Equal(new[] { "一二三四五", "六七" }, label.Layout.Lines.Select(l => l.Text));
     }
 }

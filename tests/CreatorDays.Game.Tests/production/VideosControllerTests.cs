@@ -186,6 +186,28 @@ public class VideosControllerTests
 
     // --- The library screen -----------------------------------------------------------------------
 
+    [Fact]
+    public void An_empty_library_says_so_until_a_video_is_in_it()
+    {
+        using var empty = Channel(0, 0);
+        Open(empty);
+        Assert.True(empty.Test.Find<Node>("VideoListEmpty").ActiveInHierarchy);
+        Assert.Equal("還沒有上傳的影片", empty.TextOf("VideoListEmptyText"));
+        Assert.Empty(empty.Test.Find<Node>("VideoListRows").Children);
+
+        var silent = InLibrary(0, "甲");
+        silent.commentDatas = [];
+        using var one = Channel(0, 0, silent);
+        Open(one);
+        Assert.False(one.Test.Find<Node>("VideoListEmpty").ActiveInHierarchy);
+
+        // A video nobody commented on says that in the comments' place.
+        one.Test.Press("VideoListItem0");
+        one.Test.RunUntil(() => one.Test.StateOf("VideoDetailPrompt") == ViewState.Visible, 1f, "the video's detail");
+        Assert.True(one.Test.Find<Node>("VideoDetailNoComments").ActiveInHierarchy);
+        Assert.False(one.Test.Find<Node>("VideoComment0").Active);
+    }
+
     private static Color Coral(MainSceneHost main) => main.Test.Find<Node>("VideosSoftText0").Color;
 
     private static void Open(MainSceneHost main)

@@ -2,6 +2,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
+using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
@@ -123,6 +124,51 @@ public class WritePlanControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 4, "買下第一台車，就能到「健身房」拍片")]
+    [InlineData(0, 19, "買下第三台車，就能到「海邊」拍片")]
+    [InlineData(1, 7, "買下第二台車，就能到「夜店」拍片")]
+    [InlineData(2, 12, "買下第三台車，就能到「美術館」拍片")]
+    public void Pressing_a_locked_location_names_the_car_that_opens_it_and_chooses_nothing(int carLevel, int code, string hint)
+    {
+        using var main = new MainSceneHost((_, round) => round.outDoorLevel = carLevel);
+        WritePlanSteps.OpenEmptySlot(main);
+        main.Test.Press("LocationChoiceButton");
+        main.Test.RunUntil(() => main.Test.StateOf("LocationPrompt") == ViewState.Visible, 1f);
+        Assert.False(main.Test.Find<Node>("LocationLockHint").ActiveInHierarchy);
+
+        main.Test.Press("LocationButton" + code);
+        main.Test.Advance(0.3f);
+        Assert.Equal(hint, main.TextOf("LocationLockHint"));
+        Assert.True(main.Test.Find<Node>("LocationLockHint").ActiveInHierarchy);
+        Assert.Equal(ViewState.Visible, main.Test.StateOf("LocationPrompt"));
+        Assert.True(main.Test.Find<Node>("LocationTitle").Active);
+
+        // An open location is still taken at once.
+        main.Test.Press("LocationButton1");
+        main.Test.RunUntil(() => main.Test.StateOf("LocationPrompt") == ViewState.Hidden, 1f);
+        Assert.Equal(Locations.Text(1), main.TextOf("LocationButtonText"));
+    }
+
+    [Theory]
+    [InlineData(1, 4, 2)]   // the fourth of the order opens with the second home
+    [InlineData(1, 9, 3)]
+    [InlineData(3, 19, 5)]  // the last four wait for the top home
+    public void Pressing_a_locked_action_names_the_home_level_that_opens_it_in_this_run(int home, int code, int needed)
+    {
+        using var main = new MainSceneHost((_, round) => round.furnitureShopLevel = home);
+        WritePlanSteps.OpenEmptySlot(main);
+        main.Test.Press("ActionChoiceButton");
+        main.Test.RunUntil(() => main.Test.StateOf("ActionPrompt") == ViewState.Visible, 1f);
+
+        main.Test.Press("ActionButton" + code);
+        main.Test.Advance(0.3f);
+        Assert.Equal(WritePlanController.LockedActionText(code, needed), main.TextOf("ActionLockHint"));
+        Assert.Contains(Actions.Text(code), main.TextOf("ActionLockHint"));
+        Assert.Equal(ViewState.Visible, main.Test.StateOf("ActionPrompt"));
+        Assert.True(main.Test.Find<Node>("ActionTitle").Active);
+    }
+
     [Fact]
     public void The_news_marks_its_own_choices_and_the_plan_copies_the_mark_of_what_was_chosen()
     {
@@ -242,7 +288,7 @@ public class WritePlanControllerTests
     }
 
     [Fact]
-    public void A_locked_guest_cannot_be_pressed_and_one_without_appearances_cannot_be_chosen()
+    public void A_locked_guest_and_one_without_appearances_cannot_be_chosen_and_a_line_says_why()
     {
         using var main = new MainSceneHost((_, round) => round.featPlayersCount = [0, 3, 3, 3, 3, 3, 3]);
         // Roster slot 2 (the man with id 2) is unlocked with no appearances left; slot 3 is still locked.
@@ -257,17 +303,28 @@ public class WritePlanControllerTests
         Assert.False(main.Test.Find<Button>("FeatCharacterButton1").Interactable);
         Assert.True(main.Test.Find<Node>("UnlockMask1").Active);
 
+        var hint = main.Test.Find<Label>("FeatLockHint");
+        Assert.False(hint.ActiveInHierarchy);
         main.Test.Press("FeatCharacterButton1");
         main.Test.Advance(0.5f);
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConfirmPrompt"));
+        var (lockedSex, lockedId) = CharacterTable.selectTable[3];
+        Assert.Equal($"在大廳解鎖「{CharacterTable.GetCharacterName(lockedSex, lockedId)}」後，就能邀請{(lockedSex == Characters.Female ? "她" : "他")}上節目", hint.Text);
+        Assert.True(hint.ActiveInHierarchy);
 
         main.Test.Press("FeatCharacterButton0");
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
-        Assert.Equal(WritePlanController.NoFeatCountText, main.TextOf("ConfirmInformationText"));
-        main.Test.Press("OkButton");
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
+        main.Test.Advance(0.5f);
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConfirmPrompt"));
+        Assert.Equal($"{WritePlanController.NoFeatCountText}：「{CharacterTable.GetCharacterName(Characters.Male, 2)}」這一輪不能再上節目了", hint.Text);
+        Assert.Equal(1f, hint.Alpha);
         Assert.Equal(ViewState.Visible, main.Test.StateOf("FeatWritePlanPrompt"));
         Assert.True(main.Test.Find<Node>("FeatTitle").Active);
+
+        // The line is gone the next time the guests are shown.
+        main.Test.Press("FeatWritePlanPromptCloseButton");
+        main.Test.RunUntil(() => main.Test.StateOf("FeatWritePlanPrompt") == ViewState.Hidden, 1f);
+        main.Test.Press("FeatChoiceButton");
+        Assert.False(hint.ActiveInHierarchy);
 
         main.Test.Press("FeatWritePlanPromptCloseButton");
         main.Test.RunUntil(() => main.Test.StateOf("FeatWritePlanPrompt") == ViewState.Hidden, 1f);

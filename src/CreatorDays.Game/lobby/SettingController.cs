@@ -1,0 +1,138 @@
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Rendering;
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
+using CreatorDays.Game.Persistence;
+using CreatorDays.Game.UI;
+
+namespace CreatorDays.Game.Lobby;
+
+/// <summary>
+/// The settings panel: the music and sound-effect switches and the animation speed, all kept with
+/// the account. The speed is the host clock's time scale, so it reaches every tween and timed step
+/// of every screen at once. Opens from the home screen, which it holds while it is open.
+/// </summary>
+public sealed class SettingController
+{
+    // Entry 0 of a segment's looks is the chosen one's, entry 1 the others'.
+    private const int Chosen = 0;
+    private const int NotChosen = 1;
+
+    private readonly SettingPromptUi _ui;
+    private GameClock _clock = null!;
+    private GameSaveController _saves = null!;
+
+    public SettingController(SettingPromptUi ui)
+    {
+        _ui = ui;
+        ui.settingButton.Clicked += OpenSettingPrompt;
+        ui.closeButton.Clicked += CloseSettingPrompt;
+        ui.doneButton.Clicked += CloseSettingPrompt;
+        ui.settingUiView.OnEscape = CloseSettingPrompt;
+        ui.bgmOnButton.Clicked += () => SetBgm(true);
+        ui.bgmOffButton.Clicked += () => SetBgm(false);
+        ui.exOnButton.Clicked += () => SetEx(true);
+        ui.exOffButton.Clicked += () => SetEx(false);
+        for (int i = 0; i < ui.speedButtons.Length; i++)
+        {
+            float speed = AnimationSpeed.Speeds[i];
+            ui.speedButtons[i].Clicked += () => ChangeAnimationSpeed(speed);
+        }
+    }
+
+    public static SettingController GetInstance() => Scene.Current.Get<SettingController>();
+
+    public bool IsSettingPromptOpen => _ui.settingUiView.IsVisibleOrShowing;
+
+    /// <summary>Puts the account's animation speed on the clock. Call once the account is loaded and the music has started.</summary>
+    public void Init()
+    {
+        _clock = Scene.Current.Host.Clock;
+        _saves = GameSaveController.GetInstance();
+        var account = _saves.gameSaveData;
+        // A speed the switch cannot show (an edited file, a later version's choice) falls back to the game's own pace.
+        if (!AnimationSpeed.IsChoosable(account.animationSpeed)) account.animationSpeed = AnimationSpeed.Normal;
+        _clock.TimeScale = account.animationSpeed;
+        Refresh();
+    }
+
+    public void OpenSettingPrompt()
+    {
+        if (ButtonSwitch.CheckIsButtonOpen()) return;
+        ButtonSwitch.OpenButton();
+        Refresh();
+        _ui.settingUiView.Show();
+    }
+
+    public void CloseSettingPrompt()
+    {
+        if (!_ui.settingUiView.IsVisibleOrShowing) return;
+        _ui.settingUiView.Hide();
+        ButtonSwitch.CloseButton();
+    }
+
+    /// <summary>Sets the animation speed; it is stored with the next account save, as the sound switches are.</summary>
+    public void ChangeAnimationSpeed(float speed)
+    {
+        if (!AnimationSpeed.IsChoosable(speed)) throw new ArgumentOutOfRangeException(nameof(speed), speed, "Not one of the animation speeds.");
+        _saves.gameSaveData.animationSpeed = speed;
+        _clock.TimeScale = speed;
+        Refresh();
+    }
+
+    private static void SetBgm(bool on)
+    {
+        var music = MusicController.GetInstance();
+        if (music.IsBgmOpen != on) music.OpenOrCloseBg();
+        GetInstance().Refresh();
+    }
+
+    private static void SetEx(bool on)
+    {
+        var music = MusicController.GetInstance();
+        if (music.IsExOpen != on) music.OpenOrCloseEx();
+        GetInstance().Refresh();
+    }
+
+    /// <summary>Each switch shows what holds now: the chosen segment in colour, the others plain.</summary>
+    private void Refresh()
+    {
+        var music = MusicController.GetInstance();
+        Face(_ui.bgmOnButton, music.IsBgmOpen);
+        Face(_ui.bgmOffButton, !music.IsBgmOpen);
+        Face(_ui.exOnButton, music.IsExOpen);
+        Face(_ui.exOffButton, !music.IsExOpen);
+        float speed = _saves.gameSaveData.animationSpeed;
+        for (int i = 0; i < _ui.speedButtons.Length; i++) Face(_ui.speedButtons[i], AnimationSpeed.Speeds[i] == speed);
+    }
+
+    private void Face(Button segment, bool chosen)
+    {
+        var look = chosen ? _ui.segmentLooks[Chosen] : _ui.segmentLooks[NotChosen];
+        segment.Sprite = look.Normal;
+        segment.PressedSprite = look.Pressed;
+        if (segment.FindDescendant("Text") is Label text) text.Color = look.TextColour;
+    }
+
+    /// <summary>A segment's pictures and text colour.</summary>
+    public sealed record SegmentLook(Sprite? Normal, Sprite? Pressed, Color TextColour);
+
+    public sealed class SettingPromptUi
+    {
+        /// <summary>The home-screen button that opens the panel.</summary>
+        public required Button settingButton;
+        public required View settingUiView;
+        public required Button closeButton;
+        public required Button doneButton;
+        public required Button bgmOnButton;
+        public required Button bgmOffButton;
+        public required Button exOnButton;
+        public required Button exOffButton;
+        /// <summary>One per speed of <see cref="AnimationSpeed.Speeds"/>, in that order.</summary>
+        public required Button[] speedButtons;
+        /// <summary>Entry 0 the chosen segment's look, entry 1 the others'.</summary>
+        public required SegmentLook[] segmentLooks;
+    }
+}

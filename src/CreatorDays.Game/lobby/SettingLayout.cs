@@ -1,0 +1,76 @@
+using System.Numerics;
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Rendering;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
+using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
+
+namespace CreatorDays.Game.Lobby;
+
+/// <summary>
+/// Widgets of the settings panel: a round button that opens it and a card with three switches
+/// (music, sound effects, animation speed), each a row of segments of which the chosen one is in colour.
+/// </summary>
+public sealed class SettingLayout
+{
+    private const float PanelScale = 0.9f;
+    private const float SegmentScale = 0.46f;
+    private const float SegmentSpacing = 240f;
+
+    private readonly ArtSprites _art;
+
+    /// <param name="buttonParent">Where the round button hangs, at <paramref name="buttonPosition"/>.</param>
+    /// <param name="layer">The layer the panel covers the screen from.</param>
+    public SettingLayout(Node buttonParent, Vector2 buttonPosition, Node layer, ArtSprites art)
+    {
+        _art = art;
+        var open = buttonParent.Add(art.PictureButton("SettingButton", "round", buttonPosition));
+        open.Add(new Label("Text", "設定") { Position = new Vector2(0, 4), Size = open.Size, FontSize = 44, Color = Ink });
+
+        var view = layer.Add(new View("SettingUiView") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade, AnimationDuration = 0.2f });
+        view.Add(new InputBlocker("Blocker"));
+        view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
+        var panel = view.Add(new Image("SettingPanel", art.Get("ui/panel")));
+        panel.Size *= PanelScale;
+        float top = panel.Size.Y / 2;
+        var ribbon = panel.Add(new Image("Ribbon", art.Get("ui/ribbon")) { Position = new Vector2(0, top) });
+        ribbon.Add(new Label("Title", "設定") { Position = new Vector2(0, 8), Size = new Vector2(440, 90), FontSize = 56, Color = Color.White });
+        var close = panel.Add(new Button("SettingCloseButton", art.Get("ui/button_close")) { Position = new Vector2(panel.Size.X / 2 - 40, top - 40) });
+
+        var bgm = Row(panel, "Bgm", "背景音樂", 280, ["開", "關"]);
+        var ex = Row(panel, "Ex", "音效", 80, ["開", "關"]);
+        var speeds = Row(panel, "Speed", "動畫速度", -120, [.. AnimationSpeed.Speeds.Select(AnimationSpeed.Text)]);
+        var done = panel.Add(art.TextButton("SettingDoneButton", "primary", "完成", new Vector2(0, -330), Color.White, 0.75f));
+
+        Ui = new SettingController.SettingPromptUi
+        {
+            settingButton = open, settingUiView = view, closeButton = close, doneButton = done,
+            bgmOnButton = bgm[0], bgmOffButton = bgm[1], exOnButton = ex[0], exOffButton = ex[1], speedButtons = speeds,
+            segmentLooks =
+            [
+                new(art.Get("ui/button_primary_normal"), art.Get("ui/button_primary_pressed"), Color.White),
+                new(art.Get("ui/button_plain_normal"), art.Get("ui/button_plain_pressed"), Ink),
+            ],
+        };
+    }
+
+    public SettingController.SettingPromptUi Ui { get; }
+
+    /// <summary>A caption with its segments centred below it, one per choice.</summary>
+    private Button[] Row(Node panel, string name, string caption, float y, string[] choices)
+    {
+        panel.Add(new Label(name + "Caption", caption) { Position = new Vector2(0, y + 75), Size = new Vector2(600, 56), FontSize = 42, Color = Ink.WithAlpha(0.7f) });
+        var segments = new Button[choices.Length];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            float x = (i - (choices.Length - 1) / 2f) * SegmentSpacing;
+            var segment = panel.Add(_art.PictureButton(name + "Button" + i, "plain", new Vector2(x, y)));
+            segment.Size *= SegmentScale;
+            segment.Add(new Label("Text", choices[i]) { Position = new Vector2(0, 4), Size = segment.Size, FontSize = 38, Color = Ink, Wrap = false });
+            segments[i] = segment;
+        }
+        return segments;
+    }
+}

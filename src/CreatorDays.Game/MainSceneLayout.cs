@@ -77,7 +77,7 @@ public sealed class MainSceneLayout
         Rating = new RatingLayout(OtherPrompts, art, random);
         DayChange = new DayChangeLayout(OtherPrompts, art, random);
         // The settings button hangs from the HUD onto the wall above the shelf, so it slides away with the bars.
-        Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art).Ui;
+        Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art, withReturnToLobby: true).Ui;
 
         Hud = new GameController.HudUi
         {
@@ -363,16 +363,8 @@ public sealed class MainSceneLayout
 
     private (ConfirmController.ConfirmUi, ConfirmController.NoneActionPointUi) BuildConfirm(Canvas canvas)
     {
-        var container = canvas.Add(new View("ConfirmPrompt") { Size = canvas.Size, ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade, AnimationDuration = 0.2f });
-        container.Add(new InputBlocker("Blocker"));
-        container.Add(new Image("Dim") { Size = canvas.Size, Color = Dim });
-
-        // OK and cancel sit 200 to either side of the middle, so both pills are shown at three quarters.
-        var normal = container.Add(new View("NormalTypePrompt") { Size = new Vector2(860, 620) });
-        normal.Add(Picture("Card", "ui/dialog", Vector2.Zero));
-        var message = normal.Add(new Label("ConfirmInformationText") { Position = new Vector2(0, 80), Size = new Vector2(740, 300), FontSize = 52, Color = Ink });
-        var ok = normal.Add(Pill("OkButton", ConfirmController.DefaultOkText, PillKind.Primary, new Vector2(-200, -175), 0.75f, out var okText));
-        var cancel = normal.Add(Pill("CancelButton", ConfirmController.DefaultCancelText, PillKind.Plain, new Vector2(200, -175), 0.75f, out var cancelText));
+        var dialog = new ConfirmLayout(canvas, _art);
+        var container = dialog.Container;
 
         var none = container.Add(new View("NoneActionPointPrompt") { Size = new Vector2(900, 1100) });
         none.Add(Picture("Card", "ui/panel", Vector2.Zero));
@@ -384,16 +376,11 @@ public sealed class MainSceneLayout
         var outDoor = none.Add(Pill("ChooseOutDoorButton", "出門", PillKind.Secondary, new Vector2(0, -395)));
         var close = none.Add(new Button("CloseNoneActiveButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
 
-        var confirm = new ConfirmController.ConfirmUi
-        {
-            confirmPrompt = container, normalTypePrompt = normal, okButton = ok, cancelButton = cancel,
-            okButtonText = okText, cancelButtonText = cancelText, confirmInformationText = message,
-        };
         var noneUi = new ConfirmController.NoneActionPointUi
         {
             noneActionPointPrompt = none, sleepButton = sleep, computerButton = computer,
             communityButton = community, outDoorButton = outDoor, closeButton = close,
         };
-        return (confirm, noneUi);
+        return (dialog.Ui, noneUi);
     }
 }

@@ -78,6 +78,8 @@ public sealed class MainSceneLayout
         DayChange = new DayChangeLayout(OtherPrompts, art, random);
         // The settings button hangs from the HUD onto the wall above the shelf, so it slides away with the bars.
         Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art, withReturnToLobby: true).Ui;
+        // The player card's button hangs low on the same wall, clear of the shelf and the bed.
+        PlayerInformation = new PlayerInformationLayout(upper, new Vector2(-410, -960), OtherPrompts, art).Ui;
 
         Hud = new GameController.HudUi
         {
@@ -145,6 +147,7 @@ public sealed class MainSceneLayout
     public ThemesController.ThemesUi Themes { get; }
     public DayChangeLayout DayChange { get; }
     public SettingController.SettingPromptUi Setting { get; }
+    public PlayerInformationController.PlayerInformationUi PlayerInformation { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }

@@ -98,5 +98,12 @@ public sealed class LobbySceneHost : IDisposable
         return Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
     }
 
+    /// <summary>The character levels as the device holds them after the lobby has saved the account.</summary>
+    public CharactersSaveData SavedCharacters()
+    {
+        SavedAccount();
+        return Test.Host.Store.Load(GameSaveController.CharactersSaveDataKey, () => new CharactersSaveData());
+    }
+
     public void Dispose() => Test.Dispose();
 }

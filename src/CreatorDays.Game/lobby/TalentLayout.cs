@@ -44,7 +44,7 @@ public sealed class TalentLayout
         var barText = track.Add(new Label("TalentBufferBarText", "0/55") { Position = new Vector2(0, -56), Size = new Vector2(300, 56), FontSize = 40, Color = Ink, Wrap = false });
         var draw = page.Add(_art.TextButton("DrawCardButton", "primary", "抽卡", new Vector2(365, 500), Color.White, 0.6f));
 
-        var list = page.Add(new ScrollView("TalentList") { Position = new Vector2(0, -260), Size = new Vector2(Canvas.DesignWidth, 1000) });
+        var list = page.Add(new ScrollView("TalentList") { Position = new Vector2(0, -200), Size = new Vector2(Canvas.DesignWidth, 1100) });
         int rows = (TalentController.TalentCount + 2) / 3;
         list.Content.Size = new Vector2(Canvas.DesignWidth, rows * CellSize.Y + 40);
         var grid = list.Content.Add(new GridLayout("TalentGrid") { Size = list.Content.Size - new Vector2(0, 40), Columns = 3, CellSize = CellSize });
@@ -102,7 +102,9 @@ public sealed class TalentLayout
         var card = prompt.Add(new Node("DrawCard") { Size = new Vector2(450, 630), Active = false });
         var face = card.Add(new Image("TalentCardImage") { Size = card.Size });
         var name = face.Add(new Label("DrawTalentNameText") { Position = new Vector2(0, -200), Size = new Vector2(340, 60), FontSize = 46, Color = Ink, Wrap = false });
-        var level = card.Add(new Label("DrawTalentLevelText") { Position = new Vector2(0, -400), Size = new Vector2(300, 80), FontSize = 64, Color = Color.White, Wrap = false });
+        // The level rides a coral pill under the card, which turns over with the face.
+        var pill = face.Add(new Image("DrawTalentLevelPill", _art.Get("ui/button_primary_normal")) { Position = new Vector2(0, -400), Size = new Vector2(288, 84) });
+        var level = pill.Add(new Label("DrawTalentLevelText") { Position = new Vector2(0, 4), Size = pill.Size, FontSize = 56, Color = Color.White, Wrap = false });
         var back = card.Add(new Image("TalentCardBack", _art.Get("talents/talent_back")) { Size = card.Size });
 
         var animator = new Animator(card).AddState(LobbyTalentController.RevealState, node =>

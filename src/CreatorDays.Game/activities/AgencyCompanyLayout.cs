@@ -51,8 +51,8 @@ public sealed class AgencyCompanyLayout
         for (int row = 0; row < 4; row++)
             nextColumn.Add(new Label("NextArrow" + row, "→") { Position = new Vector2(ArrowX, FirstRowY - row * RowSpacing), Size = new Vector2(60, 60), FontSize = 40, Color = Secondary });
 
-        panel.Add(new Label("NeedSubscriptionCaption", "升級需要訂閱") { Position = new Vector2(-150, -350), Size = new Vector2(320, 56), FontSize = 38, Color = Secondary, HorizontalAlign = HorizontalAlign.Right });
-        var need = panel.Add(new Label("NeedSubscriptionText") { Position = new Vector2(170, -350), Size = new Vector2(320, 64), FontSize = 48, Color = CoralLip, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        panel.Add(new Label("NeedSubscriptionCaption", "升級需要訂閱") { Position = new Vector2(-185, -335), Size = new Vector2(320, 56), FontSize = 38, Color = Secondary, HorizontalAlign = HorizontalAlign.Right });
+        var need = panel.Add(new Label("NeedSubscriptionText") { Position = new Vector2(185, -335), Size = new Vector2(320, 64), FontSize = 48, Color = CoralLip, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
         var upgrade = panel.Add(art.TextButton("AgencyUpgradeButton", "primary", "升級合約", new Vector2(0, -450), Color.White, 0.75f));
         var close = view.Add(art.TextButton("AgencyCompanyCloseButton", "plain", "回家", new Vector2(0, -760), Ink));
 

@@ -37,6 +37,9 @@ public sealed class EmployeeController : IRoundSaveSource
 
     private static readonly string[] RankLetters = ["D", "C", "B", "A", "S"];
 
+    // Below a twentieth of a percent a bonus is what firing leaves of float sums, not a bonus.
+    private const float BonusShown = 0.0005f;
+
     private readonly RecruitUi _recruitUi;
     private readonly CandidatesUi _candidatesUi;
     private readonly StatusUi _statusUi;
@@ -294,18 +297,20 @@ public sealed class EmployeeController : IRoundSaveSource
         return string.Join(" · ", parts);
     }
 
-    /// <summary>The bonuses in force, all themes first: "全類型 +4% · 搞笑 +12%"; empty while there are none.</summary>
+    /// <summary>The bonuses in force: the all-theme one on a line of its own, then each theme's, "全類型 +4%\n搞笑+12%、可愛+5%"; empty while there are none.</summary>
     private string BufferText()
     {
-        var parts = new List<string>();
-        float all = employeeData.empolyeesTotalWatchBuffer - 1f;
-        if (all > 0.0005f) parts.Add("全類型 +" + PercentText(all));
+        var themes = new List<string>();
         for (int theme = 1; theme <= Themes.Count; theme++)
         {
             float bonus = employeeData.empolyeesThemeWatchBuffers[theme - 1] - 1f;
-            if (bonus > 0.0005f) parts.Add(StringsController.GetThemesString(theme) + " +" + PercentText(bonus));
+            if (bonus > BonusShown) themes.Add(StringsController.GetThemesString(theme) + "+" + PercentText(bonus));
         }
-        return string.Join(" · ", parts);
+        float all = employeeData.empolyeesTotalWatchBuffer - 1f;
+        string themeLine = string.Join("、", themes);
+        if (all <= BonusShown) return themeLine;
+        string allLine = "全類型 +" + PercentText(all);
+        return themes.Count == 0 ? allLine : allLine + "\n" + themeLine;
     }
 
     private static EmployeeData Copy(EmployeeData data) => new()

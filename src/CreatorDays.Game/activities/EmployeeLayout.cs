@@ -19,8 +19,8 @@ public sealed class EmployeeLayout
     private static readonly Color Secondary = Ink.WithAlpha(0.7f);
     private static readonly Color Row = Ink.WithAlpha(0.06f);
 
-    private const float TierFirstY = 250f;
-    private const float TierSpacing = 290f;
+    private const float TierFirstY = 225f;
+    private const float TierSpacing = 285f;
     private const float CandidateSpacing = 285f;
 
     private readonly ArtSprites _art;
@@ -61,9 +61,9 @@ public sealed class EmployeeLayout
         {
             var row = card.Add(new Image("RecruitTier" + (i + 1)) { Position = new Vector2(0, TierFirstY - i * TierSpacing), Size = new Vector2(800, 250), Color = Row });
             row.Add(new Label("TierName", TierNames[i]) { Position = new Vector2(-150, 70), Size = new Vector2(460, 64), FontSize = 48, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
-            odds[i] = row.Add(new Label("ProbabilityText" + (i + 1)) { Position = new Vector2(-150, 0), Size = new Vector2(460, 50), FontSize = 30, Color = Secondary, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+            odds[i] = row.Add(new Label("ProbabilityText" + (i + 1)) { Position = new Vector2(-90, 5), Size = new Vector2(580, 50), FontSize = 30, Color = Secondary, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
             cashes[i] = row.Add(new Label("InvestmentCashText" + (i + 1)) { Position = new Vector2(-150, -70), Size = new Vector2(460, 56), FontSize = 42, Color = CoralLip, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-            buttons[i] = row.Add(_art.TextButton("InvestmentButton" + (i + 1), "primary", "招募", new Vector2(260, -40), Color.White, 0.5f));
+            buttons[i] = row.Add(_art.TextButton("InvestmentButton" + (i + 1), "primary", "招募", new Vector2(260, -70), Color.White, 0.5f));
         }
         return new EmployeeController.RecruitUi { recruitPrompt = view, investmentButtons = buttons, investmentCashTexts = cashes, probabilityTexts = odds, closeButton = close };
     }

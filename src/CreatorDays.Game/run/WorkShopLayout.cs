@@ -20,8 +20,8 @@ public sealed class WorkShopLayout
     // Three desks to a row, two rows, on the floor panel.
     private const int Columns = 3;
     private const float CellSpacingX = 285f;
-    private const float FirstRowY = 190f;
-    private const float RowSpacing = 400f;
+    private const float FirstRowY = 165f;
+    private const float RowSpacing = 395f;
     private static readonly Vector2 CellSize = new(260, 380);
     private const float AvatarScale = 0.55f;
 
@@ -38,7 +38,7 @@ public sealed class WorkShopLayout
         var floor = view.Add(new Image("WorkShopFloor", art.Get("ui/panel")) { Position = new Vector2(0, -20) });
         floor.Add(new Label("EmployeesCaption", "員工") { Position = new Vector2(-300, 480), Size = new Vector2(200, 56), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
         var count = floor.Add(new Label("EmployeesCountText") { Position = new Vector2(300, 480), Size = new Vector2(200, 56), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Right, Wrap = false });
-        var buffer = floor.Add(new Label("EmployeesBufferText") { Position = new Vector2(0, 420), Size = new Vector2(820, 50), FontSize = 32, Color = Teal, Wrap = false });
+        var buffer = floor.Add(new Label("EmployeesBufferText") { Position = new Vector2(0, 405), Size = new Vector2(840, 80), FontSize = 27, Color = Teal });
         var note = floor.Add(new Label("NullEmployeesMesaage", "還沒有員工，招募夥伴來幫影片衝觀看吧！") { Position = new Vector2(0, 420), Size = new Vector2(820, 50), FontSize = 34, Color = Secondary, Wrap = false });
 
         var seats = new Button[EmployeeController.MaxEmployees];

@@ -101,7 +101,7 @@ public sealed class EmployeeController : IRoundSaveSource
     {
         var round = GameSaveController.GetInstance().playerRoundSaveData;
         employees.Clear();
-        employees.AddRange(round.employees.Take(MaxEmployees));
+        employees.AddRange(round.employees);
         employeeData = Copy(round.employeeData);
 
         var data = DataController.GetInstance();

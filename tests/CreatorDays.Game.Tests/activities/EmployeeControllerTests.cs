@@ -89,6 +89,14 @@ public class EmployeeControllerTests
     }
 
     [Fact]
+    public void A_save_with_more_employees_than_seats_keeps_the_first_six()
+    {
+        using var main = StartStudio(round => round.employees = [.. Enumerable.Range(0, EmployeeController.MaxEmployees + 1).Select(SavedEmployee)]);
+        Assert.Equal(Enumerable.Range(0, EmployeeController.MaxEmployees).Select(i => SavedEmployee(i).name), Staff(main).employees.Select(e => e.name));
+        Assert.Contains(main.Test.DevLogLines, line => line.Contains("employees: 7 employees → 6 employees"));
+    }
+
+    [Fact]
     public void Hiring_adds_the_candidate_s_bonus_and_firing_takes_it_off_again_without_a_refund()
     {
         using var main = StartStudio();

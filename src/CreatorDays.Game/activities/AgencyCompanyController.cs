@@ -34,8 +34,6 @@ public sealed class AgencyCompanyController : IRoundSaveSource
 
     public static AgencyCompanyController GetInstance() => Scene.Current.Get<AgencyCompanyController>();
 
-    public bool IsAgencyCompanyOpen => _ui.contractUiview.IsVisibleOrShowing;
-
     /// <summary>The saved level; a contract is worked out only for a level above 0.</summary>
     public void Init()
     {

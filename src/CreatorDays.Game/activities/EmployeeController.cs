@@ -92,8 +92,6 @@ public sealed class EmployeeController : IRoundSaveSource
 
     public static EmployeeController GetInstance() => Scene.Current.Get<EmployeeController>();
 
-    public bool IsRecruitPromptOpen => _recruitUi.recruitPrompt.IsVisibleOrShowing;
-    public bool IsRecruitEmployeesPromptOpen => _candidatesUi.recruitEmployeesPrompt.IsVisibleOrShowing;
     public bool IsEmployeeStatusPromptOpen => _statusUi.employeeStatusPrompt.IsVisibleOrShowing;
 
     /// <summary>The run's staff and multipliers from the run save, and the studio floor drawn with them.</summary>
@@ -251,8 +249,6 @@ public sealed class EmployeeController : IRoundSaveSource
     public float GetEmployeeTotalWatchBuffer() => employeeData.empolyeesTotalWatchBuffer;
 
     public Employee[] GetEmployees() => [.. employees];
-
-    public EmployeeData GetEmployeeData() => employeeData;
 
     public void WriteRoundSave(PlayerRoundSaveData round)
     {

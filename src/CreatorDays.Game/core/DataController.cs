@@ -14,11 +14,11 @@ namespace CreatorDays.Game.Core;
 /// <remarks>
 /// Holds no state of its own. The balance assets arrive with the constructor (the scene loads them
 /// once); the run's player record arrives with <see cref="Init"/>. Talents come from the run's talent
-/// controller, the office style, the agency contract and the studio's bonuses from their live
-/// controllers (a change during the run counts at once), the guest counts and talent-card count from
-/// the account save. The factors are single precision, the way the
-/// numbers were tuned; a factor applied to a count that can grow large (views) is multiplied in
-/// double, so the result stays exact over the whole range of a run. Whole numbers are truncated
+/// controller; the office style, the agency contract and the studio's bonuses from their live
+/// controllers, so a change during a run counts in the next video; the guest counts and talent-card
+/// count from the account save. The factors are single precision, the way the numbers were tuned; a
+/// factor applied to a count that can grow large (views) is multiplied in double, so the result
+/// stays exact over the whole range of a run. Whole numbers are truncated
 /// toward zero unless a member says otherwise.
 /// </remarks>
 public sealed class DataController

@@ -49,7 +49,7 @@ public sealed class MainScene : Scene
         Register(new DataController(BalanceCatalog.Load(Host.Content)));
         Register(new ThemesController());
         Register(new TalentController());
-        Register(new RoomUiController());
+        Register(new RoomUiController(ui.Room));
         Register(new OfficeController());
         var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
         saves.AddRoundSaveSource(writePlan);

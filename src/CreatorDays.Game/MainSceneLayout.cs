@@ -29,7 +29,8 @@ public sealed class MainSceneLayout
     private const float RoomScale = 1.13f;
     private const float RoomCentreY = 15f;
 
-    // Until the room display picks the played character's home, the room shows a first-level home of a man.
+    // Every character's home pieces share their sizes, so the room is laid out with the first home of a man;
+    // the room display then puts the played character's pictures in.
     private const int DefaultSex = 1;
     private const int DefaultCharacterId = 1;
     private const int DefaultHomeLevel = 1;
@@ -107,6 +108,8 @@ public sealed class MainSceneLayout
     public Image RoomImage { get; private set; } = null!;
     public Image DoorImage { get; private set; } = null!;
     public Image CharacterImage { get; private set; } = null!;
+
+    public RoomUiController.RoomUi Room { get; private set; } = null!;
 
     /// <summary>The bed and the computer of the room; their pictures change with the home as well.</summary>
     public Button SleepButton { get; private set; } = null!;
@@ -193,6 +196,8 @@ public sealed class MainSceneLayout
         // The bed is a plain button: its picture leaves room above a low bed, and a press anywhere over it means the bed.
         SleepButton = layer.Add(new Button("SleepButton", furniture.GetBedImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(-265, -520) });
         Tag(SleepButton, "睡覺", new Vector2(0, -85));
+
+        Room = new RoomUiController.RoomUi { furnitureImages = [RoomImage, ComputerButton, SleepButton, DoorImage], characterImage = CharacterImage };
     }
 
     /// <summary>A small white name tag on a piece of furniture that the player can press.</summary>

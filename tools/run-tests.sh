@@ -8,6 +8,12 @@ cd "$(dirname "$0")/.."
 need_apt=()
 command -v Xvfb >/dev/null 2>&1 || need_apt+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need_apt+=(xauth)
+# In the window tests xdotool presses keys, xwininfo and xprop read windows, xwd captures the
+# screen, and openbox is the window manager of the second display.
+command -v xdotool >/dev/null 2>&1 || need_apt+=(xdotool)
+command -v xwininfo >/dev/null 2>&1 || need_apt+=(x11-utils)
+command -v xwd >/dev/null 2>&1 || need_apt+=(x11-apps)
+command -v openbox >/dev/null 2>&1 || need_apt+=(openbox)
 for pkg in libgl1 libgl1-mesa-dri; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need_apt+=("$pkg")
 done
@@ -26,8 +32,8 @@ results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
 
 dotnet build CreatorDays.slnx -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
-dotnet test CreatorDays.slnx -c Release --no-build -nologo --logger "trx" --results-directory "$results"
-status=$?
+dotnet test CreatorDays.slnx -c Release --no-build -nologo --logger "trx" --results-directory "$results" 2>&1 | tee "$results/output.txt"
+status=${PIPESTATUS[0]}
 
 passed=0; failed=0
 for trx in "$results"/*.trx; do
@@ -37,6 +43,12 @@ for trx in "$results"/*.trx; do
   f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
 done
+# Of two theory rows that display alike xunit runs one and only warns about the other: count each as failed.
+duplicates=$(grep -c "Skipping test case with duplicate ID" "$results/output.txt")
+if [ "$duplicates" -gt 0 ]; then
+  echo "$duplicates theory row(s) skipped as duplicates of another row (\"Skipping test case with duplicate ID\" above); give every row of a table a case of its own."
+  failed=$((failed + duplicates))
+fi
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

@@ -64,12 +64,12 @@ public class FormulaBenchmarks
     public void Cleanup() => Directory.Delete(_folder, recursive: true);
 
     [Benchmark]
-    public int Upload()
+    public long Upload()
     {
         using var current = _scene.MakeCurrent();
         float origin = _data.ComputeSubscription(_video);
         int subscription = (int)(origin * _data.ComputeDailySubscription(1));
-        int watch = (int)(_data.ComputeWatch(subscription) / 2f);
+        long watch = _data.ComputeWatch(subscription) / 2;
         var (likes, dislikes) = _data.GetTotalLike(_video.level, watch);
         return subscription + watch + likes + dislikes + _data.ComputeMoney(subscription);
     }

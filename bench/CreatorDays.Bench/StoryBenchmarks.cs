@@ -6,7 +6,8 @@ namespace CreatorDays.Bench;
 
 /// <summary>
 /// Reading one event's text from a story asset of 300 entry points: a clean state, a jump, and continuing to
-/// its choices. Loading the asset is measured beside it, since that is what keeping the parsed story saves.
+/// its choices, either in the one run (reset) or in a run of its own (what each request of the game gets).
+/// Loading the asset is measured beside it, since that is what keeping the parsed story saves.
 /// </summary>
 [MemoryDiagnoser]
 public class StoryBenchmarks
@@ -29,6 +30,18 @@ public class StoryBenchmarks
         _story.ResetState();
         _story.ChoosePathString("event150");
         return _story.ContinueMaximally();
+    }
+
+    /// <summary>A run of its own: the copy of the clean state every event request makes.</summary>
+    [Benchmark]
+    public Story NewRun() => _story.NewRun();
+
+    [Benchmark]
+    public string ReadTextInNewRun()
+    {
+        Story run = _story.NewRun();
+        run.ChoosePathString("event150");
+        return run.ContinueMaximally();
     }
 
     [Benchmark]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using CreatorDays.Desktop.Audio;
 using CreatorDays.Desktop.Debugging;
 using CreatorDays.Desktop.Input;
@@ -17,20 +18,24 @@ namespace CreatorDays.Desktop;
 /// <summary>
 /// The MonoGame side of the game: owns the window and the loop, feeds input and real frame time
 /// to the <see cref="GameHost"/> and draws its canvas, letterboxed, only when something changed.
-/// On a still screen a frame costs a short sleep, an input poll and a tick.
+/// On a still screen a frame costs a short sleep, an input poll and a tick. A termination signal
+/// is a quit like closing the window; a fault in a frame saves what the scene holds first.
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private const int ScreenshotAfterFrames = 3;
     private const float MaxFrameSeconds = 0.25f;
+    private const int PendingMoveFrames = 30;
 
     private readonly LaunchOptions _options;
     private readonly string _contentRoot;
     private readonly DevLog _log;
+    private readonly DevLog _faultLog;
     private readonly Stopwatch _sinceLaunch;
     private readonly GraphicsDeviceManager _graphics;
     private readonly KeyValueStore _store;
     private readonly DesktopPlatform _platform;
+    private readonly PosixSignalRegistration[] _quitSignals;
     private WindowSettings _settings;
 
     private readonly Task<GameFont> _fontLoading;
@@ -41,6 +46,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private MonoGameSoundBackend _sound = null!;
     private DesktopInput _input = null!;
     private GameHost _host = null!;
+    private FrameGuard _frames = null!;
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private readonly Action _updateFrame;
+    private readonly Action _drawFrame;
 
     private long _lastFrame;
     private long _nextFrame;
@@ -49,13 +58,22 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesDrawn;
     private bool _firstFrameLogged;
     private bool _restoreFullScreen;
+    private bool _fullScreen;
+    private bool? _windowManagerFullScreen;
+    private Point? _pendingPosition;
+    private int _pendingMoveFrames;
+    private volatile bool _quitSignalled;
 
-    public DesktopGame(LaunchOptions options, string dataFolder, string contentRoot, DevLog log, Stopwatch sinceLaunch)
+    /// <param name="faultLog">Where a fault goes with its stack, even when <paramref name="log"/> is off.</param>
+    public DesktopGame(LaunchOptions options, string dataFolder, string contentRoot, DevLog log, DevLog faultLog, Stopwatch sinceLaunch)
     {
         _options = options;
         _contentRoot = contentRoot;
         _log = log;
+        _faultLog = faultLog;
         _sinceLaunch = sinceLaunch;
+        _updateFrame = UpdateFrame;
+        _drawFrame = DrawFrame;
         // Read and warm the font on another core while the window and the device are being made.
         _fontLoading = Task.Run(() =>
         {
@@ -64,7 +82,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return font;
         });
         _store = new KeyValueStore(dataFolder, log: log);
-        _settings = WindowSettings.Load(_store, log);
+        // MonoGame has started SDL by now, so the displays can be asked what fits on them.
+        _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
         _restoreFullScreen = _settings.FullScreen;
         _platform = new DesktopPlatform(Exit);
 
@@ -75,7 +94,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        // The loop paces itself (see Update) so a still screen can sleep instead of spinning.
+        // The loop paces itself (see WaitForFrame) so a still screen can sleep instead of spinning.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -89,9 +108,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _host?.Quit();
             SaveWindowSettings();
         };
+        // A system shutdown, a log-out or Ctrl+C: quit at the next frame, saving as on closing the window.
+        _quitSignals = [
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnQuitSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
+        ];
     }
 
     public GameHost Host => _host;
+
+    /// <summary>The fault that ended the game, if one did.</summary>
+    public FrameFault? Fault => _frames?.Fault;
 
     private CanvasViewport CurrentViewport
     {
@@ -107,7 +135,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         _log.Write("video driver: " + Sdl.CurrentVideoDriver);
         WindowEvents.Watch();
-        if (_settings.X is int x && _settings.Y is int y && IsOnSomeDisplay(x, y)) Window.Position = new Point(x, y);
+        var display = Displays.Bounds(Window.Handle);
+        Sdl.SetWindowMinimumSize(Window.Handle,
+            Math.Min(WindowSettings.MinimumWidth, display?.Width ?? int.MaxValue),
+            Math.Min(WindowSettings.MinimumHeight, display?.Height ?? int.MaxValue));
+        if (_settings.X is int x && _settings.Y is int y) Window.Position = new Point(x, y);
         _lastFrame = _nextFrame = Stopwatch.GetTimestamp();
     }
 
@@ -119,10 +151,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _atlas = new SpriteAtlas(GraphicsDevice, name => content.LoadPicture("art/" + name + ".png"));
         _renderer = new MonoGameRenderer(GraphicsDevice, _atlas, _font);
         _sound = new MonoGameSoundBackend(_contentRoot, _log);
-        _input = new DesktopInput(Window);
+        _input = new DesktopInput(Window, WindowEvents.Buttons);
         _input.ToggleFullScreen += ToggleFullScreen;
 
         _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer));
+        _frames = new FrameGuard(_host, _faultLog);
         GameScenes.Register(_host.Scenes);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
         _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : _options.Scene ?? GameScenes.OpenedFirst);
@@ -130,6 +163,23 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _frames.Run(_updateFrame);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _frames.Run(_drawFrame);
+        base.Draw(gameTime);
+    }
+
+    private void UpdateFrame()
+    {
+        if (_quitSignalled)
+        {
+            Exit();
+            return;
+        }
         float dt = WaitForFrame();
         // Only a window already on screen can go full screen; MonoGame shows it when the loop starts.
         if (_restoreFullScreen)
@@ -137,6 +187,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _restoreFullScreen = false;
             ToggleFullScreen();
         }
+        SettlePendingMove();
         if (_host.Scenes.Active is { } scene) _input.Update(CurrentViewport, IsActive, scene.Input);
         _host.Tick(dt);
 
@@ -145,10 +196,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (!_host.NeedsRedraw && !_windowDirty && !screenshotPending) SuppressDraw();
 
         if (_options.ExitAfterSeconds is double seconds && _sinceLaunch.Elapsed.TotalSeconds >= seconds) Exit();
-        base.Update(gameTime);
     }
 
-    protected override void Draw(GameTime gameTime)
+    private void DrawFrame()
     {
         _renderer.BeginFrame(CurrentViewport);
         _host.Scenes.Active?.Canvas.Render(_renderer);
@@ -156,7 +206,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _windowDirty = false;
         _framesDrawn++;
         if (_options.ScreenshotPath is string path && _framesDrawn == ScreenshotAfterFrames) TakeScreenshot(path);
-        base.Draw(gameTime);
     }
 
     protected override void EndDraw()
@@ -166,6 +215,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _firstFrameLogged = true;
         var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         _log.Write("first frame ms: " + (long)sinceProcessStart.TotalMilliseconds);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+            foreach (var signal in _quitSignals) signal.Dispose();
+        base.Dispose(disposing);
+    }
+
+    // Runs on a signal thread: the frame loop does the quitting.
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitSignalled = true;
     }
 
     protected override void UnloadContent()
@@ -202,10 +265,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _log.Write("screenshot: " + path);
     }
 
+    // The back buffer follows the window's real size, in full screen too: a window manager may
+    // give the window another size than asked for, and a back buffer larger than the window
+    // would show only a strip of the canvas.
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         _windowDirty = true;
-        if (_applyingSize || _graphics.IsFullScreen) return;
+        if (_applyingSize) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
@@ -214,27 +280,61 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         ApplyGraphicsChanges();
     }
 
+    // Full screen is the window manager's full-screen state. Without a window manager, where that
+    // state changes nothing on X11 while SDL believes the window fills the display, it is a
+    // borderless window moved over the whole display. Either way the back buffer is the window's.
     private void ToggleFullScreen()
     {
-        if (!_graphics.IsFullScreen)
+        if (!_fullScreen)
         {
-            var p = Window.Position;
-            _settings = _settings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height, X = p.X, Y = p.Y };
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
-            ApplyGraphicsChanges();
+            if (Displays.Bounds(Window.Handle) is not { } display) return;
+            RememberWindowedPlace();
+            _fullScreen = true;
+            // Asked at the first use, not at launch: the answer costs a connection to the X server.
+            bool byWindowManager = _windowManagerFullScreen ??= WindowManager.HandlesFullScreen();
+            if (byWindowManager) _graphics.IsFullScreen = true;
+            else Window.IsBorderless = true;
+            ResizeBackBuffer(display.Width, display.Height);
+            if (!byWindowManager) MoveWindow(new Point(display.X, display.Y));
         }
         else
         {
+            _fullScreen = false;
             _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _settings.Width;
-            _graphics.PreferredBackBufferHeight = _settings.Height;
-            ApplyGraphicsChanges();
-            if (_settings.X is int x && _settings.Y is int y) Window.Position = new Point(x, y);
+            Window.IsBorderless = false;
+            ResizeBackBuffer(_settings.Width, _settings.Height);
+            if (_settings.X is int x && _settings.Y is int y) MoveWindow(new Point(x, y));
         }
         _windowDirty = true;
+    }
+
+    private void RememberWindowedPlace()
+    {
+        var p = Window.Position;
+        _settings = _settings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height, X = p.X, Y = p.Y };
+    }
+
+    private void ResizeBackBuffer(int width, int height)
+    {
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        ApplyGraphicsChanges();
+    }
+
+    // A window manager adds or removes the frame after the border changes, and a move made before
+    // that lands off by the frame; so the move is made again on the next frames until it holds.
+    private void MoveWindow(Point to)
+    {
+        Window.Position = to;
+        _pendingPosition = to;
+        _pendingMoveFrames = PendingMoveFrames;
+    }
+
+    private void SettlePendingMove()
+    {
+        if (_pendingPosition is not { } to) return;
+        if (Window.Position == to || --_pendingMoveFrames <= 0) _pendingPosition = null;
+        else Window.Position = to;
     }
 
     private void ApplyGraphicsChanges()
@@ -246,23 +346,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void SaveWindowSettings()
     {
-        if (!_graphics.IsFullScreen)
-        {
-            var p = Window.Position;
-            _settings = _settings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height, X = p.X, Y = p.Y };
-        }
-        (_settings with { FullScreen = _graphics.IsFullScreen }).Save(_store, _log);
-    }
-
-    /// <summary>Is the window's top-left corner on a connected display, so a window saved on a now missing one is not lost?</summary>
-    private static bool IsOnSomeDisplay(int x, int y)
-    {
-        int displays = Sdl.GetNumVideoDisplays();
-        for (int i = 0; i < displays; i++)
-        {
-            if (Sdl.GetDisplayBounds(i, out var b) != 0) continue;
-            if (x >= b.X && y >= b.Y && x < b.X + b.W - WindowSettings.MinimumSize / 2 && y < b.Y + b.H - WindowSettings.MinimumSize / 2) return true;
-        }
-        return false;
+        if (!_fullScreen) RememberWindowedPlace();
+        (_settings with { FullScreen = _fullScreen }).Save(_store, _log);
     }
 }

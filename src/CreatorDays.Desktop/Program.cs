@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CreatorDays.Desktop;
+using CreatorDays.Desktop.Platform;
 using CreatorDays.Engine.Core;
 
 var sinceLaunch = Stopwatch.StartNew();
@@ -13,16 +14,28 @@ catch (LaunchOptionsException e)
 {
     Console.Error.WriteLine("CreatorDays: " + e.Message);
     Console.Error.WriteLine(LaunchOptions.Usage);
-    return 2;
+    return ExitCodes.BadCommandLine;
 }
 if (options.Help)
 {
     Console.WriteLine(LaunchOptions.Usage);
-    return 0;
+    return ExitCodes.Ok;
 }
 
+// A timed run is unattended (tests, CI): a message box waiting for OK would outlive its time.
+bool attended = options.ExitAfterSeconds == null;
+
 string dataFolder = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataFolder);
+try
+{
+    DataFolder.Prepare(dataFolder);
+}
+catch (DataFolderException e)
+{
+    Console.Error.WriteLine("CreatorDays: " + e.Message);
+    if (attended) ErrorMessageBox.Show(e.PlayerMessage);
+    return ExitCodes.DataFolderUnusable;
+}
 System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
 System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
 string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -31,19 +44,32 @@ const bool devLogByDefault = true;
 #else
 const bool devLogByDefault = false;
 #endif
-using var logFile = options.DevLog || devLogByDefault ? new DevLogFile(dataFolder) : null;
-var log = logFile != null ? new DevLog(logFile.Write) : DevLog.Off;
+using var logFile = new DevLogFile(dataFolder);
+// A fault is written to the log file even when the dev log is off: it is what a bug report needs.
+var faultLog = new DevLog(logFile.Write);
+var log = options.DevLog || devLogByDefault ? faultLog : DevLog.Off;
 
+DesktopGame? game = null;
 try
 {
-    using var game = new DesktopGame(options, dataFolder, contentRoot, log, sinceLaunch);
+    game = new DesktopGame(options, dataFolder, contentRoot, log, faultLog, sinceLaunch);
     game.Run();
-    return 0;
+    return ExitCodes.Ok;
 }
 catch (Exception e)
 {
-    // A player sees one clear line; the dev log keeps the whole story.
+    // The frame loop has already logged its fault and saved; anything else is logged here.
+    var fault = game?.Fault;
+    if (fault == null) faultLog.Write("未處理的例外 " + e);
     Console.Error.WriteLine("CreatorDays: " + e.Message);
-    log.Write(e.ToString());
-    return 1;
+    Console.Error.WriteLine("CreatorDays: the details are in " + logFile.Path);
+    // The window goes first, so the message box stands alone.
+    game?.Dispose();
+    game = null;
+    if (attended) ErrorMessageBox.Show(FrameFault.PlayerMessage(fault, logFile.Path));
+    return ExitCodes.Fault;
+}
+finally
+{
+    game?.Dispose();
 }

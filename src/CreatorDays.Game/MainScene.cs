@@ -32,7 +32,8 @@ public sealed class MainScene : Scene
         Register(new EffectController(ui.MoneyImage));
 
         var time = Register(new TimeController(ui.TimeText, ui.DayChange.BlackMask, ui.DayChange.Invitation));
-        var unlocks = Register(new UnlockController());
+        var balance = BalanceCatalog.Load(Host.Content);
+        var unlocks = Register(new UnlockController(ui.Office.ChooseStyle, balance.UnlockDataSetting));
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community));
         var outDoor = Register(new OutDoorController(ui.OutDoor));
@@ -46,11 +47,13 @@ public sealed class MainScene : Scene
         saves.AddRoundSaveSource(mainStory);
         saves.AddRoundSaveSource(videos);
 
-        Register(new DataController(BalanceCatalog.Load(Host.Content)));
-        Register(new ThemesController());
-        Register(new TalentController());
+        Register(new DataController(balance));
+        Register(new ThemesController(ui.Themes, Host.Random, Host.DevLog));
+        Register(new TalentController(balance.TalentDataSetting));
         Register(new RoomUiController(ui.Room));
-        Register(new OfficeController());
+        var office = Register(new OfficeController(ui.Office.Office));
+        Register(new WorkShopController(ui.Office.WorkShop));
+        saves.AddRoundSaveSource(office);
         var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
         saves.AddRoundSaveSource(writePlan);
         Register(new VideoRating(Host.Content));
@@ -66,7 +69,8 @@ public sealed class MainScene : Scene
         Register(new NewsController());
         Register(new IndustryController());
         Register(new SpecialEventsController());
-        Register(new ShopController());
+        var shop = ui.Shop;
+        Register(new ShopController(shop.Shop, shop.Home, shop.Car, shop.Study, shop.CutVideo));
         Register(new MusicController("Main"));
         Register(new AdsController(Host.DevLog));
         Register(new EndResultController());

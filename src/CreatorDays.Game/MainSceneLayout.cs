@@ -24,13 +24,13 @@ public sealed class MainSceneLayout
     // The HUD strip's picture is 240 high; the lower bar matches it with its own Cream edge.
     private const float HudHeight = 240f;
     private const float UnderBarHeight = 220f;
+    private const float UnderPillScale = 0.68f;
 
     // The room's picture is 1080 x 1300; scaled evenly it fills the space between the two bars.
     private const float RoomScale = 1.13f;
     private const float RoomCentreY = 15f;
 
-    // Every character's home pieces share their sizes, so the room is laid out with the first home of a man;
-    // the room display then puts the played character's pictures in.
+    // Until the room display picks the played character's home, the room shows a first-level home of a man.
     private const int DefaultSex = 1;
     private const int DefaultCharacterId = 1;
     private const int DefaultHomeLevel = 1;
@@ -53,7 +53,7 @@ public sealed class MainSceneLayout
         OtherPrompts = canvas.Add(new Node("OtherPrompts") { Size = canvas.Size });
 
         BuildRoom(MainBackGround);
-        var (under, community, outDoor) = BuildUnderBar(UnderBackGround);
+        var (under, community, shopButton, outDoor) = BuildUnderBar(UnderBackGround);
         var (upper, hudFields) = BuildUpperBar(UpperBackGround, random);
         UpperBlock = upper;
         UnderBlock = under;
@@ -71,12 +71,16 @@ public sealed class MainSceneLayout
         Community = communityUi;
         OutDoor = BuildOutDoor(OtherPrompts);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
+        Shop = new ShopLayout(OtherPrompts, shopButton, art, random);
+        Office = new OfficeLayout(OtherPrompts, DoorImage, art);
         Rating = new RatingLayout(OtherPrompts, art, random);
         DayChange = new DayChangeLayout(OtherPrompts, art, random);
 
         Hud = new GameController.HudUi
         {
             moneyText = hudFields.Money,
+            shopMoneyText = Shop.MoneyText,
+            workShopMoneyText = Office.WorkShopMoneyText,
             subscriptionValueText = hudFields.Subscription,
             totalWatchText = hudFields.Watch,
             channelNameText = hudFields.ChannelName,
@@ -92,6 +96,13 @@ public sealed class MainSceneLayout
             subscription1000CloseButton = welcomeClose,
         };
         MoneyImage = hudFields.MoneyImage;
+        Room = new RoomUiController.RoomUi { roomImage = RoomImage, computerImage = ComputerButton, bedImage = SleepButton, doorImage = DoorImage, characterImage = CharacterImage };
+        Themes = new ThemesController.ThemesUi
+        {
+            actionButtons = WritePlan.Plan.actionButtons, actionLocks = WritePlan.ActionLocks,
+            shopActions = Shop.Actions, shopActionLocks = Shop.ActionLocks,
+            loacationButtons = WritePlan.LocationButtons, loacationLocks = WritePlan.LocationLocks,
+        };
         TimeText = hudFields.Days;
 
         (Confirm, NoneActionPoint) = BuildConfirm(canvas);
@@ -106,10 +117,8 @@ public sealed class MainSceneLayout
 
     /// <summary>The room's backdrop, door and the played character: the room display changes their pictures.</summary>
     public Image RoomImage { get; private set; } = null!;
-    public Image DoorImage { get; private set; } = null!;
+    public Button DoorImage { get; private set; } = null!;
     public Image CharacterImage { get; private set; } = null!;
-
-    public RoomUiController.RoomUi Room { get; private set; } = null!;
 
     /// <summary>The bed and the computer of the room; their pictures change with the home as well.</summary>
     public Button SleepButton { get; private set; } = null!;
@@ -127,6 +136,10 @@ public sealed class MainSceneLayout
     public UploadVidoeGameController.UploadVidoeGameUi Upload { get; }
     public VideosController.VideosUi Videos { get; }
     public RatingLayout Rating { get; }
+    public ShopLayout Shop { get; }
+    public OfficeLayout Office { get; }
+    public RoomUiController.RoomUi Room { get; }
+    public ThemesController.ThemesUi Themes { get; }
     public DayChangeLayout DayChange { get; }
     public CommunityController.CommunityUi Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
@@ -187,7 +200,8 @@ public sealed class MainSceneLayout
 
         // The door stands on the floor line at the back, the character in the middle of the room, and
         // the bed and the computer in front: the two things a day at home is spent on.
-        DoorImage = layer.Add(new Image("Door", furniture.GetCloseDoorImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(390, 10) });
+        DoorImage = layer.Add(new Button("OfficeButton", furniture.GetCloseDoorImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(390, 10), PressedSprite = furniture.GetOpenDoorImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel) });
+        Tag(DoorImage, "辦公室", new Vector2(0, 175));
         CharacterImage = layer.Add(new Image("Character", CharacterImageFactory.GetInstance().GetCharacterImage(DefaultSex, DefaultCharacterId)) { Position = new Vector2(-40, -90) });
 
         ComputerButton = layer.Add(new AlphaButton("ComputerButton", furniture.GetComputerImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(300, -400) });
@@ -196,8 +210,6 @@ public sealed class MainSceneLayout
         // The bed is a plain button: its picture leaves room above a low bed, and a press anywhere over it means the bed.
         SleepButton = layer.Add(new Button("SleepButton", furniture.GetBedImage(DefaultSex, DefaultCharacterId, DefaultHomeLevel)) { Position = new Vector2(-265, -520) });
         Tag(SleepButton, "睡覺", new Vector2(0, -85));
-
-        Room = new RoomUiController.RoomUi { furnitureImages = [RoomImage, ComputerButton, SleepButton, DoorImage], characterImage = CharacterImage };
     }
 
     /// <summary>A small white name tag on a piece of furniture that the player can press.</summary>
@@ -207,7 +219,7 @@ public sealed class MainSceneLayout
         tag.Add(new Label("TagText", text) { Position = new Vector2(0, 3), Size = tag.Size, FontSize = 36, Color = Ink });
     }
 
-    private (View Under, Button Community, Button OutDoor) BuildUnderBar(Node layer)
+    private (View Under, Button Community, Button Shop, Button OutDoor) BuildUnderBar(Node layer)
     {
         var under = layer.Add(new View("UnderBlock", visible: true)
         {
@@ -217,9 +229,11 @@ public sealed class MainSceneLayout
         // The HUD strip turned upside down: paper with a Cream edge towards the room.
         under.Add(new Image("Bar") { Size = under.Size, Color = Paper.WithAlpha(0.92f) });
         under.Add(new Image("Edge") { Position = new Vector2(0, UnderBarHeight / 2 - 6), Size = new Vector2(Width, 12), Color = Cream });
-        var community = under.Add(Pill("CommunityButton", "社群", PillKind.Secondary, new Vector2(-260, -4)));
-        var outDoor = under.Add(Pill("OutDoorButton", "出門", PillKind.Primary, new Vector2(260, -4)));
-        return (under, community, outDoor);
+        // Three pills across the bar: the community, the shop in the middle, going out.
+        var community = under.Add(Pill("CommunityButton", "社群", PillKind.Secondary, new Vector2(-355, -4), UnderPillScale));
+        var shop = under.Add(Pill("ShopButton", "商店", PillKind.Secondary, new Vector2(0, -4), UnderPillScale));
+        var outDoor = under.Add(Pill("OutDoorButton", "出門", PillKind.Primary, new Vector2(355, -4), UnderPillScale));
+        return (under, community, shop, outDoor);
     }
 
     // --- The head-up display ---------------------------------------------------------------------------

@@ -21,14 +21,17 @@ public static class BuiltApps
     public static string EmptyWindowDll => Built("bench/EmptyWindow", "EmptyWindow.dll");
 
     /// <summary>Starts an app with dotnet under the given X display (none for command-line checks).</summary>
-    public static Process Start(string dll, IEnumerable<string> args, string? display, StringBuilder stdout, StringBuilder stderr)
+    /// <param name="unprivileged">Run as an ordinary user even when the tests run as root, so file permissions bind.</param>
+    public static Process Start(string dll, IEnumerable<string> args, string? display, StringBuilder stdout, StringBuilder stderr, bool unprivileged = false)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(unprivileged && Environment.IsPrivilegedProcess ? "setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (info.FileName == "setpriv")
+            foreach (var a in (string[])["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet"]) info.ArgumentList.Add(a);
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null)
@@ -38,6 +41,12 @@ public static class BuiltApps
             info.Environment["SDL_VIDEODRIVER"] = "x11";
             info.Environment["ALSOFT_DRIVERS"] = "null";
         }
+        else
+        {
+            // No display at all: nothing the app shows can wait for a click.
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
         var process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
@@ -46,11 +55,11 @@ public static class BuiltApps
         return process;
     }
 
-    public static AppRun Run(string dll, IEnumerable<string> args, string? display, TimeSpan timeout)
+    public static AppRun Run(string dll, IEnumerable<string> args, string? display, TimeSpan timeout, bool unprivileged = false)
     {
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
-        using var process = Start(dll, args, display, stdout, stderr);
+        using var process = Start(dll, args, display, stdout, stderr, unprivileged);
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);

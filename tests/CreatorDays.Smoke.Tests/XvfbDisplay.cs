@@ -2,12 +2,16 @@ using System.Diagnostics;
 
 namespace CreatorDays.Smoke.Tests;
 
-/// <summary>A private X server for the smoke tests, on the first free display number.</summary>
-public sealed class XvfbDisplay : IDisposable
+/// <summary>A private X server for the smoke tests, on the first free display number, without a window manager.</summary>
+public class XvfbDisplay : IDisposable
 {
     private readonly Process _server;
+    private readonly Process? _windowManager;
 
-    public XvfbDisplay()
+    public XvfbDisplay() : this(windowManager: null) { }
+
+    /// <param name="windowManager">A window manager to run on the display, by program name.</param>
+    protected XvfbDisplay(string? windowManager)
     {
         string xvfb = FindOnPath("Xvfb")
             ?? throw new InvalidOperationException("Xvfb is not installed; the smoke tests need it (tools/run-tests.sh installs it).");
@@ -28,6 +32,7 @@ public sealed class XvfbDisplay : IDisposable
             {
                 _server = server;
                 Display = $":{n}";
+                if (windowManager != null) _windowManager = StartWindowManager(windowManager, Display);
                 return;
             }
             // Another server took the number between our check and its start: try the next one.
@@ -39,6 +44,29 @@ public sealed class XvfbDisplay : IDisposable
 
     /// <summary>The DISPLAY value of the server, such as ":90".</summary>
     public string Display { get; } = "";
+
+    public bool HasWindowManager => _windowManager != null;
+
+    private static Process StartWindowManager(string name, string display)
+    {
+        string program = FindOnPath(name)
+            ?? throw new InvalidOperationException($"{name} is not installed; the window-manager smoke tests need it (tools/run-tests.sh installs it).");
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
+        var manager = Process.Start(info)!;
+        manager.ErrorDataReceived += (_, _) => { };
+        manager.OutputDataReceived += (_, _) => { };
+        manager.BeginErrorReadLine();
+        manager.BeginOutputReadLine();
+        // The manager has taken the display once it announces itself on the root window.
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10) && !manager.HasExited)
+        {
+            if (X11Tools.Run(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id")) return manager;
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException($"{name} did not take display {display}.");
+    }
 
     private static bool WaitForSocket(Process server, string socket)
     {
@@ -52,7 +80,7 @@ public sealed class XvfbDisplay : IDisposable
         return false;
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -64,6 +92,12 @@ public sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
+        if (_windowManager is { HasExited: false })
+        {
+            _windowManager.Kill();
+            _windowManager.WaitForExit(5000);
+        }
+        _windowManager?.Dispose();
         if (!_server.HasExited)
         {
             _server.Kill();
@@ -73,8 +107,11 @@ public sealed class XvfbDisplay : IDisposable
     }
 }
 
+/// <summary>A second X server with a small window manager (openbox), for what a desktop session changes.</summary>
+public sealed class XvfbWithWindowManager() : XvfbDisplay("openbox");
+
 [CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
+public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>, ICollectionFixture<XvfbWithWindowManager>
 {
     public const string Name = "Real window";
 }

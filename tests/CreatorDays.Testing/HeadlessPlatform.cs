@@ -2,7 +2,7 @@ using CreatorDays.Engine.Core;
 
 namespace CreatorDays.Testing;
 
-/// <summary>Device services without a device: an in-memory clipboard and records of what was asked.</summary>
+/// <summary>Device services without a device: an in-memory clipboard, records of what was asked and a stopwatch the test moves.</summary>
 public sealed class HeadlessPlatform : IPlatformServices
 {
     private int _guids;
@@ -14,6 +14,9 @@ public sealed class HeadlessPlatform : IPlatformServices
     public bool QuitRequested { get; private set; }
 
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Stands still until the test moves it, so a measured duration is exactly what the test says.</summary>
+    public TimeSpan MonotonicTime { get; set; }
 
     public void OpenWebPage(string url) => OpenedPages.Add(url);
 

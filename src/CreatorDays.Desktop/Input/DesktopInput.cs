@@ -3,14 +3,13 @@ using CreatorDays.Engine.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using EngineKey = CreatorDays.Engine.Input.Key;
-using Vector2 = System.Numerics.Vector2;
 
 namespace CreatorDays.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse, keys and typed text into the engine's input, in canvas units, once
-/// a frame. Keys and text arrive from SDL's events between frames and wait here until then, so
-/// the game sees them in order with the pointer. F11 and Alt+Enter belong to the window.
+/// a frame. Keys, text and mouse buttons arrive from SDL's events between frames and wait until
+/// then, so the game sees them in order with the pointer. F11 and Alt+Enter belong to the window.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -19,13 +18,13 @@ public sealed class DesktopInput
 
     private readonly (EngineKey Key, KeyModifiers Modifiers)[] _keys = new (EngineKey, KeyModifiers)[MaxQueuedKeys];
     private readonly StringBuilder _text = new();
+    private readonly PointerInput _pointer;
     private int _keyCount;
-    private Point _lastPosition = new(int.MinValue, int.MinValue);
-    private bool _leftDown;
     private int _lastWheel;
 
-    public DesktopInput(GameWindow window)
+    public DesktopInput(GameWindow window, MouseButtonQueue buttons)
     {
+        _pointer = new PointerInput(buttons);
         window.KeyDown += OnKeyDown;
         window.TextInput += OnTextInput;
         _lastWheel = Mouse.GetState().ScrollWheelValue;
@@ -45,16 +44,7 @@ public sealed class DesktopInput
         }
 
         var mouse = Mouse.GetState();
-        var canvasPoint = viewport.ToCanvas(new Vector2(mouse.X, mouse.Y));
-        if (windowActive && mouse.Position != _lastPosition)
-        {
-            _lastPosition = mouse.Position;
-            router.PointerMove(canvasPoint);
-        }
-        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
-        if (down && !_leftDown) router.PointerDown(canvasPoint);
-        else if (!down && _leftDown) router.PointerUp(canvasPoint);
-        _leftDown = down;
+        _pointer.Update(viewport, router, mouse.X, mouse.Y, windowActive);
 
         int wheel = mouse.ScrollWheelValue;
         if (wheel != _lastWheel)

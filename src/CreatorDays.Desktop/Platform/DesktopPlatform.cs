@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CreatorDays.Engine.Core;
 
 namespace CreatorDays.Desktop.Platform;
@@ -6,6 +7,7 @@ namespace CreatorDays.Desktop.Platform;
 public sealed class DesktopPlatform : IPlatformServices
 {
     private readonly Action _quit;
+    private readonly long _startedAt = Stopwatch.GetTimestamp();
     private int _targetFrameRate = 60;
 
     public DesktopPlatform(Action quit) => _quit = quit;
@@ -27,6 +29,8 @@ public sealed class DesktopPlatform : IPlatformServices
     public void Quit() => _quit();
 
     public string NewGuidText() => Guid.NewGuid().ToString("D");
+
+    public TimeSpan MonotonicTime => Stopwatch.GetElapsedTime(_startedAt);
 
     /// <summary>The desktop loop paces itself by this; zero or less means the default, 60.</summary>
     public int TargetFrameRate

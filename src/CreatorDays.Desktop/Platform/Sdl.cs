@@ -5,7 +5,8 @@ namespace CreatorDays.Desktop.Platform;
 
 /// <summary>
 /// The few SDL2 calls MonoGame does not expose, made on the same SDL2 library it ships and has
-/// already loaded (clipboard, default browser, video driver, display bounds, window events).
+/// already loaded (clipboard, default browser, video driver, displays, window limits, message
+/// boxes, the event watch).
 /// </summary>
 internal static unsafe partial class Sdl
 {
@@ -13,6 +14,10 @@ internal static unsafe partial class Sdl
 
     public const uint WindowEventType = 0x200;
     public const byte WindowEventExposed = 3;
+    public const uint MouseButtonDownType = 0x401;
+    public const uint MouseButtonUpType = 0x402;
+    public const byte ButtonLeft = 1;
+    public const uint MessageBoxError = 0x10;
 
     static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
 
@@ -30,6 +35,22 @@ internal static unsafe partial class Sdl
         public uint Timestamp;
         public uint WindowId;
         public byte Event;
+    }
+
+    /// <summary>SDL_MouseButtonEvent.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct MouseButtonEvent
+    {
+        public uint Type;
+        public uint Timestamp;
+        public uint WindowId;
+        public uint Which;
+        public byte Button;
+        public byte State;
+        public byte Clicks;
+        public byte Padding;
+        public int X;
+        public int Y;
     }
 
     [LibraryImport(Library, EntryPoint = "SDL_GetClipboardText")]
@@ -55,6 +76,18 @@ internal static unsafe partial class Sdl
 
     [LibraryImport(Library, EntryPoint = "SDL_GetDisplayBounds")]
     public static partial int GetDisplayBounds(int displayIndex, out Rect rect);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetDisplayUsableBounds")]
+    public static partial int GetDisplayUsableBounds(int displayIndex, out Rect rect);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowDisplayIndex")]
+    public static partial int GetWindowDisplayIndex(nint window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetWindowMinimumSize")]
+    public static partial void SetWindowMinimumSize(nint window, int width, int height);
+
+    [LibraryImport(Library, EntryPoint = "SDL_ShowSimpleMessageBox", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int ShowSimpleMessageBox(uint flags, string title, string message, nint window);
 
     [LibraryImport(Library, EntryPoint = "SDL_AddEventWatch")]
     public static partial void AddEventWatch(delegate* unmanaged[Cdecl]<nint, nint, int> filter, nint userData);

@@ -1,14 +1,19 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using CreatorDays.Desktop.Input;
 
 namespace CreatorDays.Desktop.Platform;
 
 /// <summary>
-/// Tells the loop when the window system threw the window's pixels away (uncovered, restored),
-/// which MonoGame does not report: a still screen must then be drawn once more.
+/// What the loop needs of SDL's events that MonoGame does not give it: when the window system
+/// threw the window's pixels away (uncovered, restored), so a still screen is drawn once more,
+/// and every press and release of the left button, which MonoGame only offers as a state.
 /// </summary>
 internal static unsafe class WindowEvents
 {
+    /// <summary>The left button's events since the input last took them.</summary>
+    public static MouseButtonQueue Buttons { get; } = new();
+
     private static int _exposed;
     private static bool _watching;
 
@@ -25,8 +30,16 @@ internal static unsafe class WindowEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnEvent(nint userData, nint sdlEvent)
     {
-        ref var e = ref *(Sdl.WindowEventHeader*)sdlEvent;
-        if (e.Type == Sdl.WindowEventType && e.Event == Sdl.WindowEventExposed) Volatile.Write(ref _exposed, 1);
+        uint type = *(uint*)sdlEvent;
+        if (type == Sdl.WindowEventType)
+        {
+            if (((Sdl.WindowEventHeader*)sdlEvent)->Event == Sdl.WindowEventExposed) Volatile.Write(ref _exposed, 1);
+        }
+        else if (type is Sdl.MouseButtonDownType or Sdl.MouseButtonUpType)
+        {
+            ref var b = ref *(Sdl.MouseButtonEvent*)sdlEvent;
+            if (b.Button == Sdl.ButtonLeft) Buttons.Add(type == Sdl.MouseButtonDownType, b.X, b.Y);
+        }
         return 1;
     }
 }

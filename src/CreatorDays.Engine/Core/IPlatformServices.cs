@@ -14,4 +14,10 @@ public interface IPlatformServices
 
     /// <summary>Frames per second the host aims for.</summary>
     int TargetFrameRate { get; set; }
+
+    /// <summary>
+    /// A monotonic stopwatch reading, for measuring how long work takes. Unlike the game clock it moves within a
+    /// frame; it is no time of day and means nothing across runs.
+    /// </summary>
+    TimeSpan MonotonicTime { get; }
 }

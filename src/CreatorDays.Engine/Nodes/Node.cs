@@ -71,6 +71,7 @@ public class Node
         _children.Add(child);
         child.OnAttached();
         Invalidate();
+        OnChildrenChanged();
         return child;
     }
 
@@ -81,6 +82,7 @@ public class Node
         child.OnDetaching();
         _children.Remove(child);
         child.Parent = null;
+        OnChildrenChanged();
     }
 
     public void RemoveFromParent() => Parent?.Remove(this);
@@ -93,7 +95,22 @@ public class Node
         siblings.Remove(this);
         siblings.Add(this);
         Invalidate();
+        Parent.OnChildrenChanged();
     }
+
+    /// <summary>Moves the node to <paramref name="index"/> among its siblings (clamped to their range).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        var siblings = Parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Invalidate();
+        Parent.OnChildrenChanged();
+    }
+
+    /// <summary>This node's place among its siblings, or −1 without a parent.</summary>
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? -1;
 
     /// <summary>The descendant at a slash-separated path of names, such as "Dialog/OkButton".</summary>
     public Node? Find(string path)
@@ -177,6 +194,9 @@ public class Node
     protected virtual void OnAttached() { }
 
     protected virtual void OnDetaching() { }
+
+    /// <summary>Called after a child was added, removed or moved among its siblings.</summary>
+    protected virtual void OnChildrenChanged() { }
 
     /// <summary>Marks the screen as needing a new frame.</summary>
     protected void Invalidate()

@@ -20,7 +20,7 @@ internal static class NativeOperations
         ["MIN"] = NativeOperation.Min, ["MAX"] = NativeOperation.Max, ["?"] = NativeOperation.Has, ["!?"] = NativeOperation.HasNot,
     };
 
-    /// <summary>Applies an operator the way inkjs does; null with <paramref name="problem"/> set when the operands do not allow it.</summary>
+    /// <summary>Applies an operator the way inkjs does; null with <paramref name="problem"/> set when it gives no value.</summary>
     public static StoryValue? Apply(NativeOperation operation, StoryValue a, StoryValue b, int parameterCount, out string? problem)
     {
         problem = null;
@@ -28,34 +28,14 @@ internal static class NativeOperations
         if (a.Kind > kind) kind = a.Kind;
         if (parameterCount == 2 && b.Kind > kind) kind = b.Kind;
 
-        if (kind == ValueKind.Int)
+        if ((kind is ValueKind.Int or ValueKind.Float) && operation is not (NativeOperation.Has or NativeOperation.HasNot))
         {
-            int x = a.Number, y = b.Number;
-            switch (operation)
-            {
-                case NativeOperation.Add: return StoryValue.Int(x + y);
-                case NativeOperation.Subtract: return StoryValue.Int(x - y);
-                case NativeOperation.Multiply: return StoryValue.Int(x * y);
-                case NativeOperation.Divide:
-                case NativeOperation.Modulo:
-                    if (y == 0) { problem = "divides by zero."; return null; }
-                    // inkjs floors a quotient; its remainder keeps the sign of the dividend, like C#'s.
-                    return StoryValue.Int(operation == NativeOperation.Divide ? (int)Math.Floor((double)x / y) : x % y);
-                case NativeOperation.Negate: return StoryValue.Int(-x);
-                case NativeOperation.Equal: return StoryValue.Bool(x == y);
-                case NativeOperation.NotEqual: return StoryValue.Bool(x != y);
-                case NativeOperation.Greater: return StoryValue.Bool(x > y);
-                case NativeOperation.Less: return StoryValue.Bool(x < y);
-                case NativeOperation.GreaterOrEqual: return StoryValue.Bool(x >= y);
-                case NativeOperation.LessOrEqual: return StoryValue.Bool(x <= y);
-                case NativeOperation.Not: return StoryValue.Bool(x == 0);
-                case NativeOperation.And: return StoryValue.Bool(x != 0 && y != 0);
-                case NativeOperation.Or: return StoryValue.Bool(x != 0 || y != 0);
-                case NativeOperation.Min: return StoryValue.Int(Math.Min(x, y));
-                case NativeOperation.Max: return StoryValue.Int(Math.Max(x, y));
-            }
+            StoryValue? result = ApplyToNumbers(operation, kind, a.Number, b.Number);
+            if (result is null)
+                problem = $"{operation} of {NumberText(a)}{(parameterCount == 2 ? " and " + NumberText(b) : "")} is not a number (ink has no value for it).";
+            return result;
         }
-        else if (kind == ValueKind.String && parameterCount == 2)
+        if (kind == ValueKind.String && parameterCount == 2)
         {
             string x = a.ToOutputText(), y = b.ToOutputText();
             switch (operation)
@@ -70,4 +50,35 @@ internal static class NativeOperations
         problem = $"cannot apply {operation} to {a.Kind}{(parameterCount == 2 ? " and " + b.Kind : "")} values.";
         return null;
     }
+
+    // inkjs computes on JavaScript numbers (doubles) and types the result by what comes out: a whole number is an
+    // int, an infinity (only a division by zero makes one) a float, NaN nothing at all.
+    private static StoryValue? ApplyToNumbers(NativeOperation operation, ValueKind kind, double x, double y)
+    {
+        switch (operation)
+        {
+            case NativeOperation.Add: return StoryValue.FromResult(x + y);
+            case NativeOperation.Subtract: return StoryValue.FromResult(x - y);
+            case NativeOperation.Multiply: return StoryValue.FromResult(x * y);
+            // An int quotient is floored; a remainder keeps the sign of the dividend, in C# as in JavaScript.
+            case NativeOperation.Divide: return StoryValue.FromResult(kind == ValueKind.Int ? Math.Floor(x / y) : x / y);
+            case NativeOperation.Modulo: return StoryValue.FromResult(x % y);
+            case NativeOperation.Min: return StoryValue.FromResult(Math.Min(x, y));
+            case NativeOperation.Max: return StoryValue.FromResult(Math.Max(x, y));
+            // A unary operator on a float keeps the float type, so inkjs's "not" of one is the float 0 or 1.
+            case NativeOperation.Negate: return kind == ValueKind.Int ? StoryValue.FromResult(-x) : StoryValue.Float(-x);
+            case NativeOperation.Not: return kind == ValueKind.Int ? StoryValue.Bool(x == 0) : StoryValue.Float(x == 0 ? 1 : 0);
+            case NativeOperation.Equal: return StoryValue.Bool(x == y);
+            case NativeOperation.NotEqual: return StoryValue.Bool(x != y);
+            case NativeOperation.Greater: return StoryValue.Bool(x > y);
+            case NativeOperation.Less: return StoryValue.Bool(x < y);
+            case NativeOperation.GreaterOrEqual: return StoryValue.Bool(x >= y);
+            case NativeOperation.LessOrEqual: return StoryValue.Bool(x <= y);
+            case NativeOperation.And: return StoryValue.Bool(x != 0 && y != 0);
+            case NativeOperation.Or: return StoryValue.Bool(x != 0 || y != 0);
+            default: throw new ArgumentOutOfRangeException(nameof(operation), operation, "Not an operator on numbers.");
+        }
+    }
+
+    private static string NumberText(StoryValue value) => StoryValue.JavaScriptNumberText(value.Number);
 }

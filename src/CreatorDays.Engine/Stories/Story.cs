@@ -4,11 +4,13 @@ namespace CreatorDays.Engine.Stories;
 
 /// <summary>
 /// A compiled ink story (the JSON the inkjs compiler writes) and one run through it. Parsing happens once, in
-/// the constructor; <see cref="ResetState"/> brings the run back to a clean start without parsing again.
+/// the constructor; <see cref="ResetState"/> brings the run back to a clean start without parsing again, and
+/// <see cref="NewRun"/> starts another run of its own beside this one.
 /// </summary>
 /// <remarks>
 /// It runs what our stories use: text, glue, knots and stitches, diverts, choices (sticky, once-only, fallback,
-/// with [bracketed] text), END and DONE, tags, global variables, conditions and visit counts. Anything else is
+/// with [bracketed] text), END and DONE, tags, global variables (one that holds a divert target is only diverted
+/// through), conditions, whole-number arithmetic as inkjs does it, and visit counts. Anything else is
 /// refused when the story is loaded, with a <see cref="StoryException"/> naming the asset and the place. The
 /// stepping follows inkjs's Story.ts closely, and tests compare both on every story asset.
 /// </remarks>
@@ -18,10 +20,12 @@ public sealed class Story
     private static readonly IReadOnlyList<string> NoTags = [];
 
     private readonly ParsedStory _parsed;
+    // Set once when the story is loaded and only read after that, so every run made from it shares it.
     private readonly StoryState _clean;
     private readonly StoryState _state;
     // inkjs takes a snapshot at a newline and runs on to see whether glue follows; it goes back to it when new text comes.
-    private readonly StoryState _snapshot;
+    // Made on the first such newline, so a run costs no more than it needs.
+    private StoryState? _snapshot;
     private bool _hasSnapshot;
     private int _snapshotTextLength;
     private int _snapshotTagCount;
@@ -36,7 +40,6 @@ public sealed class Story
         AssetName = assetName;
         _parsed = StoryJsonReader.Read(json, assetName);
         _state = NewState();
-        _snapshot = NewState();
         _clean = NewState();
 
         // As in ink, the globals get their declared values by running "global decl" once; that start is what a reset restores.
@@ -52,6 +55,15 @@ public sealed class Story
         }
         _state.ResetOutput();
         _clean.CopyFrom(_state);
+    }
+
+    private Story(Story loaded)
+    {
+        AssetName = loaded.AssetName;
+        _parsed = loaded._parsed;
+        _clean = loaded._clean;
+        _state = NewState();
+        _state.CopyFrom(_clean);
     }
 
     public string AssetName { get; }
@@ -75,6 +87,12 @@ public sealed class Story
         _currentTags = NoTags;
         _entryPoint = "";
     }
+
+    /// <summary>
+    /// A run of its own, at the state right after loading, sharing the parsed story: it copies the clean state
+    /// (microseconds) and parses nothing. What this run does later does not touch the new one, nor the reverse.
+    /// </summary>
+    public Story NewRun() => new(this);
 
     /// <summary>Jumps to a knot or knot.stitch, forgetting the call stack and the choices on offer.</summary>
     public void ChoosePathString(string path)
@@ -202,7 +220,7 @@ public sealed class Story
 
     private void TakeSnapshot()
     {
-        _snapshot.CopyFrom(_state);
+        (_snapshot ??= NewState()).CopyFrom(_state);
         _snapshotTextLength = _state.CurrentText.Length;
         _snapshotTagCount = _state.CollectTags(null);
         _hasSnapshot = true;
@@ -210,7 +228,7 @@ public sealed class Story
 
     private void RestoreSnapshot()
     {
-        _state.CopyFrom(_snapshot);
+        _state.CopyFrom(_snapshot!);
         _hasSnapshot = false;
     }
 

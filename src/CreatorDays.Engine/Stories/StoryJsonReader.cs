@@ -54,6 +54,7 @@ internal sealed class StoryJsonReader
     private readonly Dictionary<string, int> _globals = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _temporaries = new(StringComparer.Ordinal);
     private readonly List<StoryObject> _needsResolving = new();
+    private readonly HashSet<string> _divertTargetVariables = new(StringComparer.Ordinal);
     private int _visitSlots;
 
     private StoryJsonReader(string assetName) => _assetName = assetName;
@@ -89,6 +90,7 @@ internal sealed class StoryJsonReader
             Container root = ReadContainer(rootJson, null, null);
             Container? globalDeclarations = root.Named.GetValueOrDefault("global decl") as Container;
             if (globalDeclarations is not null) DeclareGlobals(globalDeclarations);
+            FindDivertTargetVariables();
             foreach (StoryObject obj in _needsResolving) Resolve(obj, root);
 
             return new ParsedStory
@@ -156,7 +158,8 @@ internal sealed class StoryJsonReader
             case JsonValueKind.Array:
                 return ReadContainer(token, parent, null);
             case JsonValueKind.Number:
-                if (!token.TryGetInt32(out int number))
+                // The compiler writes whole numbers past 32 bits as they are and huge ones with an exponent ("1e+23").
+                if (!token.TryGetDouble(out double number) || !double.IsFinite(number) || Math.Floor(number) != number)
                     throw Unsupported(where, $"the decimal number {token.GetRawText()}");
                 return new Literal(StoryValue.Int(number));
             case JsonValueKind.True:
@@ -266,16 +269,55 @@ internal sealed class StoryJsonReader
         }
     }
 
+    /// <summary>
+    /// A divert target may only be stored in a variable and diverted to through it. inkjs prints one as
+    /// "DivertTargetValue(path)", compares it by path and fails when it is tested for truth; rather than copy
+    /// that, a story that uses one as a value is refused here. So every divert-target literal must go straight
+    /// into a variable, and such a variable holds nothing else and is never read as a value (see Resolve).
+    /// </summary>
+    private void FindDivertTargetVariables()
+    {
+        foreach (StoryObject obj in _needsResolving)
+        {
+            if (!IsDivertTargetLiteral(obj)) continue;
+            if (NextSibling(obj) is not VariableAssignment assignment) throw DivertTargetAsValue(obj.PathForErrors);
+            _divertTargetVariables.Add(assignment.Name);
+        }
+    }
+
+    // The compiler may close the expression between a value and its assignment ("ev", value, "/ev", "temp="):
+    // the value stays on the stack, so the instruction that takes it is the next one that is not such a command.
+    private static StoryObject? NextSibling(StoryObject obj) => Sibling(obj, +1);
+
+    private static StoryObject? PreviousSibling(StoryObject obj) => Sibling(obj, -1);
+
+    private static StoryObject? Sibling(StoryObject obj, int step)
+    {
+        List<StoryObject> siblings = obj.Parent!.Content;
+        for (int i = obj.IndexInParent + step; i >= 0 && i < siblings.Count; i += step)
+        {
+            if (siblings[i] is not Command { Type: CommandType.EvalStart or CommandType.EvalEnd or CommandType.NoOp }) return siblings[i];
+        }
+        return null;
+    }
+
+    private static bool IsDivertTargetLiteral(StoryObject? obj) => obj is Literal { Value.Kind: ValueKind.DivertTarget };
+
+    private StoryException DivertTargetAsValue(string where) =>
+        Unsupported(where, "a divert target as a value (printed, compared, computed with or tested; only a divert may use one)");
+
     private void Resolve(StoryObject obj, Container root)
     {
         string where = obj.PathForErrors;
         switch (obj)
         {
             case Divert { VariableName: { } name } divert:
-                // Globals first, as ink looks them up; in practice only the compiler's "$r" temporaries are diverted through.
+                // Globals first, as ink looks them up: a VAR set to "-> knot", or the compiler's own "$r" temporaries.
                 if (_globals.TryGetValue(name, out divert.VariableSlot)) divert.VariableIsGlobal = true;
                 else if (!_temporaries.TryGetValue(name, out divert.VariableSlot))
                     throw Unsupported(where, $"a divert through the variable '{name}', which is neither a global nor the compiler's own");
+                if (!_divertTargetVariables.Contains(name))
+                    throw Fail(where, $"the story diverts through the variable '{name}', which is never set to a divert target.");
                 break;
             case Divert divert:
                 divert.Target = PointerTo(divert, divert.TargetPath, root, where);
@@ -296,10 +338,13 @@ internal sealed class StoryJsonReader
             case VariableReference reference:
                 if (!_globals.TryGetValue(reference.Name!, out reference.GlobalSlot))
                     throw Unsupported(where, $"the variable '{reference.Name}', which is not a global VAR (temporary variables and parameters are not supported)");
+                if (_divertTargetVariables.Contains(reference.Name!)) throw DivertTargetAsValue(where);
                 break;
             case VariableAssignment assignment:
                 if (!_globals.TryGetValue(assignment.Name, out assignment.Slot))
                     throw Fail(where, $"the global variable '{assignment.Name}' is set but never declared.");
+                if (_divertTargetVariables.Contains(assignment.Name) && !IsDivertTargetLiteral(PreviousSibling(assignment)))
+                    throw Unsupported(where, $"the variable '{assignment.Name}' holding a divert target in one place and another value in another");
                 break;
         }
     }

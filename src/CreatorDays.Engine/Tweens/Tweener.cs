@@ -52,6 +52,14 @@ public sealed class Tweener
     public EasedTween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
         Start(new PropertyTween<float>(this, target, getter, setter, end, duration, LerpFloat));
 
+    /// <summary>
+    /// Counts a whole number, such as a score on the screen, from its value now to <paramref name="end"/>.
+    /// Every step is a whole number and the end is exact: the count never passes through a float,
+    /// which would round it past 2^24.
+    /// </summary>
+    public EasedTween Count(Func<long> getter, Action<long> setter, long end, float duration, object? target = null) =>
+        Start(new PropertyTween<long>(this, target, getter, setter, end, duration, LerpWhole));
+
     public EasedTween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, object? target = null) =>
         Start(new PropertyTween<Vector2>(this, target, getter, setter, end, duration, LerpVector));
 
@@ -103,6 +111,8 @@ public sealed class Tweener
     private static bool IsOwnRunning(Tween tween) => tween.IsRunning && tween.Sequence == null;
 
     private static float LerpFloat(float from, float to, float t) => from + (to - from) * t;
+
+    private static long LerpWhole(long from, long to, float t) => from + (long)Math.Round(((double)to - from) * t);
 
     private static Vector2 LerpVector(Vector2 from, Vector2 to, float t) => from + (to - from) * t;
 

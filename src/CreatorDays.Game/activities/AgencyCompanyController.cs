@@ -1,11 +1,20 @@
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Activities;
 
-/// <summary>The agency contract. A stand-in until the agency arrives.</summary>
+/// <summary>The agency contract. A stand-in until the agency arrives: the contract has no terms yet.</summary>
 public sealed class AgencyCompanyController
 {
+    public const string NotReadyText = "經紀公司正在準備合約，\n過幾天再來看看吧！";
+
     public static AgencyCompanyController GetInstance() => Scene.Current.Get<AgencyCompanyController>();
 
     public void Init() { }
+
+    /// <summary>Starts the contract when the agency is chosen as the office's style.</summary>
+    public void Active() { }
+
+    /// <summary>The agency's screen behind the office door; until it exists the door says so and lets go of the home screen.</summary>
+    public void OpenAgencyCompany() => ConfirmController.GetInstance().ActiveNormal(ButtonSwitch.CloseButton, NotReadyText);
 }

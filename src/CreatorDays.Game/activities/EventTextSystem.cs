@@ -10,9 +10,8 @@ namespace CreatorDays.Game.Activities;
 /// out, positioned at entry point "event" + number and started from a clean state.
 /// </summary>
 /// <remarks>
-/// Each asset is parsed once, on its first request, and reset for every later one, so no state of one event
-/// reaches the next. The live story handed out is that one parsed story: it stays valid until the next request
-/// for the same asset, and events come one at a time.
+/// Each asset is parsed once, on its first request. Every request gets a run of its own from the parsed story,
+/// so no state of one event reaches the next, and an event still open stays where it is when another is asked for.
 /// </remarks>
 public sealed class EventTextSystem
 {
@@ -49,8 +48,7 @@ public sealed class EventTextSystem
 
     private Story Open(string asset, int id)
     {
-        var story = StoryOf(asset);
-        story.ResetState();
+        var story = StoryOf(asset).NewRun();
         story.ChoosePathString(EntryPoint(id));
         return story;
     }

@@ -3,6 +3,7 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Persistence;
 
 using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Core;
 
@@ -12,10 +13,12 @@ namespace CreatorDays.Game.Core;
 /// </summary>
 /// <remarks>
 /// Holds no state of its own. The balance assets arrive with the constructor (the scene loads them
-/// once); the run's player record arrives with <see cref="Init"/>. Talents, office, agency level and
-/// studio bonuses are read from the run save, the guest counts and talent-card count from the account
-/// save. All arithmetic is single precision; whole numbers are truncated toward zero unless a
-/// member says otherwise, the way the numbers were tuned.
+/// once); the run's player record arrives with <see cref="Init"/>. Talents come from the run's talent
+/// controller; office, agency level and studio bonuses are read from the run save, the guest counts
+/// and talent-card count from the account save. The factors are single precision, the way the
+/// numbers were tuned; a factor applied to a count that can grow large (views) is multiplied in
+/// double, so the result stays exact over the whole range of a run. Whole numbers are truncated
+/// toward zero unless a member says otherwise.
 /// </remarks>
 public sealed class DataController
 {
@@ -51,7 +54,6 @@ public sealed class DataController
     private readonly EmployeeDataSetting _employeeDataSetting;
     private readonly CharacterDataSetting _characterDataSetting;
     private readonly DiamondDataSetting _diamondDataSetting;
-    private readonly TalentDataSetting _talentDataSetting;
 
     private PlayerData? _playerData;
 
@@ -70,7 +72,6 @@ public sealed class DataController
         _employeeDataSetting = balance.EmployeeDataSetting;
         _characterDataSetting = balance.CharacterDataSetting;
         _diamondDataSetting = balance.DiamondDataSetting;
-        _talentDataSetting = balance.TalentDataSetting;
     }
 
     public static DataController GetInstance() => Scene.Current.Get<DataController>();
@@ -83,8 +84,6 @@ public sealed class DataController
 
     private static PlayerRoundSaveData Round => GameSaveController.GetInstance().playerRoundSaveData;
 
-    private static TalentSaveData Talents => Round.talentSaveData;
-
     // --- Video growth ------------------------------------------------------------------------------
 
     /// <summary>The subscribers a video brings over its life; computed once, at upload.</summary>
@@ -96,9 +95,10 @@ public sealed class DataController
     {
         int b = BaseValues[Math.Min(video.index, BaseValues.Length - 1)];
         float p = video.videoRatingValue / 2f;
-        float m = GetMuchFans();
+        var talents = TalentController.GetInstance();
+        float m = talents.GetMuchFans();
         float t = ComputeThemeTalentValue(video.theme);
-        float h = GetHype();
+        float h = talents.GetHype();
         float l = ComputeThemeLevelBuffer(video.theme);
         float i = video.investmentPoint;
         float c = ComputeCharacterBuffer(video.theme);
@@ -141,15 +141,9 @@ public sealed class DataController
     /// Views that <paramref name="subscription"/> new subscribers bring, at the rate the player's
     /// current subscribers earn (a bigger channel is watched more per subscriber).
     /// </summary>
-    /// <remarks>
-    /// Past about 8.6 million subscribers the channel's own view target no longer fits a whole number;
-    /// it stops at <see cref="int.MaxValue"/> rather than wrapping.
-    /// </remarks>
-    public int ComputeWatch(int subscription)
-    {
-        float views = subscription * ComputeWatchPerSubscription((int)Player.subscription);
-        return views >= int.MaxValue ? int.MaxValue : (int)views;
-    }
+    /// <remarks>A channel of ten million subscribers warrants 2.5 billion views, past 2^31: the result is 64-bit.</remarks>
+    public long ComputeWatch(int subscription) =>
+        (long)(subscription * (double)ComputeWatchPerSubscription((int)Player.subscription));
 
     /// <summary>Views per subscriber at <paramref name="s"/> subscribers: 9, about 100 at 500,000, 120 at 1,000,000, 200 at 5,000,000.</summary>
     private static float ComputeWatchPerSubscription(int s) => s switch
@@ -169,11 +163,11 @@ public sealed class DataController
 
     /// <summary>Likes and dislikes of <paramref name="watch"/> views of a video of rating level <paramref name="level"/>.</summary>
     /// <remarks>One view in a hundred votes; the like share is drawn up to 0.2 below the level's ceiling.</remarks>
-    public (int likeCount, int dislikeCount) GetTotalLike(int level, int watch)
+    public (int likeCount, int dislikeCount) GetTotalLike(int level, long watch)
     {
         float p = _videoRatingDataSetting.videoRatingLikeValues[level - 1];
         float share = Scene.Current.Host.Random.Range(p - 0.2f, p);
-        float votes = watch * 0.01f;
+        double votes = watch / 100.0;
         return ((int)(votes * share), (int)(votes * (1f - share)));
     }
 
@@ -189,28 +183,18 @@ public sealed class DataController
     /// <summary>The talent multiplier of a theme code; 1 outside 1 to 6.</summary>
     public float ComputeThemeTalentValue(int theme)
     {
-        var talents = Talents;
-        var values = _talentDataSetting;
+        var talents = TalentController.GetInstance();
         return theme switch
         {
-            Themes.Sex => TalentValue(values.sexKingValues, talents.sexKingLevel),
-            Themes.Analysis => TalentValue(values.analysisKingValues, talents.analysisKingLevel),
-            Themes.Funny => TalentValue(values.funnyKingValues, talents.funnyKingLevel),
-            Themes.Horror => TalentValue(values.horrorKingValues, talents.horrorKingLevel),
-            Themes.Cute => TalentValue(values.cuteKingValues, talents.cuteKingLevel),
-            Themes.Crazy => TalentValue(values.crazyKingValues, talents.crazyKingLevel),
+            Themes.Sex => talents.GetSexKing(),
+            Themes.Analysis => talents.GetAnalysisKing(),
+            Themes.Funny => talents.GetFunnyKing(),
+            Themes.Horror => talents.GetHorrorKing(),
+            Themes.Cute => talents.GetCuteKing(),
+            Themes.Crazy => talents.GetCrazyKing(),
             _ => 1f,
         };
     }
-
-    /// <summary>The run's subscriber talent for every video (萬人迷).</summary>
-    public float GetMuchFans() => TalentValue(_talentDataSetting.muchFansValues, Talents.muchFansLevel);
-
-    /// <summary>The run's second subscriber talent for every video.</summary>
-    public float GetHype() => TalentValue(_talentDataSetting.hypeValues, Talents.hypeLevel);
-
-    // Level 0 is a talent not drawn: it leaves the number as it is.
-    private static float TalentValue(float[] values, int level) => level <= 0 ? 1f : values[level - 1];
 
     /// <summary>The two specialty themes of a character.</summary>
     public CharacterType GetCharacterBufferType(int sex, int characterId) =>

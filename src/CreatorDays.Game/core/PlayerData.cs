@@ -12,7 +12,8 @@ public sealed class PlayerData
     public int sex = 1;
     public int characterId = 1;
     public int characterLevel = 1;
-    public int totalWatch;
+    /// <summary>Views of the whole channel; 64-bit, since a big channel passes 2^31.</summary>
+    public long totalWatch;
     public float subscription;
     public int money;
     public int actionPoint = 5;

@@ -7,7 +7,8 @@ public sealed class Video
     public int index;
     public int level;
     public string? videoName;
-    public int watch;
+    /// <summary>Views of this video; 64-bit like the channel's.</summary>
+    public long watch;
     public float originSubscription;
     public int subscription;
     public float bValue;

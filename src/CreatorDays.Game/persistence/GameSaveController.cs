@@ -47,6 +47,9 @@ public sealed class GameSaveController : IApplicationLifecycle
     private PlayerData? _playerData;
     private bool _isPaused;
 
+    /// <summary>Which scene this instance serves.</summary>
+    public SceneKind Kind => _scene;
+
     public GameSaveData gameSaveData = new();
     public PlayerRoundSaveData playerRoundSaveData = new();
     public CharactersSaveData charactersSaveData = new();

@@ -13,7 +13,7 @@ public sealed class PlayerRoundSaveData
     public int sex;
     public int characterId;
     public int characterLevel;
-    public int totalWatch;
+    public long totalWatch;
     public float subscription;
     public int money;
     public int actionPoint;
@@ -33,7 +33,7 @@ public sealed class PlayerRoundSaveData
     public Video[] videos = [];
     public int monthlyWatch;
     public int dailySubscription;
-    public int dailyWatch;
+    public long dailyWatch;
     /// <summary>Videos still in production.</summary>
     public Video[] bufferVideos = [];
     /// <summary>Days completed.</summary>

@@ -37,7 +37,7 @@ public sealed class ResultController
     private readonly Counter _moneyCounter;
     private Label _titleText;
     private int _subscriptEndValue;
-    private int _watchEndValue;
+    private long _watchEndValue;
     private int _moneyEndValue;
     private bool _isTweenComplete = true;
     private int _isTweenCompleteCount;
@@ -183,12 +183,11 @@ public sealed class ResultController
         if (++_isTweenCompleteCount >= CountingParts) _isTweenComplete = true;
     }
 
-    /// <summary>One "+###,###,###" counter; its text is rewritten only when the whole number changes.</summary>
+    /// <summary>One "+###,###,###" counter; its text is rewritten only when the number changes.</summary>
     private sealed class Counter
     {
         private readonly Label _text;
-        private readonly Action<float> _write;
-        private float _value;
+        private readonly Action<long> _write;
         private long _shown;
 
         public Counter(Label text)
@@ -199,21 +198,18 @@ public sealed class ResultController
 
         public void Reset()
         {
-            _value = 0f;
             _shown = 0;
             _text.Text = "+0";
         }
 
-        public EasedTween CountTo(Tweener tweener, int end, float seconds) =>
-            tweener.To(() => _value, _write, end, seconds, _text).SetEase(Ease.Linear);
+        public EasedTween CountTo(Tweener tweener, long end, float seconds) =>
+            tweener.Count(() => _shown, _write, end, seconds, _text).SetEase(Ease.Linear);
 
-        private void Write(float value)
+        private void Write(long value)
         {
-            _value = value;
-            long shown = (long)value;
-            if (shown == _shown) return;
-            _shown = shown;
-            _text.Text = "+" + NumberText.Grouped(shown);
+            if (value == _shown) return;
+            _shown = value;
+            _text.Text = "+" + NumberText.Grouped(value);
         }
     }
 

@@ -61,7 +61,7 @@ public sealed class UploadVideoController
 
         video.originSubscription = data.ComputeSubscription(video);
         video.subscription = (int)(video.originSubscription * data.ComputeDailySubscription(1));
-        video.watch += (int)(data.ComputeWatch(video.subscription) / 2f);
+        video.watch += data.ComputeWatch(video.subscription) / 2;
         _log.Write("總訂閱數:", video.originSubscription);
         _log.Write("初始訂閱數:", video.subscription);
 

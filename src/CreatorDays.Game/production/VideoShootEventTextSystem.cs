@@ -14,7 +14,8 @@ namespace CreatorDays.Game.Production;
 /// <remarks>
 /// Each asset is parsed on its first request, so the scene opens without the cost, and checked then for
 /// every entry point a shoot can draw: a faulty asset fails on its first shoot, whichever situation was
-/// drawn. Every request resets the story first, so nothing of an earlier shoot carries over.
+/// drawn. Every request gets a run of its own from the parsed story, so nothing of an earlier shoot carries
+/// over and a situation still on screen is not moved by the next request.
 /// </remarks>
 public sealed class VideoShootEventTextSystem
 {
@@ -100,10 +101,10 @@ public sealed class VideoShootEventTextSystem
     public Story GetVideoCutLocationEventContent(int type) =>
         Start(_videoCutLocationText ??= Load(SituationKind.Location), GetVideoCutLocationEventNumber(type, _random.Range(1, LocationSituations + 1)));
 
-    private Story Start(Story story, int number)
+    private Story Start(Story loaded, int number)
     {
         _devLog.Write("拍攝事件編號", number);
-        story.ResetState();
+        var story = loaded.NewRun();
         story.ChoosePathString(EventTextSystem.EntryPoint(number));
         return story;
     }

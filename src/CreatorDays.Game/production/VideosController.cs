@@ -30,7 +30,8 @@ public sealed class VideosController : IRoundSaveSource
     private const int TenThousandFrom = 10_000;
     private const float TabSeconds = 0.25f;
     private const float TabRaise = 25f;
-    private const float SecondDayWatchShare = 0.2f;
+    /// <summary>A video's second day brings a fifth of the views its new subscribers warrant.</summary>
+    private const int SecondDayWatchDivisor = 5;
     private const float BannedMoneyShare = 0.01f;
 
     // Entry 0 of the tab colours is the active label's, entry 1 the others'.
@@ -49,7 +50,7 @@ public sealed class VideosController : IRoundSaveSource
 
     /// <summary>Subscribers, views and money of the last day change, read by the day controller after <see cref="NextRound"/>.</summary>
     public int dailySubscription;
-    public int dailyWatch;
+    public long dailyWatch;
     public int dailyMoney;
 
     public VideosController(VideosUi ui)
@@ -103,7 +104,7 @@ public sealed class VideosController : IRoundSaveSource
 
     public int GetDailySubscription() => dailySubscription;
 
-    public int GetDailyWatch() => dailyWatch;
+    public long GetDailyWatch() => dailyWatch;
 
     public int GetDailyMoney() => dailyMoney;
 
@@ -126,12 +127,13 @@ public sealed class VideosController : IRoundSaveSource
         foreach (var video in videos)
         {
             video.day++;
-            int s = 0, w = 0;
+            int s = 0;
+            long w = 0;
             // A video is on its first day when uploaded: only the day change after it brings the second share.
             if (video.day <= 2)
             {
                 s = (int)MathF.Ceiling(video.originSubscription * data.ComputeDailySubscription(video.day));
-                w = (int)(data.ComputeWatch(s) * SecondDayWatchShare);
+                w = data.ComputeWatch(s) / SecondDayWatchDivisor;
             }
             video.watch += w;
             int money = data.ComputeMoney(s);
@@ -145,9 +147,9 @@ public sealed class VideosController : IRoundSaveSource
 
         // The channel is watched as much as its subscribers warrant; what it lacks goes to the videos by level.
         var player = GameController.GetInstance().playerData;
-        int target = data.ComputeWatch((int)(player.subscription + dailySubscription)) - player.totalWatch;
+        long target = data.ComputeWatch((int)(player.subscription + dailySubscription)) - player.totalWatch;
         if (target - dailyWatch < 1) return;
-        int share = (target - dailyWatch) / levels;
+        long share = (target - dailyWatch) / levels;
         dailyWatch = target;
         foreach (var video in videos) video.watch += share * video.level;
     }
@@ -272,7 +274,7 @@ public sealed class VideosController : IRoundSaveSource
     }
 
     /// <summary>Views in a row: whole ten-thousands above 9999 ("12萬 觀看次數"), else the number.</summary>
-    public static string ListWatchText(int watch) =>
+    public static string ListWatchText(long watch) =>
         watch >= TenThousandFrom
             ? (watch / TenThousandFrom).ToString(CultureInfo.InvariantCulture) + TenThousandWatchSuffix
             : watch.ToString(CultureInfo.InvariantCulture) + WatchSuffix;

@@ -208,7 +208,6 @@ public sealed class WritePlanController : IRoundSaveSource
     public void OpenLocationPrompt()
     {
         var themes = ThemesController.GetInstance();
-        RefreshLocks(_ui.locationButtons, _ui.locationLocks, themes.IsLocationUnlock);
         var news = CurrentNews();
         RefreshNewsBuffs(_newsUi.locationNewsBuffs, news?.locationBufferIndex ?? 0, news?.locationBufferValue ?? 0, themes.IsLocationUnlock);
         _ui.locationPrompt.Show();
@@ -228,7 +227,6 @@ public sealed class WritePlanController : IRoundSaveSource
     public void OpenActionPrompt()
     {
         var themes = ThemesController.GetInstance();
-        RefreshLocks(_ui.actionButtons, _ui.actionLocks, themes.IsActionUnlock);
         var news = CurrentNews();
         RefreshNewsBuffs(_newsUi.actionNewsBuffs, news?.actionBufferIndex ?? 0, news?.actionBufferValue ?? 0, themes.IsActionUnlock);
         _ui.actionPrompt.Show();
@@ -281,16 +279,6 @@ public sealed class WritePlanController : IRoundSaveSource
         if (next.Interactable) return;
         next.Canvas?.Tweens.KillAll(next);
         next.ScaleTo(1f, PopSeconds).OnComplete(_nextStepUsable);
-    }
-
-    private static void RefreshLocks(Button[] buttons, Node[] locks, Func<int, bool> isUnlock)
-    {
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            bool open = isUnlock(i + 1);
-            buttons[i].Interactable = open;
-            locks[i].Active = !open;
-        }
     }
 
     // --- News markers -------------------------------------------------------------------------------
@@ -487,12 +475,10 @@ public sealed class WritePlanController : IRoundSaveSource
         /// <summary>The video's name; the field shows what it holds.</summary>
         public required InputField planNameInputField;
 
-        /// <summary>The choices in each prompt, element code − 1, with the lock marks over locations and actions.</summary>
+        /// <summary>The choices in each prompt, element code − 1; the themes lock and open locations and actions.</summary>
         public required Button[] themeButtons;
         public required Button[] locationButtons;
-        public required Node[] locationLocks;
         public required Button[] actionButtons;
-        public required Node[] actionLocks;
         public required Button themeCloseButton;
         public required Button locationCloseButton;
         public required Button actionCloseButton;

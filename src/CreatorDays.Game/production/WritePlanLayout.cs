@@ -5,6 +5,7 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
@@ -75,9 +76,9 @@ public sealed class WritePlanLayout
 
         var (themePrompt, themeButtons, themeMarkers, themeClose) = BuildThemePrompt(layer);
         var (locationPrompt, locationButtons, locationLocks, locationMarkers, locationClose) =
-            BuildListPrompt(layer, "Location", "選擇地點", Locations.Count, _pictures.GetLocationIcon, Locations.Text);
+            BuildListPrompt(layer, "Location", "選擇地點", Locations.Count, ThemesController.FirstLockedLocation, _pictures.GetLocationIcon, Locations.Text);
         var (actionPrompt, actionButtons, actionLocks, actionMarkers, actionClose) =
-            BuildListPrompt(layer, "Action", "選擇動作", Actions.Count, _pictures.GetActionIcon, Actions.Text);
+            BuildListPrompt(layer, "Action", "選擇動作", Actions.Count, 1, _pictures.GetActionIcon, Actions.Text);
         var (featPrompt, characterButtons, countTexts, masks, featClose) = BuildFeatPrompt(layer);
 
         Plan = new WritePlanController.WritePlanUi
@@ -89,8 +90,7 @@ public sealed class WritePlanLayout
             themeButtonText = theme.Text, locationButtonText = location.Text, actionButtonText = action.Text,
             themeBuffImage = theme.Marker, locationBuffImage = location.Marker, actionBuffImage = action.Marker,
             nextStepButton = next, closeButton = close, planNameInputField = nameField,
-            themeButtons = themeButtons, locationButtons = locationButtons, locationLocks = locationLocks,
-            actionButtons = actionButtons, actionLocks = actionLocks,
+            themeButtons = themeButtons, locationButtons = locationButtons, actionButtons = actionButtons,
             themeCloseButton = themeClose, locationCloseButton = locationClose, actionCloseButton = actionClose,
         };
         Feat = new WritePlanController.FeatWritePlanPromptUi
@@ -100,6 +100,9 @@ public sealed class WritePlanLayout
             featChoiceButton = feat.Button, featTitle = feat.Title, featButtonImage = feat.Picture, featButtonText = feat.Text,
             themeBuffType1Image = feat.Strength1, themeBuffType2Image = feat.Strength2,
         };
+        LocationButtons = locationButtons[(ThemesController.FirstLockedLocation - 1)..];
+        LocationLocks = locationLocks;
+        ActionLocks = actionLocks;
         NewsBuffs = new WritePlanController.WritePlanNewsBuffUi
         {
             themeNewsBuffs = themeMarkers, locationNewsBuffs = locationMarkers, actionNewsBuffs = actionMarkers,
@@ -108,6 +111,11 @@ public sealed class WritePlanLayout
     }
 
     public WritePlanController.WritePlanUi Plan { get; }
+
+    /// <summary>The choices the themes lock and open: locations 4 to 19 and every action, with their locks.</summary>
+    public Button[] LocationButtons { get; }
+    public Node[] LocationLocks { get; }
+    public Node[] ActionLocks { get; }
     public WritePlanController.FeatWritePlanPromptUi Feat { get; }
     public WritePlanController.WritePlanNewsBuffUi NewsBuffs { get; }
 
@@ -190,20 +198,25 @@ public sealed class WritePlanLayout
         return (view, buttons, markers, close);
     }
 
-    /// <summary>Locations or actions: an icon and a name per code, four to a row, with a lock over those not open yet.</summary>
-    private (View, Button[], Node[], Image[], Button) BuildListPrompt(Node layer, string kind, string title, int count, Func<int, Sprite?> icon, Func<int, string> text)
+    /// <summary>
+    /// Locations or actions: an icon and a name per code in a cell of a grid, four to a row, with a
+    /// lock over each code from <paramref name="firstLocked"/> on. Cells keep code order until the
+    /// themes move the opened ones to the front.
+    /// </summary>
+    private (View, Button[], Node[], Image[], Button) BuildListPrompt(Node layer, string kind, string title, int count, int firstLocked, Func<int, Sprite?> icon, Func<int, string> text)
     {
         var (view, panel, close) = ChoicePrompt(layer, kind + "Prompt", title, ListPanelScale);
+        var grid = panel.Add(new GridLayout(kind + "Grid") { Size = new Vector2(ListColumns * ListCell.X, 2 * ListTopY + ListCell.Y), Columns = ListColumns, CellSize = ListCell });
         var buttons = new Button[count];
-        var locks = new Node[count];
+        var locks = new Node[count - firstLocked + 1];
         var markers = new Image[count];
         for (int i = 0; i < count; i++)
         {
             int code = i + 1;
-            var at = new Vector2((i % ListColumns - (ListColumns - 1) / 2f) * ListCell.X, ListTopY - i / ListColumns * ListCell.Y);
-            var button = panel.Add(new Button(kind + "Button" + code, icon(code)) { Position = at + new Vector2(0, 20), Size = new Vector2(ChoiceIconSize, ChoiceIconSize) });
-            panel.Add(new Label(kind + "Name" + code, text(code)) { Position = at + new Vector2(0, -80), Size = new Vector2(ListCell.X, 46), FontSize = 34, Color = Ink, Wrap = false });
-            locks[i] = button.Add(Lock(kind + "Lock" + code, ChoiceIconSize));
+            var cell = grid.Add(new Node(kind + "Cell" + code) { Size = ListCell });
+            var button = cell.Add(new Button(kind + "Button" + code, icon(code)) { Position = new Vector2(0, 20), Size = new Vector2(ChoiceIconSize, ChoiceIconSize) });
+            cell.Add(new Label(kind + "Name" + code, text(code)) { Position = new Vector2(0, -80), Size = new Vector2(ListCell.X, 46), FontSize = 34, Color = Ink, Wrap = false });
+            if (code >= firstLocked) locks[code - firstLocked] = button.Add(Lock(kind + "Lock" + code, ChoiceIconSize));
             markers[i] = button.Add(Marker(kind + "NewsBuff" + code, new Vector2(58, 58)));
             buttons[i] = button;
         }

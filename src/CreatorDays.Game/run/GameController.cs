@@ -15,8 +15,9 @@ namespace CreatorDays.Game.Run;
 /// <summary>
 /// The main scene's coordinator. It starts a run (new or continued) and every other controller in
 /// their fixed order, and it is the only place that changes the player's subscribers, views, cash
-/// and action points: a mutator stores the new number at once and animates only the display.
-/// It also keeps the target panel that counts down to the next subscriber milestone.
+/// and action points: a mutator stores the exact new number at once, and only the HUD counts
+/// towards it, from a shown value of its own. It also keeps the target panel that counts down to
+/// the next subscriber milestone.
 /// </summary>
 public sealed class GameController : IPlayedCharacter
 {
@@ -40,11 +41,17 @@ public sealed class GameController : IPlayedCharacter
     private readonly HudUi _ui;
     private readonly GameSaveController _saves;
     private readonly Scene _scene;
-    private float _shownMoney;
-    private float _shownSubscription;
-    private float _shownTarget;
+    // What the HUD shows; the records hold the truth, these only count towards it.
+    private long _shownMoney;
+    private long _shownSubscription;
+    private long _shownWatch;
+    private long _shownTarget;
+    private int _shownActionPoint;
     private int _targetSubscription;
     private bool _isTargetSubscriptionOpen;
+    // While held, the mutators store as always and the HUD keeps what it shows (see HoldHud).
+    private bool _isHudHeld;
+    private bool _isScorePending;
 
     /// <summary>The run's player record; every Part reads and writes it here.</summary>
     public PlayerData playerData = new();
@@ -59,7 +66,7 @@ public sealed class GameController : IPlayedCharacter
 
     public static GameController GetInstance() => Scene.Current.Get<GameController>();
 
-    /// <summary>Subscribers still needed for the next milestone, as last settled.</summary>
+    /// <summary>Subscribers still needed for the next milestone; the panel's text counts towards it.</summary>
     public int TargetSubscription => _targetSubscription;
 
     public bool IsTargetSubscriptionOpen => _isTargetSubscriptionOpen;
@@ -96,9 +103,8 @@ public sealed class GameController : IPlayedCharacter
 
         PrintActionPoint(0, playerData.actionPoint);
         PrintCommunityActionPoint(0, playerData.actionPoint);
+        _shownActionPoint = playerData.actionPoint;
 
-        _shownMoney = playerData.money;
-        _shownSubscription = playerData.subscription;
         RefreshMoneyText();
         RefreshSubscriptionText();
         RefreshTotalWatch();
@@ -135,19 +141,17 @@ public sealed class GameController : IPlayedCharacter
     public void AddSubscription(float value)
     {
         if (!(value > 0f)) return;
-        _scene.Host.Sound.Play("General", "Score");
-        float old = playerData.subscription;
-        playerData.subscription = old + value;
-        AnimateSubscription(old, playerData.subscription);
-        if (_isTargetSubscriptionOpen) ReduceTargetSubscription((int)value);
+        playerData.subscription += value;
+        PlayScore();
+        ShowSubscription();
+        ReduceTargetSubscription((int)value);
     }
 
     /// <summary>Loses subscribers, never below 0; the target panel stays as it is.</summary>
     public void ReducePressure(float value)
     {
-        float old = playerData.subscription;
-        playerData.subscription = MathF.Max(0f, old - value);
-        AnimateSubscription(old, playerData.subscription);
+        playerData.subscription = MathF.Max(0f, playerData.subscription - value);
+        ShowSubscription();
     }
 
     public void AddSubscriptionByPercent(float value) => AddSubscription(value / 100f * playerData.subscription);
@@ -169,15 +173,11 @@ public sealed class GameController : IPlayedCharacter
 
     // --- Views ----------------------------------------------------------------------------------
 
-    /// <summary>Counts the channel's views up by <paramref name="value"/> over a second, the field with the text.</summary>
-    public void AddTotalWatch(int value)
+    /// <summary>Adds to the channel's views at once; the HUD counts up to them over a second.</summary>
+    public void AddTotalWatch(long value)
     {
-        float end = playerData.totalWatch + value;
-        _scene.Tweens.To(() => playerData.totalWatch, v =>
-        {
-            playerData.totalWatch = (int)MathF.Round(v);
-            RefreshTotalWatch();
-        }, end, CounterSeconds, _ui.watchTransfrom).SetEase(Ease.Linear);
+        playerData.totalWatch += value;
+        ShowWatch();
     }
 
     // --- Themes -----------------------------------------------------------------------------------
@@ -206,20 +206,17 @@ public sealed class GameController : IPlayedCharacter
 
     public void ReduceActionPoint(byte cost)
     {
-        int old = playerData.actionPoint;
-        int now = old - cost;
+        int now = playerData.actionPoint - cost;
         if (now < 0) _scene.Host.DevLog.Write("體力扣成負數", now);
-        PrintActionPoint(old, now);
-        PrintCommunityActionPoint(old, now);
         playerData.actionPoint = now;
+        ShowActionPoint();
     }
 
     /// <summary>Fills the day's action points up to five.</summary>
     public void RefreshActionPoint()
     {
-        PrintActionPoint(playerData.actionPoint, MaxActionPoint);
-        PrintCommunityActionPoint(playerData.actionPoint, MaxActionPoint);
         playerData.actionPoint = MaxActionPoint;
+        ShowActionPoint();
     }
 
     public void PrintActionPoint(int from, int to) => PrintPips(_ui.AcitonPointImages, from, to);
@@ -235,11 +232,18 @@ public sealed class GameController : IPlayedCharacter
         ConfirmController.GetInstance().ActiveSelect(Sleep, ButtonSwitch.CloseButton, SleepQuestionText);
     }
 
-    /// <summary>Ends the day: day progression moves on and the computer's daily count starts again.</summary>
+    /// <summary>
+    /// Ends the day: day progression moves on, the computer's daily count starts again and the new
+    /// day, settled in every record, is saved, so a crash loses at most the day about to be played.
+    /// </summary>
     public void Sleep()
     {
-        TimeController.GetInstance().NextTime();
+        var time = TimeController.GetInstance();
+        // After the last day there is none to move to; the locked home screen keeps the bed away, this any other way in.
+        if (time.IsLastDayOver) return;
+        time.NextTime();
         ComputerController.GetInstance().RefreshDailyMaxStepCount();
+        _saves.SaveRoundData();
     }
 
     public void OpenDoorPrompt()
@@ -253,11 +257,42 @@ public sealed class GameController : IPlayedCharacter
 
     // --- Display ----------------------------------------------------------------------------------
 
-    public void RefreshMoneyText() => WriteMoney(playerData.money);
+    /// <summary>
+    /// Holds the HUD at what it shows while the mutators go on storing: the day change settles the
+    /// new day in the records at once and counts it on its own screen first.
+    /// </summary>
+    public void HoldHud() => _isHudHeld = true;
 
-    public void RefreshSubscriptionText() => _ui.subscriptionValueText.Text = SubscriptionText(playerData.subscription);
+    /// <summary>Lets the held HUD count up to the records.</summary>
+    public void ReleaseHud()
+    {
+        if (!_isHudHeld) return;
+        _isHudHeld = false;
+        if (_isScorePending) PlayScore();
+        if (_shownWatch != playerData.totalWatch) ShowWatch();
+        if (_shownSubscription != ShownSubscription(playerData.subscription)) ShowSubscription();
+        if (_shownMoney != playerData.money) ShowMoney();
+        if (_shownActionPoint != playerData.actionPoint) ShowActionPoint();
+        if (_isTargetSubscriptionOpen && _shownTarget != _targetSubscription) ShowTarget();
+    }
 
-    public void RefreshTotalWatch() => _ui.totalWatchText.Text = NumberText.Grouped(playerData.totalWatch);
+    public void RefreshMoneyText()
+    {
+        _scene.Tweens.KillAll(_ui.moneyText);
+        WriteMoney(playerData.money);
+    }
+
+    public void RefreshSubscriptionText()
+    {
+        _scene.Tweens.KillAll(_ui.subscriptionTransfrom);
+        WriteSubscription(ShownSubscription(playerData.subscription));
+    }
+
+    public void RefreshTotalWatch()
+    {
+        _scene.Tweens.KillAll(_ui.watchTransfrom);
+        WriteWatch(playerData.totalWatch);
+    }
 
     public void RefreshChannelName()
     {
@@ -296,10 +331,7 @@ public sealed class GameController : IPlayedCharacter
             < OfficeMilestone => "解鎖工作室",
             _ => "解鎖Youtuber大會",
         };
-        _shownTarget = 0f;
-        WriteTarget(0);
-        _scene.Tweens.To(() => _shownTarget, v => WriteTarget(_shownTarget = v), _targetSubscription, CounterSeconds, _ui.targetSubscriptionText)
-            .SetEase(Ease.Linear);
+        StartTargetSubscriptionTween(0, _targetSubscription);
 
         var panel = _ui.targetSubscriptionTransform;
         _scene.Tweens.KillAll(panel);
@@ -317,22 +349,24 @@ public sealed class GameController : IPlayedCharacter
         if ((int)playerData.subscription < ConferenceMilestone) slide.OnComplete(SetTargetSubscription);
     }
 
+    /// <summary>Lowers what is missing for the milestone at once; the panel counts down to it and closes at 0.</summary>
     public void ReduceTargetSubscription(int value)
     {
-        // A count-down still running settles first, so quick gains add up instead of overwriting one another.
-        _scene.Tweens.CompleteAll(_ui.targetSubscriptionText);
         if (!_isTargetSubscriptionOpen) return;
-        StartTargetSubscriptionTween(_targetSubscription, _targetSubscription - value);
+        _targetSubscription -= value;
+        ShowTarget();
     }
 
+    /// <summary>Counts the panel's text from <paramref name="from"/> to <paramref name="to"/>; at 0 or less the panel closes.</summary>
     public void StartTargetSubscriptionTween(int from, int to)
     {
-        _shownTarget = from;
-        _scene.Tweens.To(() => _shownTarget, v => WriteTarget(_shownTarget = v), to, CounterSeconds, _ui.targetSubscriptionText)
+        _scene.Tweens.KillAll(_ui.targetSubscriptionText);
+        WriteTarget(from);
+        // A count-down never shows less than nothing, even when a gain passes the milestone.
+        _scene.Tweens.Count(() => _shownTarget, WriteTarget, Math.Max(0, to), CounterSeconds, _ui.targetSubscriptionText)
             .SetEase(Ease.Linear)
             .OnComplete(() =>
             {
-                _targetSubscription = to;
                 if (to > 0) return;
                 _ui.targetSubscriptionText.Text = "0";
                 CloseTargetSubscription();
@@ -344,31 +378,83 @@ public sealed class GameController : IPlayedCharacter
     private void SetMoney(int value)
     {
         playerData.money = value;
+        ShowMoney();
+    }
+
+    // A gain made while the HUD is held sounds when the HUD counts it.
+    private void PlayScore()
+    {
+        _isScorePending = _isHudHeld;
+        if (!_isHudHeld) _scene.Host.Sound.Play("General", "Score");
+    }
+
+    // Each counter counts from what it shows to what the record holds, so a count cut short by the next change loses nothing.
+    private void ShowMoney()
+    {
+        if (_isHudHeld) return;
         _scene.Tweens.KillAll(_ui.moneyText);
-        _scene.Tweens.To(() => _shownMoney, v => WriteMoney((int)MathF.Round(_shownMoney = v)), value, CounterSeconds, _ui.moneyText)
+        _scene.Tweens.Count(() => _shownMoney, WriteMoney, playerData.money, CounterSeconds, _ui.moneyText).SetEase(Ease.Linear);
+    }
+
+    private void ShowSubscription()
+    {
+        if (_isHudHeld) return;
+        _ui.subscriptionEffect.Play();
+        _scene.Tweens.CompleteAll(_ui.subscriptionTransfrom);
+        _scene.Tweens.Count(() => _shownSubscription, WriteSubscription, ShownSubscription(playerData.subscription), CounterSeconds, _ui.subscriptionTransfrom)
             .SetEase(Ease.Linear);
     }
 
-    private void AnimateSubscription(float from, float to)
+    private void ShowWatch()
     {
-        _ui.subscriptionEffect.Play();
-        _scene.Tweens.CompleteAll(_ui.subscriptionTransfrom);
-        _shownSubscription = from;
-        _scene.Tweens.To(() => _shownSubscription, v => _ui.subscriptionValueText.Text = SubscriptionText(_shownSubscription = v),
-            to, CounterSeconds, _ui.subscriptionTransfrom).SetEase(Ease.Linear);
+        if (_isHudHeld) return;
+        _scene.Tweens.KillAll(_ui.watchTransfrom);
+        _scene.Tweens.Count(() => _shownWatch, WriteWatch, playerData.totalWatch, CounterSeconds, _ui.watchTransfrom).SetEase(Ease.Linear);
     }
 
-    private void WriteMoney(int value)
+    private void ShowActionPoint()
     {
+        if (_isHudHeld) return;
+        PrintActionPoint(_shownActionPoint, playerData.actionPoint);
+        PrintCommunityActionPoint(_shownActionPoint, playerData.actionPoint);
+        _shownActionPoint = playerData.actionPoint;
+    }
+
+    private void ShowTarget()
+    {
+        if (_isHudHeld) return;
+        StartTargetSubscriptionTween((int)_shownTarget, _targetSubscription);
+    }
+
+    private void WriteMoney(long value)
+    {
+        _shownMoney = value;
         string text = NumberText.Grouped(value);
         _ui.moneyText.Text = text;
         if (_ui.shopMoneyText is { } shop) shop.Text = text;
         if (_ui.workShopMoneyText is { } workShop) workShop.Text = text;
     }
 
-    private void WriteTarget(float value) => _ui.targetSubscriptionText.Text = NumberText.GroupedLong((long)value);
+    private void WriteWatch(long value)
+    {
+        _shownWatch = value;
+        _ui.totalWatchText.Text = NumberText.Grouped(value);
+    }
 
-    private static string SubscriptionText(float value) => value <= 0f ? "0" : NumberText.GroupedLong((long)value);
+    private void WriteSubscription(long value)
+    {
+        _shownSubscription = value;
+        _ui.subscriptionValueText.Text = value <= 0 ? "0" : NumberText.GroupedLong(value);
+    }
+
+    private void WriteTarget(long value)
+    {
+        _shownTarget = value;
+        _ui.targetSubscriptionText.Text = NumberText.GroupedLong(value);
+    }
+
+    // Subscribers are a decimal number; the HUD counts whole ones, truncated.
+    private static long ShownSubscription(float subscription) => (long)subscription;
 
     /// <summary>Grows pips from..to−1 when gaining, shrinks pips from−1 down to to when losing; only pips 0 to 4 exist.</summary>
     private void PrintPips(Node[] pips, int from, int to)

@@ -4,7 +4,10 @@ using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Run;
 
-/// <summary>The look of the player's room and character: the home's pieces for the played character and home level, and the character standing in it.</summary>
+/// <summary>
+/// The look of the player's room and character: the room, computer, bed and door follow the played
+/// character's sex and the home level (the top level is the character's own home).
+/// </summary>
 public sealed class RoomUiController
 {
     private readonly RoomUi _ui;
@@ -15,37 +18,33 @@ public sealed class RoomUiController
 
     public void Init() { }
 
-    /// <summary>The room, computer, bed and door of the played character's home; at the top home level every piece is the character's own.</summary>
+    /// <summary>Called at start-up and after every home purchase.</summary>
     public void RefreshRoom()
     {
-        var player = GameController.GetInstance().playerData;
+        var p = GameController.GetInstance().playerData;
         var furniture = FurnitureImageFactory.GetInstance();
-        int sex = player.sex, id = player.characterId, level = player.furnitureShopLevel;
-        _ui.furnitureImages[RoomUi.Room].Sprite = furniture.GetRoomImage(sex, id, level);
-        _ui.furnitureImages[RoomUi.Computer].Sprite = furniture.GetComputerImage(sex, id, level);
-        _ui.furnitureImages[RoomUi.Bed].Sprite = furniture.GetBedImage(sex, id, level);
-        _ui.furnitureImages[RoomUi.CloseDoor].Sprite = furniture.GetCloseDoorImage(sex, id, level);
+        int level = p.furnitureShopLevel;
+        _ui.roomImage.Sprite = furniture.GetRoomImage(p.sex, p.characterId, level);
+        _ui.computerImage.Sprite = furniture.GetComputerImage(p.sex, p.characterId, level);
+        _ui.bedImage.Sprite = furniture.GetBedImage(p.sex, p.characterId, level);
+        _ui.doorImage.Sprite = furniture.GetCloseDoorImage(p.sex, p.characterId, level);
+        _ui.doorImage.PressedSprite = furniture.GetOpenDoorImage(p.sex, p.characterId, level);
     }
 
-    /// <summary>Puts the played character in the room.</summary>
+    /// <summary>The played character standing in the room.</summary>
     public void RefreshCharacterUi()
     {
-        var player = GameController.GetInstance().playerData;
-        _ui.characterImage.Sprite = CharacterImageFactory.GetInstance().GetCharacterImage(player.sex, player.characterId);
+        var p = GameController.GetInstance().playerData;
+        _ui.characterImage.Sprite = CharacterImageFactory.GetInstance().GetCharacterImage(p.sex, p.characterId);
     }
 
-    /// <summary>The room's pictures that follow the character and the home.</summary>
     public sealed class RoomUi
     {
-        public const int Room = 0;
-        public const int Computer = 1;
-        public const int Bed = 2;
-        public const int CloseDoor = 3;
-
-        /// <summary>Room, computer, bed and closed door, in that order.</summary>
-        public required Image[] furnitureImages;
-
-        /// <summary>The played character's figure in the middle of the room.</summary>
+        public required Image roomImage;
+        public required Image computerImage;
+        public required Image bedImage;
+        /// <summary>The office door; its pressed look is the open door.</summary>
+        public required Button doorImage;
         public required Image characterImage;
     }
 }

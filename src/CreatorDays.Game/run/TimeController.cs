@@ -14,10 +14,11 @@ using CreatorDays.Game.UI;
 namespace CreatorDays.Game.Run;
 
 /// <summary>
-/// Day progression. A sleep moves to the next day: the dark day-change screen shows the new day
-/// number, refills the stars and counts the day's growth onto the channel, then the new day's checks
-/// run. After the last day the run ends, with one offer of three extra days per run, at the award
-/// ceremony from 3,000,000 subscribers and at the end result below that.
+/// Day progression. A sleep moves to the next day: the day's growth and the refilled action points
+/// go into the records at once, then the dark day-change screen shows the new day number, refills
+/// the stars and counts the growth onto the channel, and the new day's checks run. After the last
+/// day the home screen stays locked while the run ends, with one offer of three extra days per run,
+/// at the award ceremony from 3,000,000 subscribers and at the end result below that.
 /// </summary>
 public sealed class TimeController : IRoundSaveSource
 {
@@ -58,13 +59,15 @@ public sealed class TimeController : IRoundSaveSource
     private readonly Vector2 _nowRoundPlace;
     private readonly Vector2 _prevRoundPlace;
 
-    // The day's growth and where the channel's totals stood when it began to count.
+    // The day's growth, and the channel's totals and action points before it, which the screen counts from.
+    private bool _hasGrowth;
     private int _addSubscription;
-    private int _addWatch;
+    private long _addWatch;
     private int _addMoney;
-    private int _countFromSubscription;
-    private int _countFromWatch;
+    private long _countFromSubscription;
+    private long _countFromWatch;
     private int _countFromMoney;
+    private int _actionPointBefore;
     private float _countProgress;
 
     /// <summary>Days completed in this run: 0 at its start, one more at every sleep; the run ends at 25.</summary>
@@ -99,21 +102,28 @@ public sealed class TimeController : IRoundSaveSource
         RefreshTimeText();
     }
 
-    /// <summary>The next day: the count moves on, the videos grow and the day-change screen plays.</summary>
+    /// <summary>The next day: the count moves on, the day is settled in the records and the day-change screen plays.</summary>
     public void NextTime()
     {
         totalDay++;
         RefreshTimeText();
-        VideosController.GetInstance().NextRound();
+        SettleDay();
         OpenBlackMask();
     }
 
     public int GetDay() => totalDay;
 
-    /// <summary>The end of the run: true from the last day on, when the offer of extra days or the ending has been started.</summary>
+    /// <summary>The last day is over: the run is ending or has ended, and no day comes after it.</summary>
+    public bool IsLastDayOver => totalDay >= TotalDays;
+
+    /// <summary>
+    /// The end of the run: true from the last day on, when the offer of extra days or the ending has
+    /// been started. The home screen is locked from then on; only the extra days unlock it again.
+    /// </summary>
     public bool CheckEndTime()
     {
-        if (totalDay < TotalDays) return false;
+        if (!IsLastDayOver) return false;
+        ButtonSwitch.OpenButton();
         var ads = AdsController.GetInstance();
         ads.InitAds(AdsController.AdsType.MoreRoundAd, AddEndDay, () => CheckEndTime());
         if (isAddEndDay) CheckConference();
@@ -158,6 +168,7 @@ public sealed class TimeController : IRoundSaveSource
         totalDay = AddEndDayTotalDay;
         isAddEndDay = true;
         RefreshTimeText();
+        ButtonSwitch.CloseButton();
     }
 
     // What counts is the subscribers at the end, not whether the invitation came.
@@ -181,10 +192,35 @@ public sealed class TimeController : IRoundSaveSource
 
     // --- The day-change screen ------------------------------------------------------------------------
 
+    // The whole day goes into the records before anything is shown, so a quit at any moment of the
+    // screen saves a consistent day; the screen, and after it the HUD, only count what is settled.
+    private void SettleDay()
+    {
+        var videos = VideosController.GetInstance();
+        videos.NextRound();
+        var game = GameController.GetInstance();
+        var player = game.playerData;
+        _countFromWatch = player.totalWatch;
+        _countFromSubscription = (long)player.subscription;
+        _countFromMoney = player.money;
+        _actionPointBefore = Math.Clamp(player.actionPoint, 0, GameController.MaxActionPoint);
+
+        // A day that brought nobody new counts nothing, whatever the money.
+        _hasGrowth = videos.GetDailySubscription() != 0 || videos.GetDailyWatch() != 0;
+        _addSubscription = _hasGrowth ? videos.GetDailySubscription() : 0;
+        _addWatch = _hasGrowth ? videos.GetDailyWatch() : 0;
+        _addMoney = _hasGrowth ? videos.GetDailyMoney() : 0;
+
+        game.HoldHud();
+        game.AddTotalWatch(_addWatch);
+        game.AddSubscription(_addSubscription);
+        game.AddMoney(_addMoney);
+        game.RefreshActionPoint();
+    }
+
     private void OpenBlackMask()
     {
         var ui = blackMaskUi;
-        var player = GameController.GetInstance().playerData;
         ui.blackMaskUi.Position = Vector2.Zero;
         ui.blackMaskUi.Active = true;
         // The screen covers the home screen: nothing else may open until it has gone.
@@ -192,16 +228,16 @@ public sealed class TimeController : IRoundSaveSource
 
         ui.prevRoundText.Text = Plain(TotalDays + 1 - totalDay);
         ui.nowRoundText.Text = Plain(TotalDays - totalDay);
-        ui.blackMaskWatchText.Text = Plain(player.totalWatch);
-        ui.blackMaskSubscriptionText.Text = Plain((int)player.subscription);
-        ui.blackMoneyText.Text = Plain(player.money);
+        ui.blackMaskWatchText.Text = Plain(_countFromWatch);
+        ui.blackMaskSubscriptionText.Text = Plain(_countFromSubscription);
+        ui.blackMoneyText.Text = Plain(_countFromMoney);
 
         ui.nowRoundTransform.Position = _nowRoundPlace + new Vector2(0f, NowRoundDrop);
         ui.nowRoundTransform.Scale = Vector2.Zero;
         ui.prevRoundTransform.Position = _prevRoundPlace;
         ui.prevRoundTransform.Scale = Vector2.One;
         for (int i = 0; i < ui.acitonPointImages.Length; i++)
-            ui.acitonPointImages[i].Scale = i < player.actionPoint ? Vector2.One : Vector2.Zero;
+            ui.acitonPointImages[i].Scale = i < _actionPointBefore ? Vector2.One : Vector2.Zero;
         HideGrowthLine(ui.addWatchTransform);
         HideGrowthLine(ui.addSubscriptionTransform);
         HideGrowthLine(ui.addMoneyTransform);
@@ -216,11 +252,6 @@ public sealed class TimeController : IRoundSaveSource
     private void ChangeDayNumber()
     {
         var ui = blackMaskUi;
-        var videos = VideosController.GetInstance();
-        _addSubscription = videos.GetDailySubscription();
-        _addWatch = videos.GetDailyWatch();
-        _addMoney = videos.GetDailyMoney();
-
         ui.nowRoundTransform.Scale = Vector2.One;
         ui.nowRoundTransform.MoveTo(_nowRoundPlace, NowRoundSlideSeconds).SetDelay(NowRoundSlideDelay);
         ui.prevRoundTransform.ScaleTo(new Vector2(1f, 0f), PrevRoundCollapseSeconds).SetDelay(PrevRoundCollapseDelay).OnComplete(RefillStars);
@@ -230,7 +261,7 @@ public sealed class TimeController : IRoundSaveSource
     {
         var ui = blackMaskUi;
         var schedule = Scene.Current.Schedule;
-        int actionPoint = Math.Clamp(GameController.GetInstance().playerData.actionPoint, 0, GameController.MaxActionPoint);
+        int actionPoint = _actionPointBefore;
         for (int i = actionPoint; i < GameController.MaxActionPoint; i++)
         {
             float delay = i * StarStagger;
@@ -239,8 +270,8 @@ public sealed class TimeController : IRoundSaveSource
             schedule.Invoke(burst, nameof(Particles.Play), delay, burst.Play);
         }
 
-        // A day that brought nobody new counts nothing, whatever the money; the screen waits for the stars.
-        if (_addSubscription == 0 && _addWatch == 0)
+        // Without growth there is nothing to count; the screen waits for the stars.
+        if (!_hasGrowth)
         {
             schedule.Invoke(this, nameof(CloseBlackMask), (GameController.MaxActionPoint - actionPoint) * NoGrowthCloseDelayPerStar, CloseBlackMask);
             return;
@@ -256,10 +287,6 @@ public sealed class TimeController : IRoundSaveSource
     // The growth numbers run down to 0 while the totals run up by as much.
     private void CountGrowth()
     {
-        var player = GameController.GetInstance().playerData;
-        _countFromWatch = player.totalWatch;
-        _countFromSubscription = (int)player.subscription;
-        _countFromMoney = player.money;
         _countProgress = 0f;
 
         var scene = Scene.Current;
@@ -267,16 +294,16 @@ public sealed class TimeController : IRoundSaveSource
         scene.Tweens.To(() => _countProgress, WriteCount, 1f, CountSeconds, blackMaskUi.content)
             .SetEase(Ease.Linear)
             .SetDelay(CountDelay)
-            .OnComplete(ApplyGrowth);
+            .OnComplete(CloseBlackMask);
     }
 
     private void WriteCount(float progress)
     {
         _countProgress = progress;
         var ui = blackMaskUi;
-        int watch = Counted(_addWatch, progress);
-        int subscription = Counted(_addSubscription, progress);
-        int money = Counted(_addMoney, progress);
+        long watch = Counted(_addWatch, progress);
+        long subscription = Counted(_addSubscription, progress);
+        long money = Counted(_addMoney, progress);
         ui.addWatchText.Text = Plain(_addWatch - watch);
         ui.addSubscriptionText.Text = Plain(_addSubscription - subscription);
         ui.addMoneyText.Text = Plain(_addMoney - money);
@@ -285,17 +312,10 @@ public sealed class TimeController : IRoundSaveSource
         ui.blackMoneyText.Text = Plain(_countFromMoney + money);
     }
 
-    private void ApplyGrowth()
-    {
-        var game = GameController.GetInstance();
-        game.AddTotalWatch(_addWatch);
-        game.AddSubscription(_addSubscription);
-        game.AddMoney(_addMoney);
-        CloseBlackMask();
-    }
-
+    // The screen has counted the day: the HUD may count it too while the screen goes.
     private void CloseBlackMask()
     {
+        GameController.GetInstance().ReleaseHud();
         var ui = blackMaskUi;
         ui.blackImage.FadeTo(0f, BackdropSeconds, Ease.OutSine).SetDelay(BackdropClearDelay).OnComplete(EndDayChange);
         ui.content.ScaleTo(0f, PanelSeconds, Ease.InBack).SetDelay(PanelHideDelay);
@@ -307,8 +327,8 @@ public sealed class TimeController : IRoundSaveSource
         // Out of the drawing too while it waits, so the home screen never pays for its pictures.
         blackMaskUi.blackMaskUi.Active = false;
         AllNextTime();
-        GameController.GetInstance().RefreshActionPoint();
-        ButtonSwitch.CloseButton();
+        // After the last day the run's ending keeps the home screen.
+        if (!IsLastDayOver) ButtonSwitch.CloseButton();
     }
 
     private static void HideGrowthLine(Node line)
@@ -323,10 +343,11 @@ public sealed class TimeController : IRoundSaveSource
         return line.ScaleTo(1f, GrowthLineSeconds, Ease.OutBack);
     }
 
-    private static int Counted(int amount, float progress) => (int)MathF.Round(amount * progress);
+    // In double, so a count of any size stays whole and ends exactly on the amount.
+    private static long Counted(long amount, float progress) => (long)Math.Round(amount * (double)progress);
 
     // The day-change screen writes its numbers plainly, without group separators.
-    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void RefreshTimeText() => _timeText.Text = Plain(TotalDays - totalDay);
 

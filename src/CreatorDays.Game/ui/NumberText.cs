@@ -15,4 +15,7 @@ public static class NumberText
     /// <summary>"###,###,###,###", for the numbers that outgrow the shorter pattern.</summary>
     public static string GroupedLong(long value) =>
         value == 0 ? "0" : value.ToString("###,###,###,###", CultureInfo.InvariantCulture);
+
+    /// <summary>A price in the "###,###,###" pattern as it prints: nothing at all for a price of 0.</summary>
+    public static string Price(long value) => value.ToString("###,###,###", CultureInfo.InvariantCulture);
 }

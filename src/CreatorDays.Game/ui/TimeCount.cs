@@ -3,20 +3,20 @@ using CreatorDays.Engine.Scenes;
 namespace CreatorDays.Game.UI;
 
 /// <summary>
-/// A developer's stopwatch: how long something took, written to the dev log. It runs on the game
-/// clock, as everything in the game does, so it measures game time between its start and stop.
+/// A developer's stopwatch: how long something took, written to the dev log. It reads the platform's
+/// monotonic stopwatch, not the game clock, which stands still within a frame.
 /// </summary>
 public static class TimeCount
 {
-    [ThreadStatic] private static double _startedAt;
+    [ThreadStatic] private static TimeSpan _startedAt;
 
     /// <summary>Restarts the stopwatch.</summary>
-    public static void Start() => _startedAt = Scene.Current.Host.Clock.Time;
+    public static void Start() => _startedAt = Scene.Current.Host.Platform.MonotonicTime;
 
-    /// <summary>Stops it and writes the milliseconds since <see cref="Start"/> to the dev log.</summary>
+    /// <summary>Stops it and writes the whole milliseconds since <see cref="Start"/> to the dev log.</summary>
     public static void Stop()
     {
         var host = Scene.Current.Host;
-        host.DevLog.Write("耗時(毫秒)", (long)((host.Clock.Time - _startedAt) * 1000.0));
+        host.DevLog.Write("耗時(毫秒)", (long)(host.Platform.MonotonicTime - _startedAt).TotalMilliseconds);
     }
 }

@@ -6,14 +6,11 @@ namespace CreatorDays.Content.Tests.Fonts;
 /// <summary>The committed font draws every character the game shows and the ones a player may type.</summary>
 public sealed class FontCoverageTests
 {
-    private static readonly Lazy<OpenTypeCmap> Font = new(() =>
-        OpenTypeCmap.Read(RepositoryRoot.Combine("content", "fonts", "NotoSansCJKtc-Regular-Subset.otf")));
-
     [Fact]
     public void EveryCharacterOfTheGameTextsIsInTheFont()
     {
         var missing = GameTexts.Characters(RepositoryRoot.Path)
-            .Where(found => !Font.Value.Covers(found.Character.Value))
+            .Where(found => !GameFont.Cmap.Covers(found.Character.Value))
             .GroupBy(found => found.Character, found => found.Place)
             .OrderBy(group => group.Key.Value)
             .ToList();
@@ -37,7 +34,7 @@ public sealed class FontCoverageTests
     [InlineData("Big5 characters", "創作頻道訂閱你好的一丁龜鬱齾")]
     public void FontHoldsTheRangesTextsAndTypingNeed(string range, string samples)
     {
-        var missing = samples.EnumerateRunes().Where(rune => !Font.Value.Covers(rune.Value)).ToList();
+        var missing = samples.EnumerateRunes().Where(rune => !GameFont.Cmap.Covers(rune.Value)).ToList();
 
         Assert.True(missing.Count == 0, $"{range}: the font lacks {string.Concat(missing)}");
     }
@@ -47,6 +44,6 @@ public sealed class FontCoverageTests
     [InlineData('ゟ')] // nor this Japanese ligature, which Big5 lacks
     public void FontLeavesOutWhatTheGameCannotNeed(char character)
     {
-        Assert.False(Font.Value.Covers(character));
+        Assert.False(GameFont.Cmap.Covers(character));
     }
 }

@@ -19,16 +19,32 @@ public sealed class StoryAsset
     /// <summary>Every knot of the .ink source, in order: the entry points the asset offers.</summary>
     public IReadOnlyList<string> Knots { get; }
 
-    public static StoryAsset Load(string name)
+    /// <summary>A shipped story by its name in content/stories.</summary>
+    public static StoryAsset Load(string name) => Load(RepositoryRoot.Combine("content", "stories"), name);
+
+    /// <summary>A shipped story by the path the game loads it from, relative to the content folder ("stories/X.json").</summary>
+    public static StoryAsset LoadContent(string contentPath) => Load(Path.GetFileNameWithoutExtension(contentPath));
+
+    /// <summary>The story of that name in a folder of .ink sources with their compiled .json.</summary>
+    public static StoryAsset Load(string folder, string name) =>
+        FromSource(name, File.ReadAllText(Path.Combine(folder, name + ".json")), File.ReadAllText(Path.Combine(folder, name + ".ink")));
+
+    /// <summary>A story from its compiled text and its source, such as a deliberately broken copy of a shipped one.</summary>
+    public static StoryAsset FromSource(string name, string json, string ink)
     {
-        string stories = RepositoryRoot.Combine("content", "stories");
-        var story = new Story(File.ReadAllText(Path.Combine(stories, name + ".json")), name);
-        var knots = File.ReadLines(Path.Combine(stories, name + ".ink"))
+        var knots = ink.Split('\n')
             .Select(line => line.Trim())
             .Where(line => line.StartsWith("==", StringComparison.Ordinal))
             .Select(line => line.Trim('=', ' '))
             .ToList();
-        return new StoryAsset(name, story, knots);
+        return new StoryAsset(name, new Story(json, name), knots);
+    }
+
+    /// <summary>The compiled text and the source of a shipped story, for making a broken copy of it.</summary>
+    public static (string Json, string Ink) ReadSource(string name)
+    {
+        string stories = RepositoryRoot.Combine("content", "stories");
+        return (File.ReadAllText(Path.Combine(stories, name + ".json")), File.ReadAllText(Path.Combine(stories, name + ".ink")));
     }
 
     /// <summary>Jumps to an entry point from a clean state and reads as far as the story runs.</summary>

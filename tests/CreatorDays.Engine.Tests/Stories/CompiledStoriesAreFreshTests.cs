@@ -10,7 +10,8 @@ public sealed class CompiledStoriesAreFreshTests
     public static TheoryData<string> StoryFolders => new(
         Path.GetRelativePath(StoryTools.RepositoryRoot, StoryTools.ContentStories),
         Path.GetRelativePath(StoryTools.RepositoryRoot, StoryTools.Fixtures),
-        Path.GetRelativePath(StoryTools.RepositoryRoot, StoryTools.UnsupportedFixtures));
+        Path.GetRelativePath(StoryTools.RepositoryRoot, StoryTools.UnsupportedFixtures),
+        Path.GetRelativePath(StoryTools.RepositoryRoot, StoryTools.ContentLintFixtures));
 
     [Theory]
     [MemberData(nameof(StoryFolders))]

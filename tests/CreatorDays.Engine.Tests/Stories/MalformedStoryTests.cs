@@ -40,6 +40,10 @@ public sealed class MalformedStoryTests
     [InlineData("Temporary", "event1", "the temporary variable 'mood'")]
     [InlineData("Shuffle", "event1", "a shuffle sequence")]
     [InlineData("Decimal", "global decl", "the decimal number 0.5")]
+    [InlineData("DivertPrinted", "event1", "a divert target as a value")]
+    [InlineData("DivertCompared", "event1", "a divert target as a value")]
+    [InlineData("DivertTested", "event1", "a divert target as a value")]
+    [InlineData("DivertMixed", "global decl", "the variable 'next' holding a divert target in one place and another value in another")]
     public void An_unsupported_construct_is_refused_when_loaded_with_its_place(string fixture, string place, string construct)
     {
         string json = File.ReadAllText(Path.Combine(StoryTools.UnsupportedFixtures, fixture + ".json"));
@@ -61,6 +65,9 @@ public sealed class MalformedStoryTests
         { "choice while text remains", SampleJson, story => { story.ChoosePathString("event1"); story.ChooseChoiceIndex(0); }, "but 0 choices are on offer" },
         { "continue at the end", SampleJson, story => { Read(story, "event3"); story.Continue(); }, "cannot continue" },
         { "runs off the end", RunsOffTheEnd, story => Read(story, "k"), "k: the story ran out of content" },
+        // inkjs has no value for these either (its NaN) and fails; a division by zero alone gives infinity.
+        { "zero divided by zero", NumbersJson, story => Read(story, "not_a_number"), "not_a_number.3: Divide of 0 and 0 is not a number" },
+        { "infinity minus infinity", NumbersJson, story => Read(story, "not_a_number.infinity_minus_infinity"), "Subtract of Infinity and Infinity is not a number" },
     };
 
     [Theory]
@@ -76,6 +83,8 @@ public sealed class MalformedStoryTests
     }
 
     private static string SampleJson => File.ReadAllText(Path.Combine(StoryTools.ContentStories, "Sample.json"));
+
+    private static string NumbersJson => File.ReadAllText(Path.Combine(StoryTools.Fixtures, "Numbers.json"));
 
     private static void Read(Story story, string entry)
     {

@@ -44,6 +44,28 @@ public sealed class StoryRuntimeTests
     }
 
     [Fact]
+    public void A_new_run_starts_clean_and_runs_beside_the_first_without_touching_it()
+    {
+        Story first = Load("Sample.json", StoryTools.ContentStories);
+        first.ChoosePathString("event2");
+        first.ContinueMaximally();
+        first.ChooseChoiceIndex(0);
+        Assert.Equal("\n勇氣加二。\n", first.ContinueMaximally());
+
+        Story second = first.NewRun();
+        second.ChoosePathString("event2");
+        Assert.Equal("小明的勇氣是1。\n", second.ContinueMaximally());
+        Assert.Equal(["再試一次", "放棄"], second.CurrentChoices.Select(c => c.Text));
+        second.ChooseChoiceIndex(1);
+        Assert.Equal("放棄了。\n", second.ContinueMaximally());
+
+        // The first run still stands at its loop with what it had: courage 1 + 2, so "enough" is on offer, and two visits.
+        Assert.Equal(["再試一次", "夠勇敢了", "放棄"], first.CurrentChoices.Select(c => c.Text));
+        first.ChooseChoiceIndex(1);
+        Assert.Equal("\n勇氣足夠。 還算勇敢！\n試了很多次。\n", first.ContinueMaximally());
+    }
+
+    [Fact]
     public void A_jump_drops_the_choices_and_text_of_the_run_it_interrupts()
     {
         Story story = Load("Sample.json", StoryTools.ContentStories);

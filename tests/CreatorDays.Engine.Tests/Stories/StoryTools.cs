@@ -16,6 +16,9 @@ internal static class StoryTools
 
     public static string UnsupportedFixtures { get; } = Path.Combine(Fixtures, "Unsupported");
 
+    /// <summary>The broken stories the content lints are shown failing on.</summary>
+    public static string ContentLintFixtures { get; } = Path.Combine(RepositoryRoot, "tests", "CreatorDays.Content.Tests", "Stories", "Fixtures");
+
     /// <summary>Every compiled story the game ships and the fixtures that our runtime must run like inkjs.</summary>
     public static IEnumerable<string> RunnableStories =>
         Directory.GetFiles(ContentStories, "*.json").Concat(Directory.GetFiles(Fixtures, "*.json")).Order(StringComparer.Ordinal);

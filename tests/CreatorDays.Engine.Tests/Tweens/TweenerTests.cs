@@ -35,6 +35,25 @@ public class TweenerTests
         Assert.InRange(steps, 59, 61);
     }
 
+    [Theory]
+    [InlineData(20_000_001L, 20_000_003L)]      // past 2^24, where a float holds only even numbers
+    [InlineData(0L, 4_000_000_001L)]            // past int
+    [InlineData(9_000_000_000L, 8_999_999_990L)] // down
+    public void A_count_is_whole_at_every_step_and_lands_exactly_on_the_end(long from, long end)
+    {
+        long shown = from;
+        var steps = new List<long>();
+        _canvas.Tweens.Count(() => shown, v => steps.Add(shown = v), end, 1f).SetEase(Ease.Linear);
+
+        _canvas.Advance(0.5f);
+        Assert.InRange(shown, Math.Min(from, end), Math.Max(from, end));
+        _canvas.Advance(0.6f);
+
+        Assert.Equal(end, shown);
+        Assert.Equal(end, steps[^1]);
+        Assert.All(steps, step => Assert.InRange(step, Math.Min(from, end), Math.Max(from, end)));
+    }
+
     [Fact]
     public void Node_tweens_reach_their_end_values()
     {

@@ -36,6 +36,20 @@ public class TwoStageEventTests
         Assert.False(again.IsAnswered);
     }
 
+    [Fact]
+    public void Requests_made_while_an_event_is_open_leave_it_where_it_was()
+    {
+        var open = TwoStageEvent.Ask(_texts.GetRamdomOutdoorEventContent(1), "event1");
+
+        var otherEvent = _texts.GetRamdomOutdoorEventContent(2);
+        otherEvent.ContinueMaximally();
+        otherEvent.ChooseChoiceIndex(0);
+        var sameEvent = TwoStageEvent.Ask(_texts.GetRamdomOutdoorEventContent(1), "event1");
+        sameEvent.Choose(1, new FixedDraw(0.9f));
+
+        Assert.Equal(new EventAnswer("箱子裡是一隻貓。", "3"), open.Choose(0, new FixedDraw(0.9f)));
+    }
+
     [Theory]
     [InlineData(0, 0.5f, 0)]
     [InlineData(1, 0.5f, 1)]

@@ -2,6 +2,7 @@ using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Run;
 using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Core;
@@ -42,6 +43,7 @@ public class DataControllerTests : IDisposable
         {
             Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main)).Init();
             Register(new DataController(balance));
+            Register(new TalentController(balance.TalentDataSetting)).Init();
             yield return 1f;
         }
     }
@@ -54,8 +56,9 @@ public class DataControllerTests : IDisposable
     [InlineData(500_000, 100, 10_000)]     // 80 + 0.00004 × 500,000 = 100
     [InlineData(1_000_000, 100, 12_000)]   // 100 + 0.00002 × 1,000,000 = 120
     [InlineData(5_000_000, 100, 20_000)]   // 150 + 0.00001 × 5,000,000 = 200
-    [InlineData(10_000_000, 10_000_000, int.MaxValue)] // 250 × 10,000,000 is past int: it stops at the top
-    public void Views_per_subscriber_grow_with_the_channel(float playerSubscription, int subscription, int views)
+    [InlineData(10_000_000, 10_000_000, 2_500_000_000L)] // 250 × 10,000,000, past int
+    [InlineData(10_000_001, 9_999_999, 2_499_999_750L)]  // 250 × 9,999,999 exactly: a float product lands on 2,499,999,744
+    public void Views_per_subscriber_grow_with_the_channel(float playerSubscription, int subscription, long views)
     {
         Start(subscription: playerSubscription);
         Assert.Equal(views, _data.ComputeWatch(subscription));

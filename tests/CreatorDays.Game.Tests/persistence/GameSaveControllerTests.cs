@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Testing;
@@ -81,6 +82,24 @@ public class GameSaveControllerTests : IDisposable
         Assert.Equal((12_345.5f, -300, 2), (again.subscription, again.money, again.actionPoint));
         Assert.Equal((4, 1, 2, 3), (again.horrorThemeLevel, again.funnyThemeLevel, again.outdoorLevel, again.cutVideoLevel));
         Assert.Equal(7, restored.playerRoundSaveData.totalDay);
+    }
+
+    [Fact]
+    public void Views_saved_as_json_numbers_load_whole_on_both_sides_of_int()
+    {
+        _host.Host.Store.Save(GameSaveController.GameSaveDataKey, new JsonObject { ["isGameOpen"] = true });
+        _host.Host.Store.Save(GameSaveController.PlayerRoundSaveDataKey, new JsonObject
+        {
+            ["totalWatch"] = 3_000_000_000,
+            ["dailyWatch"] = 2_147_483_648,
+            ["videos"] = new JsonArray(new JsonObject { ["watch"] = 12_345 }, new JsonObject { ["watch"] = 2_500_000_001 }),
+        });
+
+        var saves = SaveScene.Start(_host, SaveScene.Main);
+
+        Assert.Equal(3_000_000_000, saves.GetPlayerData().totalWatch);
+        Assert.Equal(2_147_483_648, saves.playerRoundSaveData.dailyWatch);
+        Assert.Equal([12_345, 2_500_000_001], saves.GetVideos().Select(v => v.watch));
     }
 
     [Fact]

@@ -32,6 +32,8 @@ internal sealed class RecordFiller
     {
         int n = _next++;
         if (type == typeof(int)) return 1000 + n;
+        // Past int, so a 64-bit field that loses its top half shows.
+        if (type == typeof(long)) return 3_000_000_000L + n;
         if (type == typeof(float)) return n + 0.25f;
         if (type == typeof(byte)) return (byte)n;
         if (type == typeof(bool)) return !(bool)current!;

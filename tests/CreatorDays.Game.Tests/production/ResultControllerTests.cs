@@ -35,6 +35,7 @@ public class ResultControllerTests : IDisposable
     [Theory]
     [InlineData(1200, 34_567, "+1,200", "+34,567", "+433")]
     [InlineData(0, 0, "+0", "+0", "+0")]
+    [InlineData(1200, 20_000_001, "+1,200", "+20,000,001", "+433")]  // past 2^24, where a float is no longer whole
     public void First_OK_completes_the_counting_and_only_the_second_credits_the_player(int subscription, int watch, string subscriptionText, string watchText, string moneyText)
     {
         int money = Money(subscription);

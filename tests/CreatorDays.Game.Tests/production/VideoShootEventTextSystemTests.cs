@@ -37,6 +37,25 @@ public class VideoShootEventTextSystemTests
     }
 
     [Fact]
+    public void A_situation_on_screen_keeps_its_answers_when_the_same_one_is_asked_for_again()
+    {
+        using var main = new MainSceneHost((_, _) => { }, new PinnedRandom(1));
+        var texts = main.Scene.Get<VideoShootEventTextSystem>();
+        var expected = Situation.Read(SituationKind.Action, "event20305002");
+        var onScreen = texts.GetVideoCutActionEventContent(3, 5);
+        onScreen.ContinueMaximally();
+
+        var again = texts.GetVideoCutActionEventContent(3, 5);
+        again.ContinueMaximally();
+        again.ChooseChoiceIndex(2);
+        again.ContinueMaximally();
+
+        Assert.Equal(3, onScreen.CurrentChoices.Count);
+        onScreen.ChooseChoiceIndex(0);
+        Assert.Equal(expected.Levels[0].ToString(), onScreen.ContinueMaximally().Trim());
+    }
+
+    [Fact]
     public void An_asset_without_a_situation_a_shoot_can_draw_fails_on_its_first_request_naming_the_missing_one()
     {
         using var content = new ShootingContent(ceiling: 40, least: 3, percent: 0.25f, edit: root =>

@@ -3,20 +3,21 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Production;
+using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 
 namespace CreatorDays.Game.Tests.Production;
 
 public class VideosControllerTests
 {
-    private static Video InLibrary(int index, string name, int watch = 0, int day = 3, int level = 1, float originSubscription = 0, bool isBan = false) => new()
+    private static Video InLibrary(int index, string name, long watch = 0, int day = 3, int level = 1, float originSubscription = 0, bool isBan = false) => new()
     {
         index = index, videoName = name, watch = watch, day = day, level = level, originSubscription = originSubscription, isBan = isBan,
         theme = 1, location = 1, action = 1, Step = 3, videoRatingValue = 50, investmentPoint = 1,
         commentDatas = [new CommentData { Content = name + "好看", Name = "Amy19990307" }],
     };
 
-    private static MainSceneHost Channel(float subscription, int totalWatch, params Video[] library) =>
+    private static MainSceneHost Channel(float subscription, long totalWatch, params Video[] library) =>
         new((_, round) => { round.subscription = subscription; round.totalWatch = totalWatch; round.money = 0; round.videos = library; });
 
     private static VideosController Library(MainSceneHost main) => main.Scene.Get<VideosController>();
@@ -33,7 +34,7 @@ public class VideosControllerTests
         var video = Library(main).videos[0];
         Assert.Equal((1400f, 144), (main.Game.playerData.subscription, main.Game.playerData.money));
         Assert.Equal(2, video.day);
-        int watch = video.watch;
+        long watch = video.watch;
         Assert.True(watch > 0);
 
         main.Sleep();
@@ -68,6 +69,27 @@ public class VideosControllerTests
 
         Assert.Equal([25, 75], Library(main).videos.Select(v => v.watch));
         Assert.Equal(9181, main.Game.playerData.totalWatch);
+    }
+
+    [Fact]
+    public void A_channel_of_ten_million_keeps_gaining_views_past_int()
+    {
+        // Ten million subscribers warrant 250 views each: 2.5 billion, 100 million more than the channel has.
+        using var main = Channel(10_000_000, 2_400_000_000, InLibrary(0, "甲", watch: 2_200_000_000));
+        // Long past both unlocks, so the invitation is the day change's only message.
+        main.Do(() => (main.Scene.Get<UnlockController>().isCommunityUnlock, main.Scene.Get<UnlockController>().isOfficeUnlock) = (true, true));
+
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        main.Test.Advance(1.1f);
+
+        Assert.Equal(2_500_000_000, main.Game.playerData.totalWatch);
+        Assert.Equal(2_300_000_000, Library(main).videos[0].watch);
+        Assert.Equal("2,500,000,000", main.TextOf("TotalWatchText"));
+        main.Test.Press("CloseInvitationButton");
+        main.Test.RunUntil(() => main.Test.StateOf("InvitationUiView") == ViewState.Hidden, 1f, "the invitation to close");
+        Open(main);
+        Assert.Equal("230000萬 觀看次數", RowText(main, 0, "ListWatchValueText"));
     }
 
     [Fact]

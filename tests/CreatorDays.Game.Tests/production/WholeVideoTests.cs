@@ -68,7 +68,7 @@ public class WholeVideoTests
             test.Advance(0.5f);
         }
         float subscribersBefore = player.subscription;
-        int watchBefore = player.totalWatch;
+        long watchBefore = player.totalWatch;
         main.Sleep();
         main.RunUntilDayChangeEnds();
         test.Advance(1.5f);

@@ -11,7 +11,8 @@ namespace CreatorDays.Game.Tests.Production;
 
 public class WritePlanControllerTests
 {
-    private static void EveryLocationOpen(GameSaveData _, PlayerRoundSaveData round) => round.outDoorLevel = Locations.MaxCarLevel;
+    // Actions open in code order (see MainSceneHost): the top home offers all nineteen, the third car every location.
+    private static void EveryChoiceOpen(GameSaveData _, PlayerRoundSaveData round) => (round.outDoorLevel, round.furnitureShopLevel) = (Locations.MaxCarLevel, 5);
 
     // --- The repeat penalty --------------------------------------------------------------------------
 
@@ -20,7 +21,7 @@ public class WritePlanControllerTests
     [InlineData(2, 1)]
     public void The_same_plan_twice_loses_levels_and_a_different_plan_in_between_clears_it(int level, int repeated)
     {
-        using var main = new MainSceneHost(EveryLocationOpen);
+        using var main = new MainSceneHost(EveryChoiceOpen);
         var plan = FindPlan(main, level);
         // Only the action differs, and that is enough not to be a repeat.
         var other = plan with { Action = plan.Action % Actions.Count + 1 };
@@ -48,7 +49,7 @@ public class WritePlanControllerTests
     [Fact]
     public void Cancelling_spends_nothing_and_the_last_plan_stays_the_last_even_across_a_reload()
     {
-        using var main = new MainSceneHost(EveryLocationOpen);
+        using var main = new MainSceneHost(EveryChoiceOpen);
         var plan = FindPlan(main, 4);
         WritePlanSteps.Write(main, plan);
 
@@ -70,7 +71,7 @@ public class WritePlanControllerTests
     [Fact]
     public void The_ok_button_grows_in_only_once_theme_location_and_action_are_chosen()
     {
-        using var main = new MainSceneHost((_, _) => { });
+        using var main = new MainSceneHost(EveryChoiceOpen);
         WritePlanSteps.OpenEmptySlot(main);
         var next = main.Test.Find<Button>("NextStepButton");
 
@@ -115,20 +116,28 @@ public class WritePlanControllerTests
         {
             bool open = code <= openUpTo;
             Assert.Equal(open, main.Test.Find<Button>("LocationButton" + code).Interactable);
-            Assert.Equal(!open, main.Test.Find<Node>("LocationLock" + code).Active);
+            // The first three have no lock at all.
+            var veil = main.Test.Scene.Canvas.FindDescendant("LocationLock" + code);
+            if (code < 4) Assert.Null(veil);
+            else Assert.Equal(!open, veil!.Active);
         }
     }
 
     [Fact]
     public void The_news_marks_its_own_choices_and_the_plan_copies_the_mark_of_what_was_chosen()
     {
-        using var main = new MainSceneHost((_, round) => round.newsData = new NewsData
+        using var main = new MainSceneHost((_, round) =>
         {
+            // Action 5 opens with the second home.
+            round.furnitureShopLevel = 2;
+            round.newsData = new NewsData
+            {
             isNewsOpen = true, lastDay = 2,
             themeBufferIndex = 3, themeBufferValue = 1,
             // Location 8 needs the second car, which this run does not have: no marker for it.
             locationBufferIndex = 8, locationBufferValue = 1,
             actionBufferIndex = 5, actionBufferValue = -1,
+            };
         });
         WritePlanSteps.OpenEmptySlot(main);
 

@@ -7,17 +7,17 @@ namespace CreatorDays.Game.Tests.Run;
 public class GameControllerTests
 {
     [Theory]
-    [InlineData(0, 0f, "0", "0")]
-    [InlineData(-1500, 0.9f, "-1,500", "0")]
-    [InlineData(1_234_567, 12_345.9f, "1,234,567", "12,345")]
-    [InlineData(5, 1_000_000_000f, "5", "1,000,000,000")]
-    public void Hud_shows_the_saved_run_with_grouped_numbers_and_never_an_empty_text(int money, float subscription, string moneyText, string subscriptionText)
+    [InlineData(0, 0f, 0L, "0", "0", "0")]
+    [InlineData(-1500, 0.9f, 12_345L, "-1,500", "0", "12,345")]
+    [InlineData(1_234_567, 12_345.9f, 999_999_999L, "1,234,567", "12,345", "999,999,999")]
+    [InlineData(5, 1_000_000_000f, 3_000_000_000L, "5", "1,000,000,000", "3,000,000,000")]
+    public void Hud_shows_the_saved_run_with_grouped_numbers_and_never_an_empty_text(int money, float subscription, long totalWatch, string moneyText, string subscriptionText, string watchText)
     {
-        using var main = new MainSceneHost((_, round) => { round.money = money; round.subscription = subscription; round.totalWatch = 0; });
+        using var main = new MainSceneHost((_, round) => { round.money = money; round.subscription = subscription; round.totalWatch = totalWatch; });
 
         Assert.Equal(moneyText, main.TextOf("MoneyText"));
         Assert.Equal(subscriptionText, main.TextOf("SubscriptionText"));
-        Assert.Equal("0", main.TextOf("TotalWatchText"));
+        Assert.Equal(watchText, main.TextOf("TotalWatchText"));
         Assert.Equal("小明頻道", main.TextOf("ChannelNameText"));
     }
 
@@ -43,11 +43,49 @@ public class GameControllerTests
         main.Test.Advance(1.1f);
         Assert.Equal("0", main.TextOf("MoneyText"));
 
+        // Views too: the record holds them at once, only the text counts.
         main.Do(() => main.Game.AddTotalWatch(12_345));
-        Assert.Equal(0, main.Game.playerData.totalWatch);
-        main.Test.Advance(1.1f);
         Assert.Equal(12_345, main.Game.playerData.totalWatch);
+        Assert.Equal("0", main.TextOf("TotalWatchText"));
+        main.Test.Advance(0.5f);
+        Assert.InRange(long.Parse(main.TextOf("TotalWatchText").Replace(",", "")), 1, 12_344);
+        Assert.Equal(12_345, main.Game.playerData.totalWatch);
+        main.Test.Advance(0.6f);
         Assert.Equal("12,345", main.TextOf("TotalWatchText"));
+
+        // A second gain while the first still counts adds up: the text counts on from where it is.
+        main.Do(() => { main.Game.AddTotalWatch(1000); main.Game.AddMoney(10); });
+        main.Test.Advance(0.3f);
+        main.Do(() => { main.Game.AddTotalWatch(1000); main.Game.AddMoney(10); });
+        Assert.Equal((14_345L, 20), (main.Game.playerData.totalWatch, main.Game.playerData.money));
+        main.Test.Advance(1.1f);
+        Assert.Equal(("14,345", "20"), (main.TextOf("TotalWatchText"), main.TextOf("MoneyText")));
+    }
+
+    // Past 2^24 a float holds only every second whole number, past 2^25 every fourth: a count through one lands beside the truth.
+    [Theory]
+    [InlineData("views", 20_000_001L, 2, "20,000,003")]
+    [InlineData("views past int", 4_294_967_297L, 2, "4,294,967,299")]
+    [InlineData("cash", 20_000_001L, 2, "20,000,003")]
+    [InlineData("cash, large gain", 1L, 33_554_433, "33,554,434")]
+    public void Counters_stay_whole_in_the_record_and_on_the_HUD(string counter, long start, int gain, string shown)
+    {
+        bool isCash = counter.StartsWith("cash", StringComparison.Ordinal);
+        using var main = new MainSceneHost((_, round) =>
+        {
+            if (isCash) round.money = (int)start;
+            else round.totalWatch = start;
+        });
+
+        main.Do(() =>
+        {
+            if (isCash) main.Game.AddMoney(gain);
+            else main.Game.AddTotalWatch(gain);
+        });
+        main.Test.Advance(1.1f);
+
+        Assert.Equal(start + gain, isCash ? main.Game.playerData.money : main.Game.playerData.totalWatch);
+        Assert.Equal(shown, main.TextOf(isCash ? "MoneyText" : "TotalWatchText"));
     }
 
     [Theory]

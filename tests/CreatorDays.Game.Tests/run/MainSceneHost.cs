@@ -2,6 +2,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
@@ -20,7 +21,10 @@ public sealed class MainSceneHost : IDisposable
         {
             // A run in progress, without the tutorial, as the lobby leaves it.
             var account = new GameSaveData { isGameOpen = true, isNeedTeaching = false, channelName = "小明頻道" };
-            var round = new PlayerRoundSaveData { actionPoint = 5, sexThemeLevel = 1, analysisThemeLevel = 1, horrorThemeLevel = 1, funnyThemeLevel = 1, cuteThemeLevel = 1, crazyThemeLevel = 1, furnitureShopLevel = 1, cutVideoLevel = 1 };
+            var round = new PlayerRoundSaveData { actionPoint = 5, sexThemeLevel = 1, analysisThemeLevel = 1, horrorThemeLevel = 1, funnyThemeLevel = 1, cuteThemeLevel = 1, crazyThemeLevel = 1, furnitureShopLevel = 1, cutVideoLevel = 1,
+                // Actions open in code order, so a home level h offers exactly actions 1 to 4h − 1.
+                actions = [.. Enumerable.Range(0, Actions.Count)],
+            };
             saves(account, round);
             Test.Host.Store.Save(GameSaveController.GameSaveDataKey, account);
             Test.Host.Store.Save(GameSaveController.PlayerRoundSaveDataKey, round);
@@ -61,9 +65,9 @@ public sealed class MainSceneHost : IDisposable
         Test.Press("OkButton");
     }
 
-    /// <summary>Runs until the day-change screen has gone and let go of the home screen.</summary>
+    /// <summary>Runs until the day-change screen has gone: the home screen is free again, unless the run is ending.</summary>
     public void RunUntilDayChangeEnds() =>
-        Test.RunUntil(() => Test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition && !IsHomeScreenLatched, 10f, "the end of the day change");
+        Test.RunUntil(() => Test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition, 10f, "the end of the day change");
 
     public float ScaleOf(string name) => Test.Find<Node>(name).Scale.X;
 

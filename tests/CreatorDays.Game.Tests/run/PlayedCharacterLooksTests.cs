@@ -40,7 +40,8 @@ public class PlayedCharacterLooksTests
         Assert.Equal("furniture/room_" + home, SpriteOf(main, "MainBackGround/Room"));
         Assert.Equal("furniture/computer_" + home, SpriteOf(main, "MainBackGround/ComputerButton"));
         Assert.Equal("furniture/bed_" + home, SpriteOf(main, "MainBackGround/SleepButton"));
-        Assert.Equal("furniture/door_closed_" + home, SpriteOf(main, "MainBackGround/Door"));
+        var door = main.Test.Find<Button>("MainBackGround/OfficeButton");
+        Assert.Equal(("furniture/door_closed_" + home, "furniture/door_open_" + home), (door.Sprite?.Name, door.PressedSprite?.Name));
         Assert.Equal("characters/" + who + "_head", SpriteOf(main, "EyeCatch"));
 
         var picture = main.Do(() =>

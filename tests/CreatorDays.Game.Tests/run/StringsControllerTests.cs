@@ -5,33 +5,34 @@ namespace CreatorDays.Game.Tests.Run;
 
 public class StringsControllerTests
 {
-    public static TheoryData<string, string> Lookups => new()
+    // Each row is named for its case: many lookups answer "", and rows that display alike would be run only once.
+    public static TheoryData<string, string, string> Lookups => new()
     {
-        { StringsController.GetThemesString(3), "搞笑" },
-        { StringsController.GetThemesString(4), "恐怖" },
-        { StringsController.GetThemesString(7), "" },
-        { StringsController.GetLocationsString(1), "家中" },
-        { StringsController.GetLocationsString(20), "" },
-        { StringsController.GetActionsString(0), "" },
-        { StringsController.GetTalentName(10, 0), "極限體能王" },
-        { StringsController.GetTalentName(10, 1), "extremeHealthKingValues" },
-        { StringsController.GetTalentName(12, 0), "" },
-        { StringsController.GetTalentContent(1), "影片訂閱增加" },
-        { StringsController.GetAgencyCompanyTitleName(4), "名流千史" },
-        { StringsController.GetAgencyCompanyTitleName(5), "" },
-        { StringsController.GetAchievementString(8), "最佳Youtuber獎" },
-        { StringsController.GetAchievementString(0), "" },
-        { StringsController.GetAchievementString(9), "" },
-        { StringsController.GetWritePlanRatingContent(1, false), "嗯...今天狀態不好，寫的一般般吧。" },
-        { StringsController.GetWritePlanRatingContent(3, true), "跟上次的題材相撞，是不是會被觀眾踏罰..." },
-        { StringsController.GetWritePlanRatingContent(7, false), "" },
-        { StringsController.GetVideoShootRatingContent(1), "怎麼拍都提不起勁...有種不太好的預感。" },
-        { StringsController.GetCutVideoRatingContent(6), "" },
+        { "theme 3", StringsController.GetThemesString(3), "搞笑" },
+        { "theme 4", StringsController.GetThemesString(4), "恐怖" },
+        { "theme 7, past the table", StringsController.GetThemesString(7), "" },
+        { "location 1", StringsController.GetLocationsString(1), "家中" },
+        { "location 20, past the table", StringsController.GetLocationsString(20), "" },
+        { "action 0, before the table", StringsController.GetActionsString(0), "" },
+        { "talent 10 name", StringsController.GetTalentName(10, 0), "極限體能王" },
+        { "talent 10 value key", StringsController.GetTalentName(10, 1), "extremeHealthKingValues" },
+        { "talent 12, past the table", StringsController.GetTalentName(12, 0), "" },
+        { "talent 1 content", StringsController.GetTalentContent(1), "影片訂閱增加" },
+        { "agency 4", StringsController.GetAgencyCompanyTitleName(4), "名流千史" },
+        { "agency 5, past the table", StringsController.GetAgencyCompanyTitleName(5), "" },
+        { "achievement 8", StringsController.GetAchievementString(8), "最佳Youtuber獎" },
+        { "achievement 0, before the table", StringsController.GetAchievementString(0), "" },
+        { "achievement 9, past the table", StringsController.GetAchievementString(9), "" },
+        { "plan rating 1", StringsController.GetWritePlanRatingContent(1, false), "嗯...今天狀態不好，寫的一般般吧。" },
+        { "plan rating 3 on a repeated theme", StringsController.GetWritePlanRatingContent(3, true), "跟上次的題材相撞，是不是會被觀眾踏罰..." },
+        { "plan rating 7, past the table", StringsController.GetWritePlanRatingContent(7, false), "" },
+        { "shoot rating 1", StringsController.GetVideoShootRatingContent(1), "怎麼拍都提不起勁...有種不太好的預感。" },
+        { "cut rating 6, past the table", StringsController.GetCutVideoRatingContent(6), "" },
     };
 
     [Theory]
     [MemberData(nameof(Lookups))]
-    public void Lookups_answer_their_table_and_empty_outside_it(string actual, string expected) => Assert.Equal(expected, actual);
+    public void Lookups_answer_their_table_and_empty_outside_it(string _, string actual, string expected) => Assert.Equal(expected, actual);
 
     [Fact]
     public void Every_rating_level_has_its_own_line()

@@ -6,6 +6,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
+using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Run;
 
@@ -72,13 +73,14 @@ public class TimeControllerTests
         Assert.Equal("44", main.TextOf("AddMoneyText"));
         Assert.Equal(30f, main.Test.Find<Node>("AddSubscriptionTransform").Y);
 
-        // Half-way through the count the growth has run partly over to the totals; the player has nothing yet.
+        // Half-way through the count the growth has run partly over to the totals. The records have
+        // held the whole day since the bed; the HUD waits for the screen.
         main.Test.Advance(0.7f);
         int left = int.Parse(main.TextOf("AddWatchText"));
         Assert.InRange(left, 1, 5282);
         Assert.Equal(5000 + 5283 - left, int.Parse(main.TextOf("BlackMaskWatchText")));
-        Assert.Equal(5000, main.Game.playerData.totalWatch);
-        Assert.Equal(200, main.Game.playerData.money);
+        Assert.Equal((10283L, 244), (main.Game.playerData.totalWatch, main.Game.playerData.money));
+        Assert.Equal(("5,000", "200", "1,000"), (main.TextOf("TotalWatchText"), main.TextOf("MoneyText"), main.TextOf("SubscriptionText")));
 
         main.RunUntilDayChangeEnds();
         main.Test.Advance(1.1f);
@@ -89,6 +91,97 @@ public class TimeControllerTests
         Assert.Equal(244, main.Game.playerData.money);
         Assert.Equal("10,283", main.TextOf("TotalWatchText"));
         Assert.Contains(main.Test.Sound.Effects, p => p is { Group: "General", Name: "Score" });
+    }
+
+    [Fact]
+    public void A_sleep_right_after_the_result_s_OK_counts_the_video_s_views_once()
+    {
+        // The same upload credited, then a sleep as soon as the bed can be pressed (the HUD still counting
+        // the upload) and one long after: the day must come out the same.
+        var quick = DayAfterResult(secondsBeforeSleep: 0f);
+        var late = DayAfterResult(secondsBeforeSleep: 3f);
+
+        Assert.Equal(late, quick);
+    }
+
+    private static (long watch, float subscription, int money, long videoWatch) DayAfterResult(float secondsBeforeSleep)
+    {
+        var video = Uploaded(3000);
+        (video.subscription, video.watch, video.videoRatingValue) = (600, 5400, 80);
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.subscription = 1000; round.totalWatch = 9000; round.money = 0;
+            round.videos = [video];
+        });
+        var result = main.Scene.Get<CreatorDays.Game.Production.ResultController>();
+        main.Do(() => result.Active(main.Scene.Get<CreatorDays.Game.Production.VideosController>().videos[0]));
+        main.Test.RunUntil(() => !main.Test.Find<Node>("FinalScore").Active && main.Test.Find<Node>("Result").Scale.X == 1f, 10f, "the result's counting");
+        main.Test.Press("ResultOkButton");
+        main.Test.Press("ResultOkButton");
+        main.Test.RunUntil(() => main.Test.StateOf("ResultPrompt") == ViewState.Hidden, 1f, "the result to close");
+        main.Test.Advance(secondsBeforeSleep);
+
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        main.Test.Advance(1.1f);
+        var player = main.Game.playerData;
+        Assert.Equal(NumberTextOf(player.totalWatch), main.TextOf("TotalWatchText"));
+        return (player.totalWatch, player.subscription, player.money, main.Scene.Get<CreatorDays.Game.Production.VideosController>().videos[0].watch);
+    }
+
+    private static string NumberTextOf(long value) => CreatorDays.Game.UI.NumberText.Grouped(value);
+
+    [Fact]
+    public void The_day_change_screen_counts_past_2_24_to_exactly_the_channel_s_new_totals()
+    {
+        // A million subscribers and few views: the day brings an odd 120,000,000-odd, far past where a float is whole.
+        const long before = 20_000_000;
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.subscription = 1_000_001; round.totalWatch = before; round.money = 0;
+            round.videos = [Uploaded(0, day: 5)];
+        });
+
+        main.Sleep();
+        main.Test.Advance(0.1f);
+        long added = main.Scene.Get<CreatorDays.Game.Production.VideosController>().GetDailyWatch();
+        Assert.True(added > 1 << 25 && added % 2 == 1, $"{added} views is no case a float gets wrong");
+        Assert.Equal(before + added, main.Game.playerData.totalWatch);
+
+        main.Test.RunUntil(() => main.TextOf("AddWatchText") == "0", 5f, "the end of the count");
+        Assert.Equal((before + added).ToString(System.Globalization.CultureInfo.InvariantCulture), main.TextOf("BlackMaskWatchText"));
+        main.RunUntilDayChangeEnds();
+        main.Test.Advance(1.1f);
+        Assert.Equal(NumberTextOf(before + added), main.TextOf("TotalWatchText"));
+    }
+
+    [Fact]
+    public void A_quit_at_any_moment_of_the_day_change_saves_the_whole_new_day()
+    {
+        var settled = SavedAfterQuit(secondsAfterBed: 10f);
+        Assert.Equal((1, 10283L, 1120f, 244, 5, 0, 2), settled);
+
+        // Every fifth frame from the bed's OK to the end of the screen, and a little after.
+        for (float seconds = 0f; seconds < 4.2f; seconds += 5 * TestHost.FrameSeconds)
+        {
+            var saved = SavedAfterQuit(seconds);
+            Assert.True(settled == saved, $"quit {seconds:0.00} s after the bed saved {saved}");
+        }
+    }
+
+    private static (int day, long watch, float subscription, int money, int actionPoint, int computerSteps, int videoDay) SavedAfterQuit(float secondsAfterBed)
+    {
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.subscription = 1000; round.totalWatch = 5000; round.money = 200; round.actionPoint = 1; round.dailyMaxStepCount = 3;
+            round.videos = [Uploaded(300)];
+        });
+        main.Sleep();
+        main.Test.Advance(secondsAfterBed);
+        main.Test.Host.Quit();
+
+        var round = main.Test.Host.Store.Load(GameSaveController.PlayerRoundSaveDataKey, () => new PlayerRoundSaveData());
+        return (round.totalDay, round.totalWatch, round.subscription, round.money, round.actionPoint, round.dailyMaxStepCount, round.videos[0].day);
     }
 
     // Only new subscribers or views make a day worth counting. At 400 subscribers the channel warrants 3,629 views.
@@ -137,7 +230,7 @@ public class TimeControllerTests
     [Fact]
     public void The_run_ends_after_25_sleeps_and_the_three_extra_days_come_once()
     {
-        using var main = new MainSceneHost((_, round) => round.subscription = 2_999_999);
+        using var main = new MainSceneHost((_, round) => (round.subscription, round.isCommunityUnlock, round.isOfficeUnlock) = (2_999_999, true, true));
 
         for (int day = 1; day <= 24; day++)
         {
@@ -205,25 +298,59 @@ public class TimeControllerTests
         Assert.Equal((0, false, 0f), (saved.totalDay, saved.isAddEndDay, saved.subscription));
     }
 
-    [Fact]
-    public void A_run_loaded_on_its_last_day_offers_the_extra_days_again_and_cancel_goes_to_the_ending()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_home_screen_stays_locked_from_the_end_of_the_last_day_until_the_run_has_ended(bool loadedOnTheLastDay)
     {
-        using var main = new MainSceneHost((_, round) => { round.totalDay = 25; round.subscription = 10; });
+        using var main = new MainSceneHost((_, round) => { round.totalDay = loadedOnTheLastDay ? 25 : 24; round.subscription = 10; });
+        if (!loadedOnTheLastDay)
+        {
+            main.Sleep();
+            main.RunUntilDayChangeEnds();
+        }
 
+        // The extra-days question is open: the home screen under it is locked.
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
-        Assert.Equal("0", main.TextOf("TimeText"));
         Assert.Equal(TimeController.MoreRoundQuestionText, main.TextOf("ConfirmInformationText"));
+        Assert.True(main.IsHomeScreenLatched);
 
+        // 取消, and the bed pressed in the moment before the closing message: no day after the last.
         main.Test.Press("CancelButton");
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
+        main.Test.Press("SleepButton");
+        main.Do(() => main.Game.Sleep());
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f);
         Assert.Equal(TimeController.NoConferenceText, main.TextOf("ConfirmInformationText"));
         Assert.Equal("0", main.TextOf("TimeText"));
+        Assert.Equal(25, main.Scene.Get<TimeController>().totalDay);
+        Assert.True(main.IsHomeScreenLatched);
+
+        main.Test.Press("OkButton");
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
+        Assert.Equal(EndResultController.ResultText(10), main.TextOf("ConfirmInformationText"));
+        Assert.True(main.IsHomeScreenLatched);
+    }
+
+    [Fact]
+    public void The_extra_days_unlock_the_home_screen_again()
+    {
+        using var main = new MainSceneHost((_, round) => round.totalDay = 25);
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
+
+        main.Test.Press("OkButton");
+        Assert.Equal("3", main.TextOf("TimeText"));
+        Assert.False(main.IsHomeScreenLatched);
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        Assert.Equal("2", main.TextOf("TimeText"));
     }
 
     [Fact]
     public void The_invitation_comes_at_the_first_day_change_with_3000000_subscribers_and_only_once()
     {
-        using var main = new MainSceneHost((_, round) => round.subscription = 2_990_000);
+        // Past both unlocks already, so only the invitation speaks at this day change.
+        using var main = new MainSceneHost((_, round) => (round.subscription, round.isCommunityUnlock, round.isOfficeUnlock) = (2_990_000, true, true));
 
         main.Do(() => main.Game.AddSubscription(10_000));
         main.Test.Advance(1.1f);

@@ -1,0 +1,98 @@
+using System.Numerics;
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Rendering;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.UI;
+using static CreatorDays.Game.UI.Palette;
+
+namespace CreatorDays.Game.Run;
+
+/// <summary>
+/// Widgets of the office: the glass doors that part when it opens, the panel that chooses its
+/// style, and the studio screen.
+/// </summary>
+public sealed class OfficeLayout
+{
+    private static readonly Color Glass = Sky.WithAlpha(0.92f);
+    private static readonly Color Secondary = Ink.WithAlpha(0.7f);
+
+    private readonly ArtSprites _art;
+
+    public OfficeLayout(Node layer, Button door, ArtSprites art)
+    {
+        _art = art;
+        WorkShop = BuildWorkShop(layer);
+        ChooseStyle = BuildChooseStyle(layer);
+
+        var eyecatch = layer.Add(new Node("OfficeEyecatch") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), Active = false });
+        eyecatch.Add(new InputBlocker("Blocker"));
+        var half = new Vector2(Canvas.DesignWidth / 2, Canvas.DesignHeight);
+        var left = eyecatch.Add(new Image("LeftGlass") { Position = new Vector2(-OfficeController.GlassClosedX, 0), Size = half, Color = Glass, FillMethod = FillMethod.Horizontal });
+        var right = eyecatch.Add(new Image("RightGlass") { Position = new Vector2(OfficeController.GlassClosedX, 0), Size = half, Color = Glass, FillMethod = FillMethod.Horizontal });
+        Office = new OfficeController.OfficeUi { officeButton = door, officeEyecatch = eyecatch, leftGlass = left, rightGlass = right };
+    }
+
+    public OfficeController.OfficeUi Office { get; }
+    public UnlockController.ChooseOfficeStyleUi ChooseStyle { get; }
+    public WorkShopController.WorkShopUi WorkShop { get; }
+
+    /// <summary>The cash shown in the studio; the coordinator writes it with the HUD's.</summary>
+    public Label WorkShopMoneyText { get; private set; } = null!;
+
+    private UnlockController.ChooseOfficeStyleUi BuildChooseStyle(Node layer)
+    {
+        var view = layer.Add(new View("ChooseOfficeStylePrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Pop });
+        view.Add(new InputBlocker("Blocker"));
+        view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
+        var card = view.Add(new Image("Card", _art.Get("ui/panel")) { Position = Vector2.Zero });
+        var ribbon = card.Add(new Image("TitleRibbon", _art.Get("ui/ribbon")) { Position = new Vector2(0, 540) });
+        ribbon.Add(new Label("Title", "選擇辦公室") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 56, Color = Color.White });
+        var close = card.Add(new Button("ChooseOfficeStyleCloseButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
+        card.Add(new Label("Note", "辦公室的經營方式選了就不能改，\n想清楚再決定喔！") { Position = new Vector2(0, 380), Size = new Vector2(780, 120), FontSize = 38, Color = Secondary });
+
+        var studio = Choice(card, "Workshop", "工作室", "自己當老闆，雇用員工，\n讓他們幫影片衝觀看。", 120);
+        var workshopButton = studio.Add(_art.TextButton("SelectWorkshopButton", "primary", "開工作室", new Vector2(0, -95), Color.White, 0.6f));
+        var workshopText = studio.Add(new Label("SelectWorkshopText", "需要100萬訂閱才能開工作室") { Position = new Vector2(0, -160), Size = new Vector2(760, 50), FontSize = 32, Color = CoralLip, Active = false });
+
+        var company = Choice(card, "Company", "經紀公司", "簽下經紀約，每支影片觀看都提升，\n但業配收入要分一些給公司。", -260);
+        var companyButton = company.Add(_art.TextButton("SelectCompanyButton", "secondary", "簽經紀約", new Vector2(0, -95), Color.White, 0.6f));
+
+        return new UnlockController.ChooseOfficeStyleUi
+        {
+            chooseOfficeStylePrompt = view, selectWorkshopButton = workshopButton, selectWorkshopText = workshopText,
+            selectCompanyButton = companyButton, closeButton = close,
+        };
+    }
+
+    /// <summary>One of the two styles: its name and what it means, on a quiet card.</summary>
+    private static Node Choice(Node card, string name, string title, string body, float y)
+    {
+        var box = card.Add(new Image(name + "Choice") { Position = new Vector2(0, y), Size = new Vector2(800, 340), Color = Ink.WithAlpha(0.06f) });
+        box.Add(new Label(name + "Title", title) { Position = new Vector2(0, 115), Size = new Vector2(700, 70), FontSize = 52, Color = Ink });
+        box.Add(new Label(name + "Body", body) { Position = new Vector2(0, 25), Size = new Vector2(760, 110), FontSize = 34, Color = Secondary });
+        return box;
+    }
+
+    private WorkShopController.WorkShopUi BuildWorkShop(Node layer)
+    {
+        var view = layer.Add(new View("WorkShopPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Fade, HideAnimation = ViewAnimation.Fade });
+        view.Add(new InputBlocker("Blocker"));
+        view.Add(new Image("Background") { Size = view.Size, Color = Cream });
+        var ribbon = view.Add(new Image("TitleRibbon", _art.Get("ui/ribbon")) { Position = new Vector2(0, 835) });
+        ribbon.Add(new Label("Title", "工作室") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
+        var chip = view.Add(new Image("WorkShopMoneyChip", _art.Get("ui/hud_money")) { Position = new Vector2(0, 715) });
+        WorkShopMoneyText = chip.Add(new Label("WorkShopMoneyText", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 40, Color = Ink, Wrap = false });
+
+        // The studio's floor: a wooden strip under empty desks until someone is hired.
+        var floor = view.Add(new Image("WorkShopFloor", _art.Get("ui/panel")) { Position = new Vector2(0, -20) });
+        for (int i = 0; i < 4; i++)
+        {
+            var desk = floor.Add(new Image("EmptyDesk" + i) { Position = new Vector2((i % 2 - 0.5f) * 400, 250 - i / 2 * 330), Size = new Vector2(300, 170), Color = Sun.WithAlpha(0.35f) });
+            desk.Add(new Label("Text", "空位") { Size = desk.Size, FontSize = 40, Color = Ink.WithAlpha(0.45f) });
+        }
+        floor.Add(new Label("NobodyHiredNote", "還沒有員工。\n招募夥伴後，他們會在這裡幫你工作。") { Position = new Vector2(0, -360), Size = new Vector2(780, 130), FontSize = 38, Color = Secondary });
+        var close = view.Add(_art.TextButton("WorkShopCloseButton", "plain", "回家", new Vector2(0, -760), Ink));
+        return new WorkShopController.WorkShopUi { view = view, closeButton = close };
+    }
+}

@@ -1,0 +1,42 @@
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.UI;
+
+namespace CreatorDays.Game.Run;
+
+/// <summary>The studio screen, where hired staff work; it hides the screen bars while it is open.</summary>
+public sealed class WorkShopController
+{
+    private readonly WorkShopUi _ui;
+
+    public WorkShopController(WorkShopUi ui)
+    {
+        _ui = ui;
+        ui.closeButton.Clicked += CloseWorkShop;
+        ui.view.OnEscape = CloseWorkShop;
+    }
+
+    public static WorkShopController GetInstance() => Scene.Current.Get<WorkShopController>();
+
+    public bool IsWorkShopOpen => _ui.view.IsVisibleOrShowing;
+
+    public void OpenWorkShop()
+    {
+        UpDownBlockController.GetInstance().HideUpAndDownBlock();
+        _ui.view.Show();
+    }
+
+    public void CloseWorkShop()
+    {
+        UpDownBlockController.GetInstance().ShowUpAndDownBlock();
+        _ui.view.Hide();
+        ButtonSwitch.CloseButton();
+    }
+
+    public sealed class WorkShopUi
+    {
+        public required View view;
+        public required Button closeButton;
+    }
+}

@@ -1,0 +1,4 @@
+VAR next = -> event1
+=== event1 ===
+{next == -> event1: 同一個地方}
+-> DONE

@@ -1,0 +1,4 @@
+VAR next = 0
+=== event1 ===
+~ next = -> event1
+-> next

@@ -1,0 +1,100 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+
+namespace CreatorDays.Smoke.Tests;
+
+/// <summary>
+/// What a test sees and does on an X display with the standard X tools: where a window is
+/// (xwininfo), keys pressed in it (xdotool) and the screen as the player sees it (xwd).
+/// </summary>
+public static class X11Tools
+{
+    /// <summary>Runs an X tool on the display and returns what it printed.</summary>
+    public static string Run(string display, string tool, params string[] args)
+    {
+        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.BaseStream;
+        using var buffer = new MemoryStream();
+        stdout.CopyTo(buffer);
+        process.WaitForExit();
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The X id of a process's window, or null while it has none.</summary>
+    public static string? WindowOf(string display, int processId) =>
+        Run(display, "xdotool", "search", "--pid", processId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+
+    /// <summary>Where the window's inside is on the screen and how large.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string display, string window)
+    {
+        var lines = Run(display, "xwininfo", "-id", window).Split('\n').Select(l => l.Trim()).ToArray();
+        int Field(string name) => int.Parse(lines.First(l => l.StartsWith(name, StringComparison.Ordinal))[name.Length..].Trim());
+        return (Field("Absolute upper-left X:"), Field("Absolute upper-left Y:"), Field("Width:"), Field("Height:"));
+    }
+
+    /// <summary>Presses a key in the window (focused first; without a window manager the keyboard follows the pointer).</summary>
+    public static void PressKey(string display, string window, string key)
+    {
+        Run(display, "xdotool", "mousemove", "--window", window, "20", "20");
+        Run(display, "xdotool", "windowfocus", window);
+        Run(display, "xdotool", "key", key);
+    }
+
+    /// <summary>The whole screen as shown, read from xwd's dump of the root window.</summary>
+    public static ScreenImage CaptureScreen(string display)
+    {
+        var info = new ProcessStartInfo("xwd") { ArgumentList = { "-root", "-silent" }, RedirectStandardOutput = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        using var dump = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(dump);
+        process.WaitForExit();
+        return ScreenImage.FromXwd(dump.ToArray());
+    }
+}
+
+/// <summary>A screen capture: 0xRRGGBB per pixel, rows from the top.</summary>
+public sealed class ScreenImage(int width, int height, int[] pixels)
+{
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    public int this[int x, int y] => pixels[y * Width + x];
+
+    /// <summary>The share of a column's pixels, between two rows, that are not black.</summary>
+    public double InkedShareOfColumn(int x, int fromY, int toY)
+    {
+        int inked = 0;
+        for (int y = fromY; y < toY; y++)
+            if (this[x, y] != 0) inked++;
+        return inked / (double)Math.Max(1, toY - fromY);
+    }
+
+    /// <summary>Reads a ZPixmap XWD file of 24 or 32 bits a pixel (what xwd writes for a true-colour screen).</summary>
+    public static ScreenImage FromXwd(byte[] xwd)
+    {
+        uint Header(int index) => BinaryPrimitives.ReadUInt32BigEndian(xwd.AsSpan(index * 4));
+        int headerSize = (int)Header(0), width = (int)Header(4), height = (int)Header(5), byteOrder = (int)Header(7);
+        int bitsPerPixel = (int)Header(11), bytesPerLine = (int)Header(12), colours = (int)Header(19);
+        uint red = Header(14), green = Header(15), blue = Header(16);
+        if (bitsPerPixel != 32 && bitsPerPixel != 24) throw new NotSupportedException($"xwd wrote {bitsPerPixel} bits a pixel");
+        int start = headerSize + colours * 12, bytes = bitsPerPixel / 8;
+        var pixels = new int[width * height];
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            var at = xwd.AsSpan(start + y * bytesPerLine + x * bytes, bytes);
+            uint value = 0;
+            for (int i = 0; i < bytes; i++)
+                value |= (uint)at[byteOrder == 0 ? i : bytes - 1 - i] << (8 * i);
+            pixels[y * width + x] = (int)(Channel(value, red) << 16 | Channel(value, green) << 8 | Channel(value, blue));
+        }
+        return new ScreenImage(width, height, pixels);
+    }
+
+    private static uint Channel(uint value, uint mask) => (value & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask);
+}

@@ -138,9 +138,9 @@ public class DataControllerTests : IDisposable
     [InlineData(Characters.Male, 1, 1, Themes.Sex, 1.10f)]       // second specialty: (10 + 10) / 2 = 10 %
     [InlineData(Characters.Male, 1, 5, Themes.Funny, 1.30f)]     // level 5: (40 + 20) / 2 = 30 %
     [InlineData(Characters.Female, 1, 2, Themes.Cute, 1.185f)]   // female 1 (5, 1) at level 2: (25 + 12) / 2 = 18.5 %
-    // Male 2 (specialties 2 and 6) is not a starting character: no averaging.
+    // Male 2 (specialties 2 and 3) is not a starting character: no averaging.
     [InlineData(Characters.Male, 2, 1, Themes.Analysis, 1.20f)]
-    [InlineData(Characters.Male, 2, 1, Themes.Crazy, 1.10f)]
+    [InlineData(Characters.Male, 2, 1, Themes.Funny, 1.10f)]
     [InlineData(Characters.Male, 2, 1, Themes.Sex, 1f)]
     public void The_played_characters_multiplier(int sex, int characterId, int level, int theme, float multiplier)
     {

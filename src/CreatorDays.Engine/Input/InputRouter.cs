@@ -109,24 +109,28 @@ public sealed class InputRouter
 
     // --- Keyboard -----------------------------------------------------------------------------
 
-    /// <summary>Gives typed text (already composed by the host, Chinese included) to the focused field.</summary>
+    /// <summary>
+    /// Gives typed text (already composed by the host, Chinese included) to the focused field, unless
+    /// a dialog lies over it.
+    /// </summary>
     public void TextInput(string text)
     {
         using var scope = Scene.Enter(_scene);
-        DropFocusIfGone();
-        FocusedField?.Insert(text);
+        ReachableField()?.Insert(text);
     }
 
     /// <summary>
     /// Esc and Enter go to the topmost open key target, then the focused field, then
     /// <see cref="UnhandledKey"/>; other keys go to the focused field, then <see cref="UnhandledKey"/>.
+    /// Like a press, a key goes no further down than a node with a blocker over the whole canvas (a
+    /// dialog, an overlay): neither the targets nor the field below it hear of it.
     /// </summary>
     public void KeyDown(Key key, KeyModifiers modifiers)
     {
         using var scope = Scene.Enter(_scene);
-        DropFocusIfGone();
-        if (key is Key.Escape or Key.Enter && OfferToKeyTargets(_canvas, key, modifiers)) return;
-        if (FocusedField != null && GiveToField(FocusedField, key, modifiers)) return;
+        if (key is Key.Escape or Key.Enter && OfferToKeyTargets(_canvas, key, modifiers) != KeyOffer.Passed) return;
+        var field = ReachableField();
+        if (field != null && GiveToField(field, key, modifiers)) return;
         UnhandledKey?.Invoke(key, modifiers);
     }
 
@@ -159,15 +163,50 @@ public sealed class InputRouter
         }
     }
 
-    // Reverse draw order: later children before earlier ones, children before their parent.
-    private static bool OfferToKeyTargets(Node node, Key key, KeyModifiers modifiers)
+    private enum KeyOffer { Passed, Taken, Stopped }
+
+    // Reverse draw order: later children before earlier ones, children before their parent. Below a
+    // blocker over the whole canvas only its parent is asked, and the key stops there either way.
+    private static KeyOffer OfferToKeyTargets(Node node, Key key, KeyModifiers modifiers)
     {
-        if (!node.Active) return false;
+        if (!node.Active || !node.TakesInput) return KeyOffer.Passed;
+        bool covered = false;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0 && !covered; i--)
+        {
+            var offer = OfferToKeyTargets(children[i], key, modifiers);
+            if (offer != KeyOffer.Passed) return offer;
+            covered = CoversCanvas(children[i]);
+        }
+        if (node is IKeyTarget { AcceptsKeys: true } target && target.HandleKey(key, modifiers)) return KeyOffer.Taken;
+        return covered ? KeyOffer.Stopped : KeyOffer.Passed;
+    }
+
+    /// <summary>The focused field, unless a blocker over the whole canvas lies above it: a dialog takes the keyboard as it takes presses.</summary>
+    private InputField? ReachableField()
+    {
+        DropFocusIfGone();
+        var field = FocusedField;
+        return field != null && ComesBeforeAnyCover(_canvas, field) == true ? field : null;
+    }
+
+    // Reverse draw order: true when the field is met first, false when a blocker over the whole
+    // canvas is, null when neither is in this subtree (or it takes no input).
+    private static bool? ComesBeforeAnyCover(Node node, InputField field)
+    {
+        if (!node.Active || !node.TakesInput) return null;
+        if (ReferenceEquals(node, field)) return true;
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
-            if (OfferToKeyTargets(children[i], key, modifiers)) return true;
-        return node is IKeyTarget { AcceptsKeys: true } target && target.HandleKey(key, modifiers);
+        {
+            var met = ComesBeforeAnyCover(children[i], field);
+            if (met != null) return met;
+            if (CoversCanvas(children[i])) return false;
+        }
+        return null;
     }
+
+    private static bool CoversCanvas(Node node) => node is InputBlocker { CoversCanvas: true, Active: true, TakesInput: true };
 
     private void DropFocusIfGone()
     {
@@ -183,7 +222,7 @@ public sealed class InputRouter
     }
 
     private bool IsOver(Node node, Vector2 point) =>
-        node.ActiveInHierarchy && ReferenceEquals(node.Canvas, _canvas) && node.ContainsPoint(point);
+        node.TakesInputInHierarchy && ReferenceEquals(node.Canvas, _canvas) && node.ContainsPoint(point);
 
     private static Node? FindAbove<T>(Node? node) where T : class
     {

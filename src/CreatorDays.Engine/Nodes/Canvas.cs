@@ -51,7 +51,7 @@ public sealed class Canvas : Node
 
     private static Node? HitTest(Node node, Vector2 point)
     {
-        if (!node.Active || node.Alpha <= 0f) return null;
+        if (!node.Active || !node.TakesInput || node.Alpha <= 0f) return null;
         bool inside = node.ContainsPoint(point);
         if (node.ClipsChildren && !inside) return null;
         var children = node.Children;

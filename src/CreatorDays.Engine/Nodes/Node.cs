@@ -50,6 +50,12 @@ public class Node
 
     public bool ActiveInHierarchy => _active && (Parent?.ActiveInHierarchy ?? true);
 
+    /// <summary>Do the node and everything under it take presses and keys now? A view on its way off screen does not.</summary>
+    public virtual bool TakesInput => true;
+
+    /// <summary>Active and taking input, and so is every ancestor.</summary>
+    public bool TakesInputInHierarchy => _active && TakesInput && (Parent?.TakesInputInHierarchy ?? true);
+
     /// <summary>The root of the tree this node is in, when that root is a canvas.</summary>
     public Canvas? Canvas
     {

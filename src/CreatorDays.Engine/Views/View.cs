@@ -167,6 +167,9 @@ public class View : Node, IKeyTarget
         FinishHide();
     }
 
+    /// <summary>A view that is hiding has been left: nothing in it takes presses or keys any more.</summary>
+    public override bool TakesInput => IsVisibleOrShowing;
+
     public bool AcceptsKeys => IsVisibleOrShowing && (OnEscape != null || OnEnter != null);
 
     public bool HandleKey(Key key, KeyModifiers modifiers)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Testing;
 
 namespace CreatorDays.Engine.Tests.Input;
 
@@ -66,6 +68,58 @@ public class KeyRoutingTests
         _player.Press(Key.F11);
         _player.Press(Key.V, KeyModifiers.Control);   // no clipboard without a platform
         Assert.Equal(new[] { "unhandled Backspace", "unhandled F11", "unhandled V" }, _log);
+    }
+
+    [Fact]
+    public void Esc_and_Enter_stop_at_a_view_that_covers_the_canvas_and_pass_one_on_its_way_off()
+    {
+        _canvas.Add(new Panel("Screen", _log, handles: true));
+        var overlay = _canvas.Add(new View("Overlay", visible: true));
+        overlay.Add(new InputBlocker());
+        var card = overlay.Add(new View("Card", visible: true) { OnEnter = () => _log.Add("Card") });
+
+        // An overlay without keys of its own ignores them; the screen below never hears them.
+        _player.Press(Key.Escape);
+        _player.Press(Key.Enter);
+        Assert.Equal(new[] { "Card" }, _log);
+
+        _log.Clear();
+        overlay.OnEscape = () => _log.Add("Overlay");
+        _player.Press(Key.Escape);
+        Assert.Equal(new[] { "Overlay" }, _log);
+
+        // Hiding, the overlay and the view inside it are out of the way at once.
+        _log.Clear();
+        overlay.Hide();
+        _player.Press(Key.Escape);
+        _player.Press(Key.Enter);
+        Assert.Equal(new[] { "Screen", "Screen" }, _log);
+    }
+
+    [Fact]
+    public void A_dialog_over_the_focused_field_takes_its_typing_as_it_takes_the_pointer()
+    {
+        var platform = new HeadlessPlatform { ClipboardText = "xyz" };
+        var player = new Player(_canvas, platform);
+        var field = _canvas.Add(new InputField("Name") { Size = new Vector2(600, 100) });
+        player.Tap(field);
+        player.Type("ab");
+        var dialog = _canvas.Add(new View("Dialog", visible: true));
+        dialog.Add(new InputBlocker());
+
+        player.Type("cd");
+        player.Press(Key.Backspace);
+        player.Press(Key.V, KeyModifiers.Control);
+        player.Press(Key.Enter);
+        Assert.Equal("ab", field.Text);
+        Assert.True(field.IsFocused);
+
+        // The field has kept its focus: typing goes on once the dialog has gone.
+        dialog.Hide();
+        player.Type("e");
+        player.Press(Key.Left);
+        player.Press(Key.Backspace);
+        Assert.Equal("ae", field.Text);
     }
 
     /// <summary>A panel that takes Esc and Enter while open, noting each key it was offered.</summary>

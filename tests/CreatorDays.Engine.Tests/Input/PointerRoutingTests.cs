@@ -1,6 +1,8 @@
 using System.Numerics;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Testing;
 
 namespace CreatorDays.Engine.Tests.Input;
 
@@ -61,6 +63,34 @@ public class PointerRoutingTests
         blocker.CoversCanvas = true;
         _player.Tap(button);
         Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_view_on_its_way_off_screen_takes_no_presses_and_lets_them_through_to_what_lies_below()
+    {
+        var below = _canvas.Add(new Button("Below") { Size = new Vector2(400, 400) });
+        var panel = _canvas.Add(new View("Panel", visible: true) { Size = new Vector2(600, 600) });
+        var inside = panel.Add(new Button("Inside") { Size = new Vector2(400, 400) });
+        int belowClicks = 0, insideClicks = 0;
+        below.Clicked += () => belowClicks++;
+        inside.Clicked += () => insideClicks++;
+
+        // A press begun on the open panel and released once it has started to hide is lost.
+        _player.Router.PointerDown(inside.WorldCenter);
+        panel.Hide();
+        _player.Wait(Player.Frame);
+        _player.Router.PointerUp(inside.WorldCenter);
+        Assert.Equal((0, 0), (belowClicks, insideClicks));
+
+        _player.Tap(inside);
+        Assert.False(inside.Click());
+        Assert.Equal((1, 0), (belowClicks, insideClicks));
+
+        _player.Wait(1f);
+        panel.Show();
+        _player.Wait(0.3f);
+        _player.Tap(inside);
+        Assert.Equal((1, 1), (belowClicks, insideClicks));
     }
 
     private sealed class Recorder : Node, IPointerHandler

@@ -122,8 +122,9 @@ public sealed class InputRouter
     /// <summary>
     /// Esc and Enter go to the topmost open key target, then the focused field, then
     /// <see cref="UnhandledKey"/>; other keys go to the focused field, then <see cref="UnhandledKey"/>.
-    /// Like a press, a key goes no further down than a node with a blocker over the whole canvas (a
-    /// dialog, an overlay): neither the targets nor the field below it hear of it.
+    /// Like a press, a key goes no further down than a blocker over the whole canvas: what lies above
+    /// it and the overlay it belongs to (its ancestors) may take the key, the targets and the field
+    /// below it never hear of it.
     /// </summary>
     public void KeyDown(Key key, KeyModifiers modifiers)
     {
@@ -165,18 +166,22 @@ public sealed class InputRouter
 
     private enum KeyOffer { Passed, Taken, Stopped }
 
-    // Reverse draw order: later children before earlier ones, children before their parent. Below a
-    // blocker over the whole canvas only its parent is asked, and the key stops there either way.
+    // Reverse draw order: later children before earlier ones, children before their parent. Once a
+    // blocker over the whole canvas is met, only its ancestors (the overlay it belongs to) are asked.
     private static KeyOffer OfferToKeyTargets(Node node, Key key, KeyModifiers modifiers)
     {
         if (!node.Active || !node.TakesInput) return KeyOffer.Passed;
         bool covered = false;
         var children = node.Children;
-        for (int i = children.Count - 1; i >= 0 && !covered; i--)
+        for (int i = children.Count - 1; i >= 0; i--)
         {
             var offer = OfferToKeyTargets(children[i], key, modifiers);
-            if (offer != KeyOffer.Passed) return offer;
-            covered = CoversCanvas(children[i]);
+            if (offer == KeyOffer.Taken) return offer;
+            if (offer == KeyOffer.Stopped || CoversCanvas(children[i]))
+            {
+                covered = true;
+                break;
+            }
         }
         if (node is IKeyTarget { AcceptsKeys: true } target && target.HandleKey(key, modifiers)) return KeyOffer.Taken;
         return covered ? KeyOffer.Stopped : KeyOffer.Passed;

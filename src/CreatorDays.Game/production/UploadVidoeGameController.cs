@@ -9,7 +9,8 @@ namespace CreatorDays.Game.Production;
 
 /// <summary>
 /// The investment offer before one upload in four: the player watches an advertisement to count the
-/// video as invested in twice, or uploads it directly. The offer has no other way out.
+/// video as invested in twice, or uploads it directly. The offer has no other way out: its blocker
+/// keeps Esc and Enter from the computer below, and it answers neither.
 /// </summary>
 public sealed class UploadVidoeGameController
 {

@@ -75,7 +75,7 @@ public class KeyRoutingTests
     {
         _canvas.Add(new Panel("Screen", _log, handles: true));
         var overlay = _canvas.Add(new View("Overlay", visible: true));
-        overlay.Add(new InputBlocker());
+        overlay.Add(new Node("Veil")).Add(new InputBlocker());
         var card = overlay.Add(new View("Card", visible: true) { OnEnter = () => _log.Add("Card") });
 
         // An overlay without keys of its own ignores them; the screen below never hears them.

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace CreatorDays.Game.Tests.Run;
+
+/// <summary>
+/// Random input on the main scene, seed after seed. A modest run here; for a long one set
+/// CREATORDAYS_RANDOM_INPUT_STEPS (all seeds together) and CREATORDAYS_RANDOM_INPUT_SECONDS (wall
+/// time), for example a million steps: the summary lists every kind of failure with its count and
+/// the seed, step and last inputs of its first occurrence.
+/// </summary>
+public sealed class RandomInputTests(ITestOutputHelper output)
+{
+    private const int DefaultSteps = 4000;
+    private const int DefaultSeconds = 20;
+
+    // A run of this many steps reaches well into its days; then the next seed starts afresh.
+    private const int StepsPerSeed = 20000;
+
+    [Fact]
+    public void Pressing_anything_at_any_moment_throws_nothing_and_keeps_the_runs_numbers_whole()
+    {
+        int steps = Setting("CREATORDAYS_RANDOM_INPUT_STEPS", DefaultSteps);
+        var until = DateTime.UtcNow.AddSeconds(Setting("CREATORDAYS_RANDOM_INPUT_SECONDS", DefaultSeconds));
+        var report = new RandomInputReport();
+
+        for (int seed = 1; report.Steps < steps && DateTime.UtcNow < until; seed++)
+        {
+            using var player = new RandomPlayer(seed);
+            report.Steps += player.Play(Math.Min(StepsPerSeed, steps - report.Steps), until, report);
+            report.Runs++;
+        }
+
+        output.WriteLine(report.Summary);
+        Assert.True(report.FailureCount == 0, report.Summary);
+    }
+
+    private static int Setting(string name, int fallback) =>
+        Environment.GetEnvironmentVariable(name) is { Length: > 0 } text ? int.Parse(text, CultureInfo.InvariantCulture) : fallback;
+}

@@ -123,16 +123,17 @@ public sealed class InputRouter
     /// Esc and Enter go to the topmost open key target, then the focused field, then
     /// <see cref="UnhandledKey"/>; other keys go to the focused field, then <see cref="UnhandledKey"/>.
     /// Like a press, a key goes no further down than a blocker over the whole canvas: what lies above
-    /// it and the overlay it belongs to (its ancestors) may take the key, the targets and the field
-    /// below it never hear of it.
+    /// it and the overlay it belongs to (its ancestors) may take the key; the targets and the field
+    /// below it never hear of it, and neither does <see cref="UnhandledKey"/>.
     /// </summary>
     public void KeyDown(Key key, KeyModifiers modifiers)
     {
         using var scope = Scene.Enter(_scene);
-        if (key is Key.Escape or Key.Enter && OfferToKeyTargets(_canvas, key, modifiers) != KeyOffer.Passed) return;
+        var offer = key is Key.Escape or Key.Enter ? OfferToKeyTargets(_canvas, key, modifiers) : KeyOffer.Passed;
+        if (offer == KeyOffer.Taken) return;
         var field = ReachableField();
         if (field != null && GiveToField(field, key, modifiers)) return;
-        UnhandledKey?.Invoke(key, modifiers);
+        if (offer == KeyOffer.Passed) UnhandledKey?.Invoke(key, modifiers);
     }
 
     /// <summary>Moves keyboard focus to a field, or away from every field with null.</summary>

@@ -122,6 +122,23 @@ public class KeyRoutingTests
         Assert.Equal("ae", field.Text);
     }
 
+    [Fact]
+    public void A_field_inside_a_dialog_takes_typing_and_Enter_ends_its_edit()
+    {
+        _canvas.Add(new Panel("Screen", _log, handles: true));
+        var dialog = _canvas.Add(new View("Dialog", visible: true));
+        dialog.Add(new InputBlocker());
+        var field = dialog.Add(new InputField("Name") { Size = new Vector2(600, 100) });
+        _player.Tap(field);
+
+        _player.Type("ab");
+        _player.Press(Key.Enter);
+        Assert.Equal("ab", field.Text);
+        Assert.False(field.IsFocused);
+        _player.Press(Key.Enter);
+        Assert.Empty(_log);
+    }
+
     /// <summary>A panel that takes Esc and Enter while open, noting each key it was offered.</summary>
     private sealed class Panel(string name, List<string> log, bool handles) : Node(name), IKeyTarget
     {

@@ -11,10 +11,11 @@ namespace CreatorDays.Game.Tests.Run;
 /// </summary>
 public sealed class RandomInputTests(ITestOutputHelper output)
 {
-    private const int DefaultSteps = 4000;
+    private const int DefaultSteps = 10000;
     private const int DefaultSeconds = 20;
 
-    // A run of this many steps reaches well into its days; then the next seed starts afresh.
+    // A seed plays at most this many steps, enough for a run or two to their end, then the next
+    // starts afresh; a short run still plays two seeds, a run in progress and a new account.
     private const int StepsPerSeed = 20000;
 
     [Fact]
@@ -23,11 +24,12 @@ public sealed class RandomInputTests(ITestOutputHelper output)
         int steps = Setting("CREATORDAYS_RANDOM_INPUT_STEPS", DefaultSteps);
         var until = DateTime.UtcNow.AddSeconds(Setting("CREATORDAYS_RANDOM_INPUT_SECONDS", DefaultSeconds));
         var report = new RandomInputReport();
+        int perSeed = Math.Clamp(steps / 2, 1, StepsPerSeed);
 
         for (int seed = 1; report.Steps < steps && DateTime.UtcNow < until; seed++)
         {
             using var player = new RandomPlayer(seed);
-            report.Steps += player.Play(Math.Min(StepsPerSeed, steps - report.Steps), until, report);
+            report.Steps += player.Play(Math.Min(perSeed, steps - report.Steps), until, report);
             report.Runs++;
         }
 

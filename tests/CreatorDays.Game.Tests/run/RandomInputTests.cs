@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Xunit.Abstractions;
 
@@ -22,15 +23,17 @@ public sealed class RandomInputTests(ITestOutputHelper output)
     public void Pressing_anything_at_any_moment_throws_nothing_and_keeps_the_runs_numbers_whole()
     {
         int steps = Setting("CREATORDAYS_RANDOM_INPUT_STEPS", DefaultSteps);
-        var until = DateTime.UtcNow.AddSeconds(Setting("CREATORDAYS_RANDOM_INPUT_SECONDS", DefaultSeconds));
+        var budget = TimeSpan.FromSeconds(Setting("CREATORDAYS_RANDOM_INPUT_SECONDS", DefaultSeconds));
+        var clock = Stopwatch.StartNew();
+        bool TimeIsUp() => clock.Elapsed >= budget;
         var report = new RandomInputReport();
         int perSeed = Math.Clamp(steps / 2, 1, StepsPerSeed);
 
-        for (int seed = 1; report.Steps < steps && DateTime.UtcNow < until; seed++)
+        for (int seed = 1; report.Steps < steps && !TimeIsUp(); seed++)
         {
             using var player = new RandomPlayer(seed);
-            report.Steps += player.Play(Math.Min(perSeed, steps - report.Steps), until, report);
-            report.Runs++;
+            report.Steps += player.Play(Math.Min(perSeed, steps - report.Steps), TimeIsUp, report);
+            report.Seeds++;
         }
 
         output.WriteLine(report.Summary);

@@ -3,7 +3,6 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
-using CreatorDays.Engine.Views;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
@@ -52,8 +51,8 @@ internal sealed class RandomPlayer : IDisposable
 
     private TestHost Test => _main.Test;
 
-    /// <summary>Plays up to <paramref name="steps"/> steps, or until the first failure or <paramref name="until"/>; returns the steps played.</summary>
-    public int Play(int steps, DateTime until, RandomInputReport report)
+    /// <summary>Plays up to <paramref name="steps"/> steps, or until the first failure or until <paramref name="timeIsUp"/>; returns the steps played.</summary>
+    public int Play(int steps, Func<bool> timeIsUp, RandomInputReport report)
     {
         for (int step = 1; step <= steps; step++)
         {
@@ -72,7 +71,7 @@ internal sealed class RandomPlayer : IDisposable
                 report.Fail(failure, $"seed {_seed}, step {step}, game time {Test.Host.Clock.Time:0.00} s; last steps: {string.Join(" | ", _recent)}");
                 return step;
             }
-            if (DateTime.UtcNow >= until) return step;
+            if (timeIsUp()) return step;
         }
         return steps;
     }
@@ -93,7 +92,7 @@ internal sealed class RandomPlayer : IDisposable
         else if (roll < 79) PressKey(Key.V, KeyModifiers.Control);
         else if (roll < 97) Wait(_choices.Range(1, 90));
         else Wait(_choices.Range(180, 600));
-        Test.Advance(_choices.Range(0, 3) * Frame);
+        for (int frames = _choices.Range(0, 3); frames > 0; frames--) Test.Host.Tick(Frame);
     }
 
     private void PressSomething()
@@ -250,7 +249,7 @@ internal sealed class RandomInputReport
 
     public int Steps { get; set; }
 
-    public int Runs { get; set; }
+    public int Seeds { get; set; }
 
     // How far the random player got: days slept, videos uploaded, runs played to their end.
     public int DaysPlayed { get; set; }
@@ -267,6 +266,6 @@ internal sealed class RandomInputReport
     }
 
     public string Summary =>
-        $"{Steps} steps from {Runs} seeds ({DaysPlayed} days, {Uploads} uploads, {RunsEnded} runs to their end), {FailureCount} failures" +
+        $"{Steps} steps from {Seeds} seeds ({DaysPlayed} days, {Uploads} uploads, {RunsEnded} runs to their end), {FailureCount} failures" +
         string.Concat(_failures.OrderByDescending(f => f.Value.Count).Select(f => $"\n  {f.Value.Count} x {f.Value.First}"));
 }

@@ -212,7 +212,7 @@ public sealed class InputRouter
         return null;
     }
 
-    private static bool CoversCanvas(Node node) => node is InputBlocker { CoversCanvas: true, Active: true, TakesInput: true };
+    private static bool CoversCanvas(Node node) => node is InputBlocker { Active: true, TakesInput: true, CoversWholeCanvas: true };
 
     private void DropFocusIfGone()
     {

@@ -97,6 +97,22 @@ public class KeyRoutingTests
     }
 
     [Fact]
+    public void A_blocker_whose_own_rectangle_covers_the_canvas_stops_keys_only_while_it_does()
+    {
+        _canvas.Add(new Panel("Screen", _log, handles: true));
+        var curtain = _canvas.Add(new Node("Curtain") { Size = _canvas.Size });
+        curtain.Add(new InputBlocker { CoversCanvas = false, Size = _canvas.Size });
+
+        _player.Press(Key.Escape);
+        Assert.Empty(_log);
+
+        // Half way off the canvas it covers only what it lies on, and keys pass.
+        curtain.X = 540f;
+        _player.Press(Key.Escape);
+        Assert.Equal(new[] { "Screen" }, _log);
+    }
+
+    [Fact]
     public void A_dialog_over_the_focused_field_takes_its_typing_as_it_takes_the_pointer()
     {
         var platform = new HeadlessPlatform { ClipboardText = "xyz" };

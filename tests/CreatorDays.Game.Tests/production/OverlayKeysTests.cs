@@ -135,6 +135,30 @@ public class OverlayKeysTests
         Assert.Equal(ViewState.Visible, test.StateOf("ComputerPrompt"));
     }
 
+    [Fact]
+    public void The_day_change_over_the_computer_keeps_Esc_from_the_panels_below_it()
+    {
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.actionPoint = 0;
+            round.bufferVideos = [Planned(1)];
+        });
+        var test = main.Test;
+        OpenVideo(main);
+        test.Press("VideoShootButton");
+        test.RunUntil(() => test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
+        Assert.Equal(Game.Run.GameController.NotEnoughActionPointText, main.TextOf("ConfirmInformationText"));
+        test.Press("OkButton");
+        test.RunUntil(() => test.Find<Node>("BlackMaskUi").Active, 1f, "the day change");
+
+        test.PressKey(Key.Escape);
+        test.PressKey(Key.Escape);
+        test.Advance(0.5f);
+        Assert.Equal(ViewState.Visible, test.StateOf("VideoInformationPrompt"));
+        Assert.Equal(ViewState.Visible, test.StateOf("ComputerPrompt"));
+        Assert.True(main.IsHomeScreenLatched);
+    }
+
     private static void OpenVideo(MainSceneHost main)
     {
         var test = main.Test;

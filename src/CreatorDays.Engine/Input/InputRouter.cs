@@ -169,16 +169,18 @@ public sealed class InputRouter
 
     // Reverse draw order: later children before earlier ones, children before their parent. Once a
     // blocker over the whole canvas is met, only its ancestors (the overlay it belongs to) are asked.
+    // A view on its way off screen answers no key, but its blocker still holds the keys below it.
     private static KeyOffer OfferToKeyTargets(Node node, Key key, KeyModifiers modifiers)
     {
-        if (!node.Active || !node.TakesInput) return KeyOffer.Passed;
+        if (!node.Active) return KeyOffer.Passed;
+        if (!node.TakesInput) return HoldsCover(node) ? KeyOffer.Stopped : KeyOffer.Passed;
         bool covered = false;
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var offer = OfferToKeyTargets(children[i], key, modifiers);
             if (offer == KeyOffer.Taken) return offer;
-            if (offer == KeyOffer.Stopped || CoversCanvas(children[i]))
+            if (offer == KeyOffer.Stopped || IsCover(children[i]))
             {
                 covered = true;
                 break;
@@ -200,19 +202,30 @@ public sealed class InputRouter
     // canvas is, null when neither is in this subtree (or it takes no input).
     private static bool? ComesBeforeAnyCover(Node node, InputField field)
     {
-        if (!node.Active || !node.TakesInput) return null;
+        if (!node.Active) return null;
+        if (!node.TakesInput) return HoldsCover(node) ? false : null;
         if (ReferenceEquals(node, field)) return true;
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var met = ComesBeforeAnyCover(children[i], field);
             if (met != null) return met;
-            if (CoversCanvas(children[i])) return false;
+            if (IsCover(children[i])) return false;
         }
         return null;
     }
 
-    private static bool CoversCanvas(Node node) => node is InputBlocker { Active: true, TakesInput: true, CoversWholeCanvas: true };
+    private static bool IsCover(Node node) => node is InputBlocker { Active: true, CoversWholeCanvas: true };
+
+    private static bool HoldsCover(Node node)
+    {
+        if (!node.Active) return false;
+        if (IsCover(node)) return true;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (HoldsCover(children[i])) return true;
+        return false;
+    }
 
     private void DropFocusIfGone()
     {

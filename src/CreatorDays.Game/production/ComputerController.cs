@@ -170,6 +170,10 @@ public sealed class ComputerController : IRoundSaveSource
     /// <summary>The video of the information panel; none once it has left the buffer.</summary>
     private Video? SelectedVideo => (uint)_selectedVideo < (uint)videos.Count ? videos[_selectedVideo] : null;
 
+    // An answer counts only while the panel it was asked from still shows its video: a question that
+    // waited behind another may find the video gone or the panel left.
+    private bool IsStillShown(Video video) => ReferenceEquals(SelectedVideo, video) && _ui.videoInformationPrompt.IsVisibleOrShowing;
+
     /// <summary>A new plan goes to the end of the buffer, whichever empty slot was pressed.</summary>
     public void CreateNewPlan(Video video)
     {
@@ -192,8 +196,7 @@ public sealed class ComputerController : IRoundSaveSource
         if (SelectedVideo is not { } video) return;
         ConfirmController.GetInstance().ActiveSelect(() =>
         {
-            // A question that waited behind another may find its video gone already.
-            if (!ReferenceEquals(SelectedVideo, video)) return;
+            if (!IsStillShown(video)) return;
             DeletePlan();
             CloseVideoInformationPrompt();
             OpenComputerVideosPrompt();
@@ -224,8 +227,7 @@ public sealed class ComputerController : IRoundSaveSource
         float draw = _random.Range(0f, 1f);
         ConfirmController.GetInstance().ActiveSelect(() =>
         {
-            // A question that waited behind another may find its video uploaded or deleted already.
-            if (!ReferenceEquals(SelectedVideo, video)) return;
+            if (!IsStillShown(video)) return;
             // The tutorial's upload always goes straight through.
             if (!GameSaveController.GetInstance().gameSaveData.isNeedTeaching && draw <= InvestmentOfferChance)
                 UploadVidoeGameController.GetInstance().Active(video);

@@ -71,7 +71,7 @@ public class KeyRoutingTests
     }
 
     [Fact]
-    public void Esc_and_Enter_stop_at_a_view_that_covers_the_canvas_and_pass_one_on_its_way_off()
+    public void Esc_and_Enter_stop_at_a_view_that_covers_the_canvas_until_it_has_gone()
     {
         _canvas.Add(new Panel("Screen", _log, handles: true));
         var overlay = _canvas.Add(new View("Overlay", visible: true));
@@ -88,9 +88,13 @@ public class KeyRoutingTests
         _player.Press(Key.Escape);
         Assert.Equal(new[] { "Overlay" }, _log);
 
-        // Hiding, the overlay and the view inside it are out of the way at once.
+        // Hiding, the overlay and the view inside it answer nothing, and still hold the keys.
         _log.Clear();
         overlay.Hide();
+        _player.Press(Key.Escape);
+        _player.Press(Key.Enter);
+        Assert.Empty(_log);
+        _player.Wait(0.3f);
         _player.Press(Key.Escape);
         _player.Press(Key.Enter);
         Assert.Equal(new[] { "Screen", "Screen" }, _log);
@@ -132,6 +136,8 @@ public class KeyRoutingTests
 
         // The field has kept its focus: typing goes on once the dialog has gone.
         dialog.Hide();
+        player.Type("c");
+        player.Wait(0.3f);
         player.Type("e");
         player.Press(Key.Left);
         player.Press(Key.Backspace);

@@ -66,7 +66,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_view_on_its_way_off_screen_takes_no_presses_and_lets_them_through_to_what_lies_below()
+    public void A_view_on_its_way_off_screen_is_still_in_the_way_but_answers_no_press()
     {
         var below = _canvas.Add(new Button("Below") { Size = new Vector2(400, 400) });
         var panel = _canvas.Add(new View("Panel", visible: true) { Size = new Vector2(600, 600) });
@@ -84,9 +84,12 @@ public class PointerRoutingTests
 
         _player.Tap(inside);
         Assert.False(inside.Click());
-        Assert.Equal((1, 0), (belowClicks, insideClicks));
+        Assert.Equal((0, 0), (belowClicks, insideClicks));
 
+        // Gone, it lets presses through; back, it answers them again.
         _player.Wait(1f);
+        _player.Tap(inside);
+        Assert.Equal((1, 0), (belowClicks, insideClicks));
         panel.Show();
         _player.Wait(0.3f);
         _player.Tap(inside);

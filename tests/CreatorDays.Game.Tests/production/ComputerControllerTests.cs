@@ -145,12 +145,12 @@ public class ComputerControllerTests
         main.Do(computer.DeleteFromInformation);
         main.Do(computer.SelectPrevVideo);
 
-        // A press where 拍片 is fading out goes to the empty slot coming back beneath it.
+        // A press where 拍片 is fading out answers nothing, not even the slot coming back beneath it.
         main.Test.Tap(shoot);
         main.Test.Advance(1f);
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("VideoShootPrompt"));
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("VideoInformationPrompt"));
-        Assert.Equal(ViewState.Visible, main.Test.StateOf("WritePlanPrompt"));
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("WritePlanPrompt"));
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConfirmPrompt"));
         Assert.Equal(Enumerable.Range(1, buffered - 1).Select(i => "影片" + i), computer.videos.Select(v => v.videoName));
         Assert.Equal(5, main.Game.playerData.actionPoint);
@@ -276,6 +276,31 @@ public class ComputerControllerTests
         Assert.Equal(1, computer.dailyMaxStepCount);
     }
 
+    [Fact]
+    public void Two_clicks_within_one_frame_ask_twice_and_the_answer_that_waited_finds_its_panel_gone()
+    {
+        // The first click's draw opens the offer, the second's would upload directly.
+        var random = new DrawSequence(0.1f, 0.9f);
+        using var main = new MainSceneHost((_, round) => round.bufferVideos = [Planned("甲", 3)], random);
+        OpenComputer(main);
+        OpenSlot(main, 0);
+
+        var upload = main.Test.Find<Node>("UploadVideoButton").WorldCenter;
+        var input = main.Scene.Input;
+        for (int click = 0; click < 2; click++)
+        {
+            input.PointerDown(upload);
+            input.PointerUp(upload);
+        }
+        Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "OkButton"));
+        Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "OkButton"));
+
+        Assert.True(main.Scene.Get<UploadVidoeGameController>().IsOfferOpen);
+        Assert.Empty(main.Scene.Get<VideosController>().videos);
+        Assert.Single(main.Scene.Get<ComputerController>().videos);
+        Assert.Equal(5, main.Game.playerData.actionPoint);
+    }
+
     // --- Playing the computer -------------------------------------------------------------------------
 
     private static void OpenComputer(MainSceneHost main)
@@ -329,6 +354,17 @@ public class ComputerControllerTests
         step >= 3 ? "production/step4_done" : "production/step4_todo",
     ];
 
+}
+
+/// <summary>The decimals given, one a draw, then the last again; whole numbers come from a seeded generator.</summary>
+internal sealed class DrawSequence(params float[] draws) : IRandom
+{
+    private readonly SeededRandom _wholeNumbers = new(1);
+    private int _next;
+
+    public int Range(int minInclusive, int maxExclusive) => _wholeNumbers.Range(minInclusive, maxExclusive);
+
+    public float Range(float minInclusive, float maxInclusive) => draws[Math.Min(_next++, draws.Length - 1)];
 }
 
 /// <summary>Every decimal drawn is the given one, and counted; whole numbers come from a seeded generator.</summary>

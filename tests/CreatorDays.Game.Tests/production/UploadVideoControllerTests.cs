@@ -107,17 +107,18 @@ public class UploadVideoControllerTests
     }
 
     [Fact]
-    public void Both_ways_pressed_while_the_upload_question_fades_upload_the_video_once()
+    public void Both_ways_asked_for_before_either_is_answered_upload_the_video_once()
     {
         using var main = Channel(new FixedDrawRandom(OfferDraw), null, Cut("甲", 60));
         OpenFirstSlot(main);
         main.Test.Press("UploadVideoButton");
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the upload question");
-        main.Test.Press("OkButton");
+        Answer(main, "OkButton");
+        main.Test.RunUntil(() => main.Test.StateOf("UploadVideoGamePrompt") == ViewState.Visible, 1f, "the offer");
 
-        // The offer takes presses while the question is still fading: each asks its own question, in turn.
-        main.Test.Tap(main.Test.Find<Node>("UploadButton").WorldCenter);
-        main.Test.Tap(main.Test.Find<Node>("InvestmentButton").WorldCenter);
+        // Two presses within one frame ask both questions; the dialog shows them one after the other.
+        var offer = main.Scene.Get<UploadVidoeGameController>();
+        main.Do(offer.Upload);
+        main.Do(offer.Investment);
         Assert.Equal(UploadVidoeGameController.UploadQuestionText, Answer(main, "OkButton"));
         Assert.Equal(UploadVidoeGameController.InvestmentQuestionText, Answer(main, "OkButton"));
         main.Test.Advance(1f);

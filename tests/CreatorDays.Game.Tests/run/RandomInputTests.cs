@@ -8,7 +8,8 @@ namespace CreatorDays.Game.Tests.Run;
 /// Random input on the main scene, seed after seed. A modest run here; for a long one set
 /// CREATORDAYS_RANDOM_INPUT_STEPS (all seeds together) and CREATORDAYS_RANDOM_INPUT_SECONDS (wall
 /// time), for example a million steps: the summary lists every kind of failure with its count and
-/// the seed, step and last inputs of its first occurrence.
+/// the seed, step and last inputs of its first occurrence. CREATORDAYS_RANDOM_INPUT_SEED starts at
+/// another seed than 1, to play a failure again.
 /// </summary>
 public sealed class RandomInputTests(ITestOutputHelper output)
 {
@@ -29,7 +30,7 @@ public sealed class RandomInputTests(ITestOutputHelper output)
         var report = new RandomInputReport();
         int perSeed = Math.Clamp(steps / 2, 1, StepsPerSeed);
 
-        for (int seed = 1; report.Steps < steps && !TimeIsUp(); seed++)
+        for (int seed = Setting("CREATORDAYS_RANDOM_INPUT_SEED", 1); report.Steps < steps && !TimeIsUp(); seed++)
         {
             using var player = new RandomPlayer(seed);
             report.Steps += player.Play(Math.Min(perSeed, steps - report.Steps), TimeIsUp, report);

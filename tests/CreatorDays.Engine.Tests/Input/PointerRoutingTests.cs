@@ -96,6 +96,30 @@ public class PointerRoutingTests
         Assert.Equal((1, 1), (belowClicks, insideClicks));
     }
 
+    [Fact]
+    public void A_view_asked_to_show_is_in_the_way_from_its_first_frame_and_answers_once_it_can_be_seen()
+    {
+        var below = _canvas.Add(new Button("Below") { Size = new Vector2(400, 400) });
+        var dialog = _canvas.Add(new View("Dialog") { Size = new Vector2(600, 600) });
+        var ok = dialog.Add(new Button("Ok") { Size = new Vector2(400, 400) });
+        int belowClicks = 0, okClicks = 0;
+        below.Clicked += () => dialog.Show();
+        below.Clicked += () => belowClicks++;
+        ok.Clicked += () => okClicks++;
+
+        // Two clicks within one frame: the second lands on the dialog that the first asked for, unseen yet.
+        for (int click = 0; click < 2; click++)
+        {
+            _player.Router.PointerDown(below.WorldCenter);
+            _player.Router.PointerUp(below.WorldCenter);
+        }
+        Assert.Equal((1, 0), (belowClicks, okClicks));
+
+        _player.Wait(Player.Frame);
+        _player.Tap(ok);
+        Assert.Equal((1, 1), (belowClicks, okClicks));
+    }
+
     private sealed class Recorder : Node, IPointerHandler
     {
         public Recorder() => RaycastTarget = true;

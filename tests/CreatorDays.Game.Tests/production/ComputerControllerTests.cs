@@ -277,27 +277,36 @@ public class ComputerControllerTests
     }
 
     [Fact]
-    public void Two_clicks_within_one_frame_ask_twice_and_the_answer_that_waited_finds_its_panel_gone()
+    public void Two_clicks_within_a_frame_ask_once_and_an_upload_question_that_waited_finds_its_panel_gone()
     {
-        // The first click's draw opens the offer, the second's would upload directly.
-        var random = new DrawSequence(0.1f, 0.9f);
+        // The draw of the question answered with OK opens the offer; the one after it would upload directly.
+        var random = new DrawSequence(0.9f, 0.1f, 0.9f);
         using var main = new MainSceneHost((_, round) => round.bufferVideos = [Planned("甲", 3)], random);
+        var computer = main.Scene.Get<ComputerController>();
         OpenComputer(main);
         OpenSlot(main, 0);
 
+        // The question asked by the first click is in the way of the second at once.
         var upload = main.Test.Find<Node>("UploadVideoButton").WorldCenter;
-        var input = main.Scene.Input;
         for (int click = 0; click < 2; click++)
         {
-            input.PointerDown(upload);
-            input.PointerUp(upload);
+            main.Scene.Input.PointerDown(upload);
+            main.Scene.Input.PointerUp(upload);
         }
+        Assert.Equal(1, random.Draws);
+        Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "CancelButton"));
+        main.Test.Advance(0.5f);
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConfirmPrompt"));
+
+        // Asked twice all the same, the second question waits; by its answer the offer has closed the panel.
+        main.Do(computer.CheckUploadOrSpendMoney);
+        main.Do(computer.CheckUploadOrSpendMoney);
         Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "OkButton"));
         Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "OkButton"));
 
         Assert.True(main.Scene.Get<UploadVidoeGameController>().IsOfferOpen);
         Assert.Empty(main.Scene.Get<VideosController>().videos);
-        Assert.Single(main.Scene.Get<ComputerController>().videos);
+        Assert.Single(computer.videos);
         Assert.Equal(5, main.Game.playerData.actionPoint);
     }
 
@@ -356,15 +365,16 @@ public class ComputerControllerTests
 
 }
 
-/// <summary>The decimals given, one a draw, then the last again; whole numbers come from a seeded generator.</summary>
+/// <summary>The decimals given, one a draw and counted, then the last again; whole numbers come from a seeded generator.</summary>
 internal sealed class DrawSequence(params float[] draws) : IRandom
 {
     private readonly SeededRandom _wholeNumbers = new(1);
-    private int _next;
+
+    public int Draws { get; private set; }
 
     public int Range(int minInclusive, int maxExclusive) => _wholeNumbers.Range(minInclusive, maxExclusive);
 
-    public float Range(float minInclusive, float maxInclusive) => draws[Math.Min(_next++, draws.Length - 1)];
+    public float Range(float minInclusive, float maxInclusive) => draws[Math.Min(Draws++, draws.Length - 1)];
 }
 
 /// <summary>Every decimal drawn is the given one, and counted; whole numbers come from a seeded generator.</summary>

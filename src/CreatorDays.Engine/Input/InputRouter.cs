@@ -199,7 +199,7 @@ public sealed class InputRouter
     }
 
     // Reverse draw order: true when the field is met first, false when a blocker over the whole
-    // canvas is, null when neither is in this subtree (or it takes no input).
+    // canvas is (a leaving view's too), null when neither is in this subtree.
     private static bool? ComesBeforeAnyCover(Node node, InputField field)
     {
         if (!node.Active) return null;

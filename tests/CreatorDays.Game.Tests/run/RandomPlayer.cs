@@ -192,7 +192,9 @@ internal sealed class RandomPlayer : IDisposable
         int day = scene.Get<TimeController>().totalDay;
         if (TimeController.TotalDays - day < 0) return $"days left {TimeController.TotalDays - day}";
         if (player.money < 0) return $"money {player.money}";
-        if (!float.IsFinite(player.subscription) || player.subscription < 0f) return $"subscribers {player.subscription}";
+        // Read through the widest types, so that the checks hold whatever width the records use.
+        double subscribers = player.subscription;
+        if (!double.IsFinite(subscribers) || subscribers < 0) return $"subscribers {subscribers}";
         long views = player.totalWatch;
         if (views < _viewsSeen) return $"views went down from {_viewsSeen} to {views}";
         _viewsSeen = views;
@@ -211,11 +213,11 @@ internal sealed class RandomPlayer : IDisposable
         if (!indices.SequenceEqual(Enumerable.Range(0, library.Count))) return $"library indices {string.Join(",", indices)}";
         if (library.Any(computer.videos.Contains)) return "a video both in production and in the library";
 
-        return CheckDisplay(scene, player.money, player.subscription, views, library);
+        return CheckDisplay(scene, player.money, subscribers, views, library);
     }
 
     /// <summary>Once nothing is counting, the head-up display shows the stored numbers and no video has more views than the channel.</summary>
-    private string? CheckDisplay(Scene scene, long money, float subscription, long views, List<Game.Core.Video> library)
+    private string? CheckDisplay(Scene scene, long money, double subscription, long views, List<Game.Core.Video> library)
     {
         var tweens = Test.Canvas.Tweens;
         var moneyText = Test.Find<Label>("MoneyText");

@@ -219,6 +219,9 @@ internal sealed class RandomPlayer : IDisposable
     /// <summary>Once nothing is counting, the head-up display shows the stored numbers and no video has more views than the channel.</summary>
     private string? CheckDisplay(Scene scene, long money, double subscription, long views, List<Game.Core.Video> library)
     {
+        // A result or a day change on screen counts its numbers in its own time, and between an upload
+        // and its result's OK the library holds views not yet credited.
+        if (!scene.Get<ResultController>().IsResultPromptHidden || Test.Find<Node>("BlackMaskUi").Active) return null;
         var tweens = Test.Canvas.Tweens;
         var moneyText = Test.Find<Label>("MoneyText");
         var subscriptionText = Test.Find<Label>("SubscriptionText");
@@ -230,10 +233,8 @@ internal sealed class RandomPlayer : IDisposable
         if (tweens.IsTweening(watchText)) return null;
         if (watchText.Text != NumberText.Grouped(views)) return $"views shown {watchText.Text}, stored {views}";
 
-        // Between an upload and its result's OK, and during a day change, videos hold views not yet credited.
-        bool crediting = !scene.Get<ResultController>().IsResultPromptHidden || Test.Find<Node>("BlackMaskUi").Active;
         long videoViews = library.Sum(v => (long)v.watch);
-        return !crediting && videoViews > views ? $"the videos have {videoViews} views, the channel {views}" : null;
+        return videoViews > views ? $"the videos have {videoViews} views, the channel {views}" : null;
     }
 
     private static string Describe(Exception e)

@@ -254,7 +254,7 @@ public sealed class OutDoorLayout
         var ok = answer.Add(EventPromptLayout.Pill("OutdoorAnswerOkButton", "OutdoorAnswerOkText", "primary", _art, EventPromptLayout.OkButtonY, out var okText));
 
         // One title for both cards, over their top edge.
-        var title = EventPromptLayout.Ribbon(container, "OutdoorEventRibbon", "LocationTitle", "", _art);
+        var title = EventPromptLayout.Ribbon(container, "OutdoorEventRibbon", "OutdoorEventTitle", "", _art);
 
         var animator = new Animator(container)
             .AddState(OutdoorEventSystem.EventStartTrigger, _ =>

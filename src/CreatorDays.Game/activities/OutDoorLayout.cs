@@ -311,8 +311,8 @@ public sealed class OutDoorLayout
         var creator = card.Add(Picture("OutdoorCharacterImage", CharacterImageFactory.characterInformationImages.male[1], new Vector2(0, 230), 0.7f));
         var content = card.Add(new Label("OutdoorCharacterContentText") { Position = new Vector2(0, -100), Size = new Vector2(EventPromptLayout.TextWidth, 200), FontSize = 46, Color = Ink });
         var gift = card.Add(new Node("Gift") { Position = new Vector2(0, -275) });
-        gift.Add(Picture("Diamond", "outings/diamond", new Vector2(-70, 0), 0.8f));
-        var value = gift.Add(new Label("DiamondValueText") { Position = new Vector2(60, 0), Size = new Vector2(200, 90), FontSize = 64, Color = CoralLip, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        gift.Add(Picture("Diamond", "outings/diamond", new Vector2(-60, 0), 0.8f));
+        var value = gift.Add(new Label("DiamondValueText") { Position = new Vector2(110, 0), Size = new Vector2(200, 90), FontSize = 64, Color = CoralLip, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
         var ok = card.Add(EventPromptLayout.Pill("OutdoorCharacterOkButton", "OutdoorCharacterOkText", "primary", _art, EventPromptLayout.OkButtonY, out var okText));
         okText.Text = EventPromptLayout.AnswerOkText;
         return new OutDoorController.OutDoorCharacterUi { outdoorCharacterUiview = view, outdoorCharacterImage = creator, contentText = content, diamondValueText = value, okButton = ok };

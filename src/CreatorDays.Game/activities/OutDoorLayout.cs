@@ -54,9 +54,9 @@ public sealed class OutDoorLayout
     // The event cards: the place's picture at the top, the text, then the buttons.
     private const float PlaceY = 260f;
     private const float PlaceScale = 0.9f;
-    private static readonly Vector2 IconPosition = new(-240, 390);
+    private static readonly Vector2 IconPosition = new(-250, 400);
     private const float IconSize = 110f;
-    private static readonly Vector2 CharacterPosition = new(215, 195);
+    private static readonly Vector2 CharacterPosition = new(-205, 190);
     private const float CharacterScale = 0.36f;
     private const float EventTextTop = 55f;
     private const float EventTextSize = 46f;

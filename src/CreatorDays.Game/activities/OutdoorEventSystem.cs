@@ -47,9 +47,6 @@ public sealed class OutdoorEventSystem
 
     public static OutdoorEventSystem GetInstance() => Scene.Current.Get<OutdoorEventSystem>();
 
-    /// <summary>Do the event's buttons answer now?</summary>
-    public bool IsButtonOpen => _isButtonOpen;
-
     /// <summary>The money the answer on screen pays at OK.</summary>
     public int Reward => _outdoorEventPromptData.value;
 

@@ -38,7 +38,9 @@ public sealed class MainScene : Scene
         var unlocks = Register(new UnlockController(ui.Office.ChooseStyle, balance.UnlockDataSetting));
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community));
-        var outDoor = Register(new OutDoorController(ui.OutDoor));
+        var outDoor = Register(new OutDoorController(this, ui.OutDoor.OutDoor));
+        Register(new OutdoorEventSystem(this, ui.OutDoor.OutdoorEvent));
+        Register(new OutDoorSpecialEventController(ui.OutDoor.SpecialEvent, Host.Random));
         Register(new EventTextSystem(Host.Content));
         var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
         var videos = Register(new VideosController(ui.Videos));
@@ -55,7 +57,11 @@ public sealed class MainScene : Scene
         Register(new RoomUiController(ui.Room));
         var office = Register(new OfficeController(ui.Office.Office));
         Register(new WorkShopController(ui.Office.WorkShop));
+        var employees = Register(new EmployeeController(ui.Office.Employees.Recruit, ui.Office.Employees.Candidates, ui.Office.Employees.Status, ui.Office.Floor, Host.Random));
+        var agency = Register(new AgencyCompanyController(ui.Office.AgencyCompany));
         saves.AddRoundSaveSource(office);
+        saves.AddRoundSaveSource(employees);
+        saves.AddRoundSaveSource(agency);
         var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
         saves.AddRoundSaveSource(writePlan);
         Register(new VideoRating(Host.Content));
@@ -66,8 +72,6 @@ public sealed class MainScene : Scene
         Register(new UploadVidoeGameController(ui.Upload));
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
         Register(new ResultController(this, ui.Rating.Result));
-        Register(new EmployeeController());
-        Register(new AgencyCompanyController());
         Register(new NewsController());
         Register(new IndustryController());
         Register(new SpecialEventsController());

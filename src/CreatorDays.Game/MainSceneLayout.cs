@@ -70,7 +70,7 @@ public sealed class MainSceneLayout
         Videos = new VideosLayout(OtherPrompts, MainBackGround, art).Ui;
         var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
         Community = communityUi;
-        OutDoor = BuildOutDoor(OtherPrompts);
+        OutDoor = new OutDoorLayout(OtherPrompts, art);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Shop = new ShopLayout(OtherPrompts, shopButton, art, random);
         Office = new OfficeLayout(OtherPrompts, DoorImage, art);
@@ -149,7 +149,7 @@ public sealed class MainSceneLayout
     public SettingController.SettingPromptUi Setting { get; }
     public PlayerInformationController.PlayerInformationUi PlayerInformation { get; }
     public CommunityController.CommunityUi Community { get; }
-    public OutDoorController.OutDoorUi OutDoor { get; }
+    public OutDoorLayout OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
     public ConfirmController.NoneActionPointUi NoneActionPoint { get; }
 
@@ -339,15 +339,6 @@ public sealed class MainSceneLayout
         panel.Add(new Label("Note", "在社群發文和粉絲聊聊天，\n發文之後就會結束這一天。") { Position = new Vector2(0, 40), Size = new Vector2(780, 160), FontSize = 44, Color = Ink.WithAlpha(0.7f) });
         var close = view.Add(Pill("CommunityCloseButton", "返回", PillKind.Plain, new Vector2(0, -730)));
         return (new CommunityController.CommunityUi { communityPrompt = view, closeButton = close }, pips);
-    }
-
-    private OutDoorController.OutDoorUi BuildOutDoor(Node layer)
-    {
-        var (view, panel) = Screen(layer, "OutDoorPrompt", "出門");
-        panel.Add(Picture("Outing", "outings/random_outing", new Vector2(0, 190)));
-        panel.Add(new Label("Note", "今天要去哪裡走走呢？") { Position = new Vector2(0, -110), Size = new Vector2(780, 80), FontSize = 48, Color = Ink });
-        var close = view.Add(Pill("OutDoorCloseButton", "回家", PillKind.Plain, new Vector2(0, -730)));
-        return new OutDoorController.OutDoorUi { outDoorPrompt = view, closeButton = close };
     }
 
     private (View View, Button Close) BuildWelcome(Node layer)

@@ -236,8 +236,10 @@ public class WritePlanControllerTests
 
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
         Assert.Equal(WritePlanController.NameTooLongText, main.TextOf("ConfirmInformationText"));
-        // Typing on while the message is up asks nothing more.
-        main.Test.Type("!");
+        // Typing on while the message is up asks nothing more, and reaches nothing: the dialog holds the keyboard.
+        main.Test.Type("!!");
+        main.Test.PressKey(Engine.Input.Key.Backspace);
+        Assert.Equal("一二三四五六七八九十", main.TextOf("PlanNameInputField"));
         main.Test.Press("OkButton");
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
         Assert.Equal("一二三四五六七八", main.TextOf("PlanNameInputField"));
@@ -253,7 +255,7 @@ public class WritePlanControllerTests
     public void A_guest_joins_the_name_costs_one_appearance_and_shows_their_strong_themes()
     {
         using var main = new MainSceneHost((_, round) => round.featPlayersCount = [2, 3, 0, 0, 0, 0, 0]);
-        // Guest button 1 is roster slot 3: the woman with id 3, strong in cute and horror.
+        // Guest button 1 is roster slot 3: the woman with id 3, strong in horror and cute.
         main.Scene.Get<GameSaveController>().charactersSaveData.SetCharacterLevel(Characters.Female, 3, 2);
 
         WritePlanSteps.OpenEmptySlot(main);
@@ -261,8 +263,8 @@ public class WritePlanControllerTests
         Assert.False(main.Test.Find<Node>("FeatTitle").Active);
         Assert.Equal("characters/f3_head", main.Test.Find<Image>("FeatButtonImage").Sprite?.Name);
         Assert.Equal("橘子", main.TextOf("FeatButtonText"));
-        Assert.Equal("themes/theme5_icon", main.Test.Find<Image>("ThemeBuffType1Image").Sprite?.Name);
-        Assert.Equal("themes/theme4_icon", main.Test.Find<Image>("ThemeBuffType2Image").Sprite?.Name);
+        Assert.Equal("themes/theme4_icon", main.Test.Find<Image>("ThemeBuffType1Image").Sprite?.Name);
+        Assert.Equal("themes/theme5_icon", main.Test.Find<Image>("ThemeBuffType2Image").Sprite?.Name);
 
         var written = WritePlanSteps.Finish(main, new Plan(2, 2, 2), "開箱");
         Assert.Equal("開箱 feat.橘子", written.Video.videoName);

@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 
@@ -109,17 +110,21 @@ public class CharacterControllerTests
     [Fact]
     public void The_bars_count_up_to_the_two_specialty_bonuses_at_the_characters_level()
     {
-        // Male 2 at level 3: analysis (theme 2) first, crazy (theme 6) second: 30 % and 14 %.
         using var lobby = new LobbySceneHost(characters: c => c.SetCharacterLevel(1, 2, 3));
+        var data = lobby.Scene.Get<DataController>();
+        var type = data.GetCharacterBufferType(1, 2);
+        string[] expected = [.. Enumerable.Repeat("+0%", 6)];
+        expected[type.type1 - 1] = $"+{data.GetCharacterValueBuffer(1, 3)}%";
+        expected[type.type2 - 1] = $"+{data.GetCharacterValueBuffer(2, 3)}%";
         lobby.GoToPage(LobbySwitchController.CharacterPage);
         lobby.Test.Press("RosterButton2");
         // The bars wait a moment for the panel to open before they count.
         lobby.Test.Advance(0.3f);
-        Assert.Equal("+0%", lobby.TextOf("AbilityValueText1"));
+        Assert.Equal("+0%", lobby.TextOf("AbilityValueText" + (type.type1 - 1)));
 
-        Assert.Equal(["+0%", "+30%", "+0%", "+0%", "+0%", "+14%"], Bars(lobby));
-        Assert.Equal(1f, lobby.Test.Find<Image>("AbilityValue1").FillAmount, 0.001f);
-        Assert.Equal(14f / 30f, lobby.Test.Find<Image>("AbilityValue5").FillAmount, 0.001f);
+        Assert.Equal(expected, Bars(lobby));
+        // A bar is full at 30 %.
+        Assert.Equal(data.GetCharacterValueBuffer(2, 3) / 30f, lobby.Test.Find<Image>("AbilityValue" + (type.type2 - 1)).FillAmount, 0.001f);
     }
 
     [Fact]

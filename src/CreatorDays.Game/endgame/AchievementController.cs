@@ -38,9 +38,12 @@ public sealed class AchievementController
         for (int i = 0; i < BadgeCount; i++) _ui.locks[i].Active = !flags[i];
     }
 
-    public void OpenAchievement() => _ui.title.Text = "";
-
-    public void CloseAchievement() => _ui.title.Text = "";
+    /// <summary>The page comes on screen with no badge named.</summary>
+    public void OpenAchievement()
+    {
+        _ui.title.Canvas?.Tweens.KillAll(_ui.title);
+        _ui.title.Text = "";
+    }
 
     /// <param name="index">The badge number, 1 to 8.</param>
     public void Selected(int index)

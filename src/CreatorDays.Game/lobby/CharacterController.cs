@@ -85,6 +85,13 @@ public sealed class CharacterController
     /// <param name="index">The roster slot.</param>
     public void SelectedCharacter(int index)
     {
+        // A panel closed a moment ago is cleared away now, before the new character takes its place.
+        var schedule = Scene.Current.Schedule;
+        if (schedule.IsInvoking(this, nameof(CloseContent)))
+        {
+            schedule.CancelInvoke(this, nameof(CloseContent));
+            CloseContent();
+        }
         (_sex, _characterId) = CharacterTable.selectTable[index];
         _selectedIndex = index;
         RefreshUi(index);

@@ -27,15 +27,7 @@ public sealed class DrawCardController
 
     public bool IsOpen => drawCardPrompt.Active;
 
-    public void OpenDrawCardPrompt() => Open();
-
-    public void CloseDrawCardPrompt() => Close();
-
-    public void OpenDrawCardEffectPrompt() => Open();
-
-    public void CloseDrawCardEffectPrompt() => Close();
-
-    private void Open()
+    public void OpenDrawCardEffectPrompt()
     {
         drawCardPrompt.Canvas!.Tweens.KillAll(drawCardPrompt);
         drawCardPrompt.Position = Vector2.Zero;
@@ -43,7 +35,7 @@ public sealed class DrawCardController
         drawCardPrompt.ScaleTo(1f, Seconds, Ease.OutBack);
     }
 
-    private void Close()
+    public void CloseDrawCardEffectPrompt()
     {
         drawCardPrompt.Canvas!.Tweens.KillAll(drawCardPrompt);
         drawCardPrompt.ScaleTo(0.01f, Seconds, Ease.InFlash).OnComplete(Park);

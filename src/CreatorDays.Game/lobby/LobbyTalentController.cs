@@ -96,8 +96,6 @@ public sealed class LobbyTalentController
     /// <summary>The page comes on screen with its list at the top.</summary>
     public void OpenTalentPrompt() => talentPromptUi.content.ScrollToTop();
 
-    public void CloseTalentPrompt() => CloseTalentCardData();
-
     public void OpenTalentCardData(int index)
     {
         int level = _talentController.GetTalentLevel(index);

@@ -67,6 +67,7 @@ public sealed class LobbyController : IAccountSaveSource
         name.okButton.Clicked += NameEditOk;
         name.backButton.Clicked += ReturnToChooseCharacter;
         name.nameEditUiview.OnEscape = ReturnToChooseCharacter;
+        name.nameEditUiview.OnEnter = NameEditOk;
 
         var prev = ui.prevGameUi;
         prev.continueButton.Clicked += ContinueGame;

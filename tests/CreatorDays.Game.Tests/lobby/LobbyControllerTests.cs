@@ -108,6 +108,12 @@ public class LobbyControllerTests
         Assert.Equal(ViewState.Visible, lobby.Test.StateOf("NameEditUiView"));
         Assert.Equal("舊頻道", lobby.Do(() => GameSaveController.GetInstance().gameSaveData.channelName));
         Assert.False(lobby.Test.Find<Node>("LoadingPrompt").Active);
+
+        // Enter confirms the name as the OK button does; the name is kept before the last question.
+        lobby.Test.Find<InputField>("ChannelInput").Text = " 新名字 ";
+        lobby.Test.PressKey(CreatorDays.Engine.Input.Key.Enter);
+        Assert.Equal(LobbyController.StartNewGameQuestion, lobby.Dialog());
+        Assert.Equal("新名字", lobby.Do(() => GameSaveController.GetInstance().gameSaveData.channelName));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class MainScene : Scene
         var balance = BalanceCatalog.Load(Host.Content);
         var unlocks = Register(new UnlockController(ui.Office.ChooseStyle, balance.UnlockDataSetting));
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
-        var community = Register(new CommunityController(ui.Community));
+        var community = Register(new CommunityController(ui.Community.Ui, ui.Community.Article, Host.Random));
         var outDoor = Register(new OutDoorController(ui.OutDoor));
         Register(new EventTextSystem(Host.Content));
         var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
@@ -47,6 +47,7 @@ public sealed class MainScene : Scene
         saves.AddRoundSaveSource(computer);
         saves.AddRoundSaveSource(mainStory);
         saves.AddRoundSaveSource(videos);
+        saves.AddRoundSaveSource(community);
 
         Register(new DataController(balance));
         Register(new ThemesController(ui.Themes, Host.Random, Host.DevLog));

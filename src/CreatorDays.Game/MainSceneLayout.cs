@@ -68,8 +68,7 @@ public sealed class MainSceneLayout
         CutVideo = new CutVideoLayout(OtherPrompts, art).Ui;
         Upload = new UploadLayout(OtherPrompts, art).Ui;
         Videos = new VideosLayout(OtherPrompts, MainBackGround, art).Ui;
-        var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
-        Community = communityUi;
+        Community = new CommunityLayout(OtherPrompts, art);
         OutDoor = BuildOutDoor(OtherPrompts);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Shop = new ShopLayout(OtherPrompts, shopButton, art, random);
@@ -88,7 +87,7 @@ public sealed class MainSceneLayout
             totalWatchText = hudFields.Watch,
             channelNameText = hudFields.ChannelName,
             AcitonPointImages = hudFields.Pips,
-            CommunityActionPointImages = communityPips,
+            CommunityActionPointImages = Community.Pips,
             subscriptionEffect = hudFields.Effect,
             subscriptionTransfrom = hudFields.Subscription,
             watchTransfrom = hudFields.Watch,
@@ -145,7 +144,7 @@ public sealed class MainSceneLayout
     public ThemesController.ThemesUi Themes { get; }
     public DayChangeLayout DayChange { get; }
     public SettingController.SettingPromptUi Setting { get; }
-    public CommunityController.CommunityUi Community { get; }
+    public CommunityLayout Community { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
     public ConfirmController.NoneActionPointUi NoneActionPoint { get; }
@@ -319,23 +318,6 @@ public sealed class MainSceneLayout
         var panel = view.Add(Picture("Panel", "ui/panel", new Vector2(0, 50)));
         Ribbon(view, "TitleRibbon", new Label("Title", title) { FontSize = 60 }, new Vector2(0, 630));
         return (view, panel);
-    }
-
-    private (CommunityController.CommunityUi Ui, Node[] Pips) BuildCommunity(Node layer)
-    {
-        var (view, panel) = Screen(layer, "CommunityPrompt", "社群");
-        panel.Add(new Label("PipsCaption", "今天的體力") { Position = new Vector2(0, 360), Size = new Vector2(600, 60), FontSize = 44, Color = Ink });
-        var pips = new Node[GameController.MaxActionPoint];
-        for (int i = 0; i < pips.Length; i++)
-        {
-            var at = new Vector2((i - 2) * 100, 270);
-            panel.Add(Picture("CommunityActionPointSlot" + i, "ui/pip_off", at, 1.25f));
-            pips[i] = panel.Add(Picture("CommunityActionPoint" + i, "ui/pip_on", at, 1.25f));
-            pips[i].Scale = Vector2.Zero;
-        }
-        panel.Add(new Label("Note", "在社群發文和粉絲聊聊天，\n發文之後就會結束這一天。") { Position = new Vector2(0, 40), Size = new Vector2(780, 160), FontSize = 44, Color = Ink.WithAlpha(0.7f) });
-        var close = view.Add(Pill("CommunityCloseButton", "返回", PillKind.Plain, new Vector2(0, -730)));
-        return (new CommunityController.CommunityUi { communityPrompt = view, closeButton = close }, pips);
     }
 
     private OutDoorController.OutDoorUi BuildOutDoor(Node layer)

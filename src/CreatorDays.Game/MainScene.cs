@@ -68,9 +68,11 @@ public sealed class MainScene : Scene
         Register(new ResultController(this, ui.Rating.Result));
         Register(new EmployeeController());
         Register(new AgencyCompanyController());
-        Register(new NewsController());
-        Register(new IndustryController());
-        Register(new SpecialEventsController());
+        Register(new NewsEventTextSystem(Host.Content));
+        var news = Register(new NewsController(ui.News, Host.Random));
+        saves.AddRoundSaveSource(news);
+        Register(new IndustryController(ui.Industry.Status, ui.Industry.QuotePrice, Host.Random));
+        Register(new SpecialEventsController(ui.SpecialEvents, Host.Random));
         var shop = ui.Shop;
         Register(new ShopController(shop.Shop, shop.Home, shop.Car, shop.Study, shop.CutVideo));
         Register(new MusicController("Main"));

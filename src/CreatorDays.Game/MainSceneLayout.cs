@@ -69,6 +69,9 @@ public sealed class MainSceneLayout
         Upload = new UploadLayout(OtherPrompts, art).Ui;
         Videos = new VideosLayout(OtherPrompts, MainBackGround, art).Ui;
         Community = new CommunityLayout(OtherPrompts, art);
+        SpecialEvents = new SpecialEventsLayout(MainBackGround, art).Ui;
+        News = new NewsLayout(OtherPrompts, art).Ui;
+        Industry = new IndustryLayout(OtherPrompts, art);
         OutDoor = BuildOutDoor(OtherPrompts);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Shop = new ShopLayout(OtherPrompts, shopButton, art, random);
@@ -145,6 +148,9 @@ public sealed class MainSceneLayout
     public DayChangeLayout DayChange { get; }
     public SettingController.SettingPromptUi Setting { get; }
     public CommunityLayout Community { get; }
+    public SpecialEventsController.SpecialEventsUi SpecialEvents { get; }
+    public NewsController.NewsUi News { get; }
+    public IndustryLayout Industry { get; }
     public OutDoorController.OutDoorUi OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
     public ConfirmController.NoneActionPointUi NoneActionPoint { get; }

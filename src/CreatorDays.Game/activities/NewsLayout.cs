@@ -57,12 +57,10 @@ public sealed class NewsLayout
     private NewsRow Row(Node card, string kind, float y)
     {
         var row = card.Add(new Image("News" + kind + "Row") { Position = new Vector2(0, y), Size = new Vector2(820, 250), Color = Cream.WithAlpha(0.6f) });
-        var picture = row.Add(new Image(Lower(kind) + "Image") { Position = new Vector2(-290, 0), Size = new Vector2(PictureSize, PictureSize) });
-        var arrow = row.Add(new Image(Lower(kind) + "StatusImage") { Position = new Vector2(-215, -75), Size = new Vector2(ArrowSize, ArrowSize) });
-        var status = row.Add(new Label(Lower(kind) + "StatusText") { Position = new Vector2(115, 70), Size = new Vector2(560, 64), FontSize = 46, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-        var content = row.Add(new Label(Lower(kind) + "ContentText") { Position = new Vector2(115, -30), Size = new Vector2(560, 130), FontSize = 32, Color = Secondary, HorizontalAlign = HorizontalAlign.Left, VerticalAlign = VerticalAlign.Top });
+        var picture = row.Add(new Image("News" + kind + "Image") { Position = new Vector2(-290, 0), Size = new Vector2(PictureSize, PictureSize) });
+        var arrow = row.Add(new Image("News" + kind + "StatusImage") { Position = new Vector2(-215, -75), Size = new Vector2(ArrowSize, ArrowSize) });
+        var status = row.Add(new Label("News" + kind + "StatusText") { Position = new Vector2(115, 70), Size = new Vector2(560, 64), FontSize = 46, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var content = row.Add(new Label("News" + kind + "ContentText") { Position = new Vector2(115, -30), Size = new Vector2(560, 130), FontSize = 32, Color = Secondary, HorizontalAlign = HorizontalAlign.Left, VerticalAlign = VerticalAlign.Top });
         return new NewsRow(picture, arrow, status, content);
     }
-
-    private static string Lower(string kind) => char.ToLowerInvariant(kind[0]) + kind[1..];
 }

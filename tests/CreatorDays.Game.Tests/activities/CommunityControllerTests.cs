@@ -247,12 +247,4 @@ public class CommunityControllerTests
         main.RunUntilDayChangeEnds();
         Assert.Equal(6_000, Community(main).fansCount);
     }
-
-    /// <summary>Every whole number drawn is the lowest or the highest of its range; every decimal the given one.</summary>
-    private sealed class EndsRandom(bool highest, float draw) : IRandom
-    {
-        public int Range(int minInclusive, int maxExclusive) => highest && maxExclusive > minInclusive ? maxExclusive - 1 : minInclusive;
-
-        public float Range(float minInclusive, float maxInclusive) => Math.Clamp(draw, minInclusive, maxInclusive);
-    }
 }

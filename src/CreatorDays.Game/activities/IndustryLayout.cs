@@ -77,7 +77,7 @@ public sealed class IndustryLayout
         card.Add(new Label("InvestmentValueCaption", "這次加價成功的機率") { Position = new Vector2(0, -60), Size = new Vector2(700, 50), FontSize = 38, Color = Secondary, Wrap = false });
         var chance = card.Add(new Label("InvestmentValueText") { Position = new Vector2(0, -135), Size = new Vector2(400, 90), FontSize = 72, Color = Coral, Wrap = false });
 
-        var raise = card.Add(_art.TextButton("InvestmentButton", "secondary", "加價", new Vector2(0, -275), Color.White, 0.8f));
+        var raise = card.Add(_art.TextButton("QuotePriceRaiseButton", "secondary", "加價", new Vector2(0, -275), Color.White, 0.8f));
         var accept = card.Add(_art.TextButton("ConfirmQuotePriceButton", "primary", "成交", new Vector2(-200, -430), Color.White, 0.75f));
         var deny = card.Add(_art.TextButton("QuotePriceDenyButton", "plain", "拒絕", new Vector2(200, -430), Ink, 0.75f));
         return new IndustryController.QuotePriceUi

@@ -27,9 +27,10 @@ public sealed class CommunityLayout
     private static readonly Vector2 RowSize = new(860, 310);
     private const float RowSpacing = 330f;
 
-    private static readonly Vector2 ArticleSize = new(880, 1260);
-    private static readonly Vector2 CommentSize = new(820, 150);
-    private const float CommentSpacing = 165f;
+    // The article takes the feed's place under the header.
+    private static readonly Vector2 ArticleSize = new(880, 1060);
+    private static readonly Vector2 CommentSize = new(820, 140);
+    private const float CommentSpacing = 155f;
 
     private const float BottomY = -790f;
 
@@ -162,17 +163,17 @@ public sealed class CommunityLayout
 
     private CommunityController.CommunityArticle BuildArticle(Node page)
     {
-        var view = page.Add(new View("CommentArticlePrompt") { Position = new Vector2(0, -70), Size = ArticleSize, ShowAnimation = ViewAnimation.Pop, AnimationDuration = 0.2f });
+        var view = page.Add(new View("CommentArticlePrompt") { Position = new Vector2(0, ListY), Size = ArticleSize, ShowAnimation = ViewAnimation.Pop, AnimationDuration = 0.2f });
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Card") { Size = ArticleSize, Color = Color.White });
-        var back = view.Add(new Button("CommentArticleReturnButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 590) });
+        var back = view.Add(new Button("CommentArticleReturnButton", _art.Get("ui/button_close")) { Position = new Vector2(410, 500) });
 
-        var text = view.Add(new Label("ArticleContentText") { Position = new Vector2(0, 430), Size = new Vector2(780, 220), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Left, VerticalAlign = VerticalAlign.Top });
-        var likes = Count(view, "ArticleLike", "讚", new Vector2(-380, 290));
-        var comments = Count(view, "ArticleComment", "留言", new Vector2(-150, 290));
-        view.Add(new Image("ArticleRule") { Position = new Vector2(0, 250), Size = new Vector2(820, 4), Color = Quiet });
+        var text = view.Add(new Label("ArticleContentText") { Position = new Vector2(-20, 415), Size = new Vector2(740, 180), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Left, VerticalAlign = VerticalAlign.Top });
+        var likes = Count(view, "ArticleLike", "讚", new Vector2(-380, 295));
+        var comments = Count(view, "ArticleComment", "留言", new Vector2(-150, 295));
+        view.Add(new Image("ArticleRule") { Position = new Vector2(0, 262), Size = new Vector2(820, 4), Color = Quiet });
 
-        var scroll = view.Add(new ScrollView("ArticleCommentScroll") { Position = new Vector2(0, -170), Size = new Vector2(ArticleSize.X, 820) });
+        var scroll = view.Add(new ScrollView("ArticleCommentScroll") { Position = new Vector2(0, -135), Size = new Vector2(ArticleSize.X, 775) });
         scroll.Content.Size = new Vector2(ArticleSize.X, CommunityController.MaxCommentCount * CommentSpacing);
         var rows = scroll.Content.Add(new Node("ArticleCommentRows") { Position = new Vector2(0, scroll.Content.Size.Y / 2) });
         var slots = new CommunityController.CommunityArticleComment[CommunityController.MaxCommentCount];

@@ -49,8 +49,8 @@ public sealed class IndustryLayout
         money.Add(new Label("IndustryMoneyCaption", "報價") { Position = new Vector2(-180, 0), Size = new Vector2(160, 56), FontSize = 38, Color = Secondary, Wrap = false });
         var moneyText = money.Add(new Label("IndustryMoneyText") { Position = new Vector2(60, 0), Size = new Vector2(360, 64), FontSize = 48, Color = Coral, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
 
-        var haggle = card.Add(_art.TextButton("QuotePriceButton", "primary", "洽談", new Vector2(-200, -400), Color.White, 0.75f));
-        var deny = card.Add(_art.TextButton("IndustryDenyButton", "plain", "拒絕", new Vector2(200, -400), Ink, 0.75f));
+        var haggle = card.Add(_art.TextButton("QuotePriceButton", "primary", "洽談", new Vector2(-200, -360), Color.White, 0.75f));
+        var deny = card.Add(_art.TextButton("IndustryDenyButton", "plain", "拒絕", new Vector2(200, -360), Ink, 0.75f));
         return new IndustryController.IndustryStatusUi
         {
             IndustryStatusUiView = view, industryNameText = name, industryCountentText = content, industryImage = picture,

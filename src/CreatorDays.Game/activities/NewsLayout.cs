@@ -16,8 +16,8 @@ public sealed class NewsLayout
 {
     private static readonly Color Secondary = Ink.WithAlpha(0.7f);
 
-    private const float RowSpacing = 270f;
-    private const float FirstRowY = 250f;
+    private const float RowSpacing = 262f;
+    private const float FirstRowY = 272f;
     private const float PictureSize = 200f;
     private const float ArrowSize = 80f;
 
@@ -37,7 +37,7 @@ public sealed class NewsLayout
         var theme = Row(card, "Theme", FirstRowY);
         var location = Row(card, "Location", FirstRowY - RowSpacing);
         var action = Row(card, "Action", FirstRowY - 2 * RowSpacing);
-        var close = card.Add(art.TextButton("NewsCloseButton", "primary", "知道了", new Vector2(0, -455), Color.White, 0.75f));
+        var close = card.Add(art.TextButton("NewsCloseButton", "primary", "知道了", new Vector2(0, -462), Color.White, 0.75f));
 
         Ui = new NewsController.NewsUi
         {

@@ -20,7 +20,7 @@ public sealed class SpecialEventsLayout
     private static readonly float[] SlotY = [80f, -80f];
 
     private const float ButtonScale = 0.8f;
-    private const float IconSize = 80f;
+    private const float IconSize = 60f;
 
     public SpecialEventsLayout(Node room, ArtSprites art)
     {
@@ -41,8 +41,8 @@ public sealed class SpecialEventsLayout
     {
         var button = column.Add(art.PictureButton(name, "round", Vector2.Zero));
         button.Size *= ButtonScale;
-        button.Add(new Image("Icon", art.Get(icon)) { Position = new Vector2(0, 10), Size = new Vector2(IconSize, IconSize) });
-        button.Add(new Label("Caption", caption) { Position = new Vector2(0, -36), Size = new Vector2(button.Size.X, 34), FontSize = 26, Color = Ink, Wrap = false });
+        button.Add(new Image("Icon", art.Get(icon)) { Position = new Vector2(0, 14), Size = new Vector2(IconSize, IconSize) });
+        button.Add(new Label("Caption", caption) { Position = new Vector2(0, -33), Size = new Vector2(button.Size.X, 30), FontSize = 24, Color = Ink, Wrap = false });
         return button;
     }
 

@@ -55,7 +55,11 @@ public sealed class MainScene : Scene
         Register(new RoomUiController(ui.Room));
         var office = Register(new OfficeController(ui.Office.Office));
         Register(new WorkShopController(ui.Office.WorkShop));
+        var employees = Register(new EmployeeController(ui.Office.Employees.Recruit, ui.Office.Employees.Candidates, ui.Office.Employees.Status, ui.Office.Floor, Host.Random));
+        var agency = Register(new AgencyCompanyController(ui.Office.AgencyCompany));
         saves.AddRoundSaveSource(office);
+        saves.AddRoundSaveSource(employees);
+        saves.AddRoundSaveSource(agency);
         var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
         saves.AddRoundSaveSource(writePlan);
         Register(new VideoRating(Host.Content));
@@ -66,8 +70,6 @@ public sealed class MainScene : Scene
         Register(new UploadVidoeGameController(ui.Upload));
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
         Register(new ResultController(this, ui.Rating.Result));
-        Register(new EmployeeController());
-        Register(new AgencyCompanyController());
         Register(new NewsEventTextSystem(Host.Content));
         var news = Register(new NewsController(ui.News, Host.Random));
         saves.AddRoundSaveSource(news);

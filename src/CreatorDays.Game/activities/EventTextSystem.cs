@@ -44,7 +44,7 @@ public sealed class EventTextSystem
 
     private string MainStoryAsset(int sex, int characterId) =>
         characterTextAssets.Of(sex, characterId)
-        ?? throw new InvalidOperationException($"Character {characterId} of sex {sex} has no story asset yet.");
+        ?? throw new InvalidOperationException($"Character {characterId} of sex {sex} has no story asset.");
 
     private Story Open(string asset, int id)
     {
@@ -63,15 +63,13 @@ public sealed class EventTextSystem
         return story;
     }
 
-    /// <summary>The story asset of each playable character, index character id − 1; null where none is written yet.</summary>
+    /// <summary>The story asset of each playable character, index character id − 1.</summary>
     public sealed class CharacterTextAssets
     {
-        public const string StartingCharactersAsset = "stories/MainStoryM1.json";
-
-        public string?[] maleCharacterTextAssets = [StartingCharactersAsset, null, null, null];
+        public string?[] maleCharacterTextAssets = [Asset("M1"), Asset("M2"), Asset("M3"), Asset("M4")];
 
         // Female character 1 plays male character 1's story, so her entry is never asked for.
-        public string?[] femaleCharacterTextAssets = [null, null, null, null, null];
+        public string?[] femaleCharacterTextAssets = [null, Asset("F2"), Asset("F3"), Asset("F4"), Asset("F5")];
 
         /// <summary>Sex 1 reads the male table and any other code the female one; an id outside the table has none.</summary>
         public string? Of(int sex, int characterId)
@@ -79,5 +77,7 @@ public sealed class EventTextSystem
             var table = sex == 1 ? maleCharacterTextAssets : femaleCharacterTextAssets;
             return (uint)(characterId - 1) < (uint)table.Length ? table[characterId - 1] : null;
         }
+
+        private static string Asset(string character) => $"stories/MainStory{character}.json";
     }
 }

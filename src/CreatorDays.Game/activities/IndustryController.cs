@@ -250,7 +250,7 @@ public sealed class IndustryController
             int amount;
             if (IsUnderAgency)
             {
-                amount = (int)(offer.money * AgencyCompanyController.GetInstance().agencyCompanyData.industryCharge);
+                amount = AgencyCompanyController.GetInstance().ComputeIndustryCharge(offer.money);
                 text = AcceptedUnderAgencyText + amount.ToString(CultureInfo.InvariantCulture) + "$";
             }
             else

@@ -26,13 +26,11 @@ public sealed class MainStoryController : IRoundSaveSource
     private const float AnswerTypeSeconds = 1f;
     private const float MaskOffDelay = 0.5f;
 
-    private const string StartingCharactersConditions = "stories/conditions/MainStoryConditionsM1.json";
+    /// <summary>Each man's condition file, index character id − 1.</summary>
+    public static readonly string[] MaleConditionAssets = [ConditionAsset("M1"), ConditionAsset("M2"), ConditionAsset("M3"), ConditionAsset("M4")];
 
-    /// <summary>Each character's condition file, index character id − 1; null where its events are not written yet.</summary>
-    public static readonly string?[] MaleConditionAssets = [StartingCharactersConditions, null, null, null];
-
-    /// <summary>Female character 1 plays male character 1's story, conditions included.</summary>
-    public static readonly string?[] FemaleConditionAssets = [StartingCharactersConditions, null, null, null, null];
+    /// <summary>Each woman's condition file; female character 1 plays male character 1's story, conditions included.</summary>
+    public static readonly string[] FemaleConditionAssets = [ConditionAsset("M1"), ConditionAsset("F2"), ConditionAsset("F3"), ConditionAsset("F4"), ConditionAsset("F5")];
 
     private readonly Scene _scene;
     private readonly MainStoryEventPromptUi mainStoryEventPromptUi;
@@ -44,9 +42,9 @@ public sealed class MainStoryController : IRoundSaveSource
     /// <summary>The story numbers not yet played this run, in order.</summary>
     public List<int> eventIndexs = [];
 
-    /// <summary>The characters' conditions as loaded, index character id − 1; null for a character without story events.</summary>
-    public MainStoryConditions?[] maleMainStoryConditions;
-    public MainStoryConditions?[] femaleMainStoryConditions;
+    /// <summary>The characters' conditions as loaded, index character id − 1.</summary>
+    public MainStoryConditions[] maleMainStoryConditions;
+    public MainStoryConditions[] femaleMainStoryConditions;
 
     public MainStoryController(Scene scene, MainStoryEventPromptUi ui)
     {
@@ -83,9 +81,9 @@ public sealed class MainStoryController : IRoundSaveSource
         _sex = player.sex;
         _characterId = player.characterId;
         var table = _sex == Characters.Male ? maleMainStoryConditions : femaleMainStoryConditions;
-        _mainStoryConditions = ((uint)(_characterId - 1) < (uint)table.Length ? table[_characterId - 1] : null)?._mainStoryConditions ?? [];
+        _mainStoryConditions = (uint)(_characterId - 1) < (uint)table.Length ? table[_characterId - 1]._mainStoryConditions : [];
 
-        var (sex, characterId) = StoryCharacter();
+        var (sex, characterId) = StoryCharacter(_sex, _characterId);
         for (int n = 1; n <= _mainStoryConditions.Length; n++)
         {
             int id = EventNumber(n);
@@ -126,18 +124,25 @@ public sealed class MainStoryController : IRoundSaveSource
     }
 
     /// <summary>Entry-point number of story event <paramref name="storyNumber"/> of the run's character.</summary>
-    public int EventNumber(int storyNumber)
+    public int EventNumber(int storyNumber) => EventNumber(_sex, _characterId, storyNumber);
+
+    /// <summary>Entry-point number of story event <paramref name="storyNumber"/> of a character, in the asset of <see cref="StoryCharacter"/>.</summary>
+    public static int EventNumber(int sex, int characterId, int storyNumber)
     {
-        var (sex, characterId) = StoryCharacter();
-        return 1_000_000 * sex + 1000 * characterId + storyNumber;
+        var (storySex, storyId) = StoryCharacter(sex, characterId);
+        return 1_000_000 * storySex + 1000 * storyId + storyNumber;
     }
+
+    /// <summary>Whose story a character plays: its own, except female character 1, who plays male character 1's (his numbers and his asset).</summary>
+    public static (int Sex, int CharacterId) StoryCharacter(int sex, int characterId) =>
+        sex == Characters.Female && characterId == 1 ? (Characters.Male, 1) : (sex, characterId);
 
     // --- Playing an event -------------------------------------------------------------------------
 
     /// <summary>Reads the question, then zooms the title picture in and shows the question once it is done.</summary>
     public void OpenMainStoryEvent(int id)
     {
-        var (sex, characterId) = StoryCharacter();
+        var (sex, characterId) = StoryCharacter(_sex, _characterId);
         var story = EventTextSystem.GetInstance().GetMainStoryContent(id, sex, characterId);
         var storyEvent = TwoStageEvent.Ask(story, EventTextSystem.EntryPoint(id));
         _mainStoryEventData = storyEvent;
@@ -188,17 +193,10 @@ public sealed class MainStoryController : IRoundSaveSource
 
     private void CloseMask() => mainStoryEventPromptUi.mask.Active = false;
 
-    // Female character 1 plays male character 1's story: his numbers and his asset.
-    private (int Sex, int CharacterId) StoryCharacter() =>
-        _sex == Characters.Female && _characterId == 1 ? (Characters.Male, 1) : (_sex, _characterId);
+    private static string ConditionAsset(string character) => $"stories/conditions/MainStoryConditions{character}.json";
 
-    private static MainStoryConditions?[] LoadConditions(ContentLoader content, string?[] assets)
-    {
-        var loaded = new MainStoryConditions?[assets.Length];
-        for (int i = 0; i < assets.Length; i++)
-            if (assets[i] is { } asset) loaded[i] = LoadConditions(content, asset);
-        return loaded;
-    }
+    private static MainStoryConditions[] LoadConditions(ContentLoader content, string[] assets) =>
+        Array.ConvertAll(assets, asset => LoadConditions(content, asset));
 
     private static MainStoryConditions LoadConditions(ContentLoader content, string asset)
     {

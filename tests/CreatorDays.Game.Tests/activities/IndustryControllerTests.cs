@@ -207,6 +207,23 @@ public class IndustryControllerTests
     }
 
     [Fact]
+    public void Under_an_agency_accepting_pays_what_the_commission_leaves()
+    {
+        using var main = Channel(new EndsRandom(highest: false, draw: 0f), OfficeController.Company);
+        SleepUntilTheOffer(main);
+        int money = main.Game.playerData.money;
+        int fee = Offer(main).money;
+        int kept = main.Do(() => AgencyCompanyController.GetInstance().ComputeIndustryCharge(fee));
+        Assert.InRange(kept, 1, fee - 1);
+
+        OpenHaggling(main);
+        main.Test.Press("ConfirmQuotePriceButton");
+        Answer(main, IndustryController.AcceptQuestionText);
+        Answer(main, IndustryController.AcceptedUnderAgencyText + kept + "$");
+        Assert.Equal(money + kept, main.Game.playerData.money);
+    }
+
+    [Fact]
     public void Turning_the_offer_down_takes_its_button_away_and_pays_nothing()
     {
         using var main = Channel(new EndsRandom(highest: false, draw: 0f));

@@ -161,13 +161,28 @@ public class MainStoryControllerTests
             main.TextOf("QuestionPromptContentText"));
     }
 
-    [Fact]
-    public void A_character_without_story_events_never_starts_one()
+    [Theory]
+    [InlineData(1, 2, 1_002_001)]
+    [InlineData(1, 3, 1_003_001)]
+    [InlineData(1, 4, 1_004_001)]
+    [InlineData(2, 2, 2_002_001)]
+    [InlineData(2, 3, 2_003_001)]
+    [InlineData(2, 4, 2_004_001)]
+    [InlineData(2, 5, 2_005_001)]
+    public void Each_unlockable_character_plays_its_own_first_event_after_the_video_its_condition_asks_for(int sex, int characterId, int firstEvent)
     {
-        using var main = Run(sex: 1, characterId: 3);
+        using var main = Run(sex: sex, characterId: characterId);
+        var table = sex == Characters.Male ? MainStoryController.MaleConditionAssets : MainStoryController.FemaleConditionAssets;
+        var first = main.Test.Host.Content.LoadJson<MainStoryConditions>(table[characterId - 1])._mainStoryConditions[0];
+        var video = new Video { theme = first.themeIndex, location = first.locationIndex, action = first.actionIndex };
 
+        // The starting characters' first video is not this character's.
         Assert.Null(main.Do(() => Story(main).Check(FirstEventVideo)));
-        Assert.Equal(10, Story(main).eventIndexs.Count);
+        PlayFirstEvent(main, video);
+
+        Assert.Equal(main.Scene.Get<EventTextSystem>().GetMainStoryContent(firstEvent, sex, characterId).ContinueMaximally().TrimEnd('\n'),
+            main.TextOf("QuestionPromptContentText"));
+        Assert.DoesNotContain(1, Story(main).eventIndexs);
     }
 
     [Fact]
@@ -204,9 +219,9 @@ public class MainStoryControllerTests
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10], Story(fresh).eventIndexs);
     }
 
-    private static void PlayFirstEvent(MainSceneHost main)
+    private static void PlayFirstEvent(MainSceneHost main, Video? video = null)
     {
-        main.Do(() => Story(main).Active(FirstEventVideo));
+        main.Do(() => Story(main).Active(video ?? FirstEventVideo));
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f);
         main.Test.Press("OkButton");
         main.Test.RunUntil(() => main.Test.StateOf("QuestionPrompt") == ViewState.Visible, 2f);

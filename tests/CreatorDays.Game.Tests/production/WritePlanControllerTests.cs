@@ -253,7 +253,7 @@ public class WritePlanControllerTests
     public void A_guest_joins_the_name_costs_one_appearance_and_shows_their_strong_themes()
     {
         using var main = new MainSceneHost((_, round) => round.featPlayersCount = [2, 3, 0, 0, 0, 0, 0]);
-        // Guest button 1 is roster slot 3: the woman with id 3, strong in cute and horror.
+        // Guest button 1 is roster slot 3: the woman with id 3, strong in horror and cute.
         main.Scene.Get<GameSaveController>().charactersSaveData.SetCharacterLevel(Characters.Female, 3, 2);
 
         WritePlanSteps.OpenEmptySlot(main);
@@ -261,8 +261,8 @@ public class WritePlanControllerTests
         Assert.False(main.Test.Find<Node>("FeatTitle").Active);
         Assert.Equal("characters/f3_head", main.Test.Find<Image>("FeatButtonImage").Sprite?.Name);
         Assert.Equal("橘子", main.TextOf("FeatButtonText"));
-        Assert.Equal("themes/theme5_icon", main.Test.Find<Image>("ThemeBuffType1Image").Sprite?.Name);
-        Assert.Equal("themes/theme4_icon", main.Test.Find<Image>("ThemeBuffType2Image").Sprite?.Name);
+        Assert.Equal("themes/theme4_icon", main.Test.Find<Image>("ThemeBuffType1Image").Sprite?.Name);
+        Assert.Equal("themes/theme5_icon", main.Test.Find<Image>("ThemeBuffType2Image").Sprite?.Name);
 
         var written = WritePlanSteps.Finish(main, new Plan(2, 2, 2), "開箱");
         Assert.Equal("開箱 feat.橘子", written.Video.videoName);

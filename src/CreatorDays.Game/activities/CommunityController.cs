@@ -254,6 +254,8 @@ public sealed class CommunityController : IRoundSaveSource
     private void PublishPost()
     {
         var post = _random.Range(0f, 1f) >= NormalPostDraw ? CreateNormalPost() : CreatePreparationPost();
+        // The feed moves down under an open article, which would then no longer be the post it shows.
+        if (_selectedIndex >= 0) CloseCommentArticle();
         AddPost(post);
         _ui.noPostText.Active = false;
         GameController.GetInstance().ReduceActionPoint(1);

@@ -164,7 +164,8 @@ public sealed class CommunityLayout
     private CommunityController.CommunityArticle BuildArticle(Node page)
     {
         var view = page.Add(new View("CommentArticlePrompt") { Position = new Vector2(0, ListY), Size = ArticleSize, ShowAnimation = ViewAnimation.Pop, AnimationDuration = 0.2f });
-        view.Add(new InputBlocker("Blocker"));
+        // Only the card blocks: the write and home buttons below it stay usable while an article is read.
+        view.Add(new InputBlocker("Blocker") { CoversCanvas = false, Size = ArticleSize });
         view.Add(new Image("Card") { Size = ArticleSize, Color = Color.White });
         var back = view.Add(new Button("CommentArticleReturnButton", _art.Get("ui/button_close")) { Position = new Vector2(410, 500) });
 

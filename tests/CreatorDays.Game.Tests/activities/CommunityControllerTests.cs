@@ -238,6 +238,22 @@ public class CommunityControllerTests
     }
 
     [Fact]
+    public void A_post_written_while_an_article_is_open_closes_it_so_no_like_lands_on_another_post()
+    {
+        using var main = Run(posts: 2);
+        Open(main);
+        main.Test.Press("PostUi0");
+        main.Test.RunUntil(() => main.Test.StateOf("CommentArticlePrompt") == ViewState.Visible, 2f, "the article");
+        WritePost(main);
+        Assert.Equal(-1, Community(main).SelectedIndex);
+        main.Test.RunUntil(() => main.Test.StateOf("CommentArticlePrompt") == ViewState.Hidden, 2f, "the feed");
+        Assert.Equal(ViewState.Visible, main.Test.StateOf("PostListPrompt"));
+
+        main.Do(() => Community(main).PushCommentLike(0));
+        Assert.All(main.Do(Community(main).GetPostDatas), post => Assert.DoesNotContain(post.CommentDatas, c => c.IsLike));
+    }
+
+    [Fact]
     public void Each_day_change_recounts_the_fans_from_the_new_subscribers()
     {
         using var main = Run(subscription: 200_000, posts: 1);

@@ -37,7 +37,9 @@ public sealed class MainScene : Scene
         var unlocks = Register(new UnlockController(ui.Office.ChooseStyle, balance.UnlockDataSetting));
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community.Ui, ui.Community.Article, Host.Random));
-        var outDoor = Register(new OutDoorController(ui.OutDoor));
+        var outDoor = Register(new OutDoorController(this, ui.OutDoor.OutDoor));
+        Register(new OutdoorEventSystem(this, ui.OutDoor.OutdoorEvent));
+        Register(new OutDoorSpecialEventController(ui.OutDoor.SpecialEvent, Host.Random));
         Register(new EventTextSystem(Host.Content));
         var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
         var videos = Register(new VideosController(ui.Videos));

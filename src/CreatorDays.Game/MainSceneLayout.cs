@@ -72,7 +72,7 @@ public sealed class MainSceneLayout
         SpecialEvents = new SpecialEventsLayout(MainBackGround, art).Ui;
         News = new NewsLayout(OtherPrompts, art).Ui;
         Industry = new IndustryLayout(OtherPrompts, art);
-        OutDoor = BuildOutDoor(OtherPrompts);
+        OutDoor = new OutDoorLayout(OtherPrompts, art);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Shop = new ShopLayout(OtherPrompts, shopButton, art, random);
         Office = new OfficeLayout(OtherPrompts, DoorImage, art);
@@ -151,7 +151,7 @@ public sealed class MainSceneLayout
     public SpecialEventsController.SpecialEventsUi SpecialEvents { get; }
     public NewsController.NewsUi News { get; }
     public IndustryLayout Industry { get; }
-    public OutDoorController.OutDoorUi OutDoor { get; }
+    public OutDoorLayout OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
     public ConfirmController.NoneActionPointUi NoneActionPoint { get; }
 
@@ -313,27 +313,7 @@ public sealed class MainSceneLayout
         return (panel, text, content);
     }
 
-    // --- Screens that open from the room (stand-ins until their own Parts arrive) --------------------------
-
-    /// <summary>A full screen: Cream, a titled ribbon at the top and a paper panel for its content.</summary>
-    private (View View, Image Panel) Screen(Node layer, string name, string title)
-    {
-        var view = layer.Add(new View(name) { Size = new Vector2(Width, Height), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
-        view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var panel = view.Add(Picture("Panel", "ui/panel", new Vector2(0, 50)));
-        Ribbon(view, "TitleRibbon", new Label("Title", title) { FontSize = 60 }, new Vector2(0, 630));
-        return (view, panel);
-    }
-
-    private OutDoorController.OutDoorUi BuildOutDoor(Node layer)
-    {
-        var (view, panel) = Screen(layer, "OutDoorPrompt", "出門");
-        panel.Add(Picture("Outing", "outings/random_outing", new Vector2(0, 190)));
-        panel.Add(new Label("Note", "今天要去哪裡走走呢？") { Position = new Vector2(0, -110), Size = new Vector2(780, 80), FontSize = 48, Color = Ink });
-        var close = view.Add(Pill("OutDoorCloseButton", "回家", PillKind.Plain, new Vector2(0, -730)));
-        return new OutDoorController.OutDoorUi { outDoorPrompt = view, closeButton = close };
-    }
+    // --- The welcome panel --------------------------------------------------------------------------------
 
     private (View View, Button Close) BuildWelcome(Node layer)
     {

@@ -213,10 +213,10 @@ public class VideoShootControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("VideoRatingPrompt") == ViewState.Visible, 2f);
     }
 
-    /// <summary>Two taps: the first completes the showing, the second closes it and ends the shoot.</summary>
+    /// <summary>A tap completes a showing still under way, the next closes the screen and ends the shoot.</summary>
     private static void CloseRating(MainSceneHost main)
     {
-        main.Test.Press("VideoRatingButton");
+        if (!main.Scene.Get<VideoRatingController>().IsTweenEnd) main.Test.Press("VideoRatingButton");
         main.Test.Press("VideoRatingButton");
         main.Test.RunUntil(() => main.Test.StateOf("VideoShootPrompt") == ViewState.Hidden, 1f);
     }

@@ -37,7 +37,7 @@ public sealed class MainScene : Scene
         var balance = BalanceCatalog.Load(Host.Content);
         var unlocks = Register(new UnlockController(ui.Office.ChooseStyle, balance.UnlockDataSetting));
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
-        var community = Register(new CommunityController(ui.Community));
+        var community = Register(new CommunityController(ui.Community.Ui, ui.Community.Article, Host.Random));
         var outDoor = Register(new OutDoorController(this, ui.OutDoor.OutDoor));
         Register(new OutdoorEventSystem(this, ui.OutDoor.OutdoorEvent));
         Register(new OutDoorSpecialEventController(ui.OutDoor.SpecialEvent, Host.Random));
@@ -50,6 +50,7 @@ public sealed class MainScene : Scene
         saves.AddRoundSaveSource(computer);
         saves.AddRoundSaveSource(mainStory);
         saves.AddRoundSaveSource(videos);
+        saves.AddRoundSaveSource(community);
 
         Register(new DataController(balance));
         Register(new ThemesController(ui.Themes, Host.Random, Host.DevLog));
@@ -72,9 +73,11 @@ public sealed class MainScene : Scene
         Register(new UploadVidoeGameController(ui.Upload));
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
         Register(new ResultController(this, ui.Rating.Result));
-        Register(new NewsController());
-        Register(new IndustryController());
-        Register(new SpecialEventsController());
+        Register(new NewsEventTextSystem(Host.Content));
+        var news = Register(new NewsController(ui.News, Host.Random));
+        saves.AddRoundSaveSource(news);
+        Register(new IndustryController(ui.Industry.Status, ui.Industry.QuotePrice, Host.Random));
+        Register(new SpecialEventsController(ui.SpecialEvents, Host.Random));
         var shop = ui.Shop;
         Register(new ShopController(shop.Shop, shop.Home, shop.Car, shop.Study, shop.CutVideo));
         Register(new MusicController("Main"));

@@ -68,8 +68,10 @@ public sealed class MainSceneLayout
         CutVideo = new CutVideoLayout(OtherPrompts, art).Ui;
         Upload = new UploadLayout(OtherPrompts, art).Ui;
         Videos = new VideosLayout(OtherPrompts, MainBackGround, art).Ui;
-        var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
-        Community = communityUi;
+        Community = new CommunityLayout(OtherPrompts, art);
+        SpecialEvents = new SpecialEventsLayout(MainBackGround, art).Ui;
+        News = new NewsLayout(OtherPrompts, art).Ui;
+        Industry = new IndustryLayout(OtherPrompts, art);
         OutDoor = new OutDoorLayout(OtherPrompts, art);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Shop = new ShopLayout(OtherPrompts, shopButton, art, random);
@@ -90,7 +92,7 @@ public sealed class MainSceneLayout
             totalWatchText = hudFields.Watch,
             channelNameText = hudFields.ChannelName,
             AcitonPointImages = hudFields.Pips,
-            CommunityActionPointImages = communityPips,
+            CommunityActionPointImages = Community.Pips,
             subscriptionEffect = hudFields.Effect,
             subscriptionTransfrom = hudFields.Subscription,
             watchTransfrom = hudFields.Watch,
@@ -148,7 +150,10 @@ public sealed class MainSceneLayout
     public DayChangeLayout DayChange { get; }
     public SettingController.SettingPromptUi Setting { get; }
     public PlayerInformationController.PlayerInformationUi PlayerInformation { get; }
-    public CommunityController.CommunityUi Community { get; }
+    public CommunityLayout Community { get; }
+    public SpecialEventsController.SpecialEventsUi SpecialEvents { get; }
+    public NewsController.NewsUi News { get; }
+    public IndustryLayout Industry { get; }
     public OutDoorLayout OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
     public ConfirmController.NoneActionPointUi NoneActionPoint { get; }
@@ -311,35 +316,7 @@ public sealed class MainSceneLayout
         return (panel, text, content);
     }
 
-    // --- Screens that open from the room (stand-ins until their own Parts arrive) --------------------------
-
-    /// <summary>A full screen: Cream, a titled ribbon at the top and a paper panel for its content.</summary>
-    private (View View, Image Panel) Screen(Node layer, string name, string title)
-    {
-        var view = layer.Add(new View(name) { Size = new Vector2(Width, Height), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
-        view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var panel = view.Add(Picture("Panel", "ui/panel", new Vector2(0, 50)));
-        Ribbon(view, "TitleRibbon", new Label("Title", title) { FontSize = 60 }, new Vector2(0, 630));
-        return (view, panel);
-    }
-
-    private (CommunityController.CommunityUi Ui, Node[] Pips) BuildCommunity(Node layer)
-    {
-        var (view, panel) = Screen(layer, "CommunityPrompt", "社群");
-        panel.Add(new Label("PipsCaption", "今天的體力") { Position = new Vector2(0, 360), Size = new Vector2(600, 60), FontSize = 44, Color = Ink });
-        var pips = new Node[GameController.MaxActionPoint];
-        for (int i = 0; i < pips.Length; i++)
-        {
-            var at = new Vector2((i - 2) * 100, 270);
-            panel.Add(Picture("CommunityActionPointSlot" + i, "ui/pip_off", at, 1.25f));
-            pips[i] = panel.Add(Picture("CommunityActionPoint" + i, "ui/pip_on", at, 1.25f));
-            pips[i].Scale = Vector2.Zero;
-        }
-        panel.Add(new Label("Note", "在社群發文和粉絲聊聊天，\n發文之後就會結束這一天。") { Position = new Vector2(0, 40), Size = new Vector2(780, 160), FontSize = 44, Color = Ink.WithAlpha(0.7f) });
-        var close = view.Add(Pill("CommunityCloseButton", "返回", PillKind.Plain, new Vector2(0, -730)));
-        return (new CommunityController.CommunityUi { communityPrompt = view, closeButton = close }, pips);
-    }
+    // --- The welcome panel --------------------------------------------------------------------------------
 
     private (View View, Button Close) BuildWelcome(Node layer)
     {

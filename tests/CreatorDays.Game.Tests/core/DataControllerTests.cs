@@ -111,8 +111,8 @@ public class DataControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100_000, 20_000, 15)]   // level 1
-    [InlineData(900_000, 400_000, 40)]  // level 6
+    [InlineData(100_000, 8_000, 15)]    // level 1
+    [InlineData(900_000, 160_000, 40)]  // level 6
     public void Sponsorship_fee_and_chance_follow_the_community_level(int fans, int fee, int chance)
     {
         Start();

@@ -16,6 +16,7 @@ public sealed class MainScene : Scene
 {
     private GameController _game = null!;
     private SettingController _setting = null!;
+    private PlayerInformationController _playerInformation = null!;
 
     protected override IEnumerable<float> Load()
     {
@@ -81,6 +82,7 @@ public sealed class MainScene : Scene
         Register(new ShopController(shop.Shop, shop.Home, shop.Car, shop.Study, shop.CutVideo));
         Register(new MusicController("Main"));
         _setting = Register(new SettingController(ui.Setting));
+        _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
         Register(new EndResultController());
         Register(new YoutuberConference());
@@ -102,5 +104,6 @@ public sealed class MainScene : Scene
     {
         _game.StartUp();
         _setting.Init();
+        _playerInformation.Init();
     }
 }

@@ -79,7 +79,9 @@ public sealed class MainSceneLayout
         Rating = new RatingLayout(OtherPrompts, art, random);
         DayChange = new DayChangeLayout(OtherPrompts, art, random);
         // The settings button hangs from the HUD onto the wall above the shelf, so it slides away with the bars.
-        Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art).Ui;
+        Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art, withReturnToLobby: true).Ui;
+        // The player card's button hangs low on the same wall, clear of the shelf and the bed.
+        PlayerInformation = new PlayerInformationLayout(upper, new Vector2(-410, -960), OtherPrompts, art).Ui;
 
         Hud = new GameController.HudUi
         {
@@ -147,6 +149,7 @@ public sealed class MainSceneLayout
     public ThemesController.ThemesUi Themes { get; }
     public DayChangeLayout DayChange { get; }
     public SettingController.SettingPromptUi Setting { get; }
+    public PlayerInformationController.PlayerInformationUi PlayerInformation { get; }
     public CommunityLayout Community { get; }
     public SpecialEventsController.SpecialEventsUi SpecialEvents { get; }
     public NewsController.NewsUi News { get; }
@@ -331,16 +334,8 @@ public sealed class MainSceneLayout
 
     private (ConfirmController.ConfirmUi, ConfirmController.NoneActionPointUi) BuildConfirm(Canvas canvas)
     {
-        var container = canvas.Add(new View("ConfirmPrompt") { Size = canvas.Size, ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade, AnimationDuration = 0.2f });
-        container.Add(new InputBlocker("Blocker"));
-        container.Add(new Image("Dim") { Size = canvas.Size, Color = Dim });
-
-        // OK and cancel sit 200 to either side of the middle, so both pills are shown at three quarters.
-        var normal = container.Add(new View("NormalTypePrompt") { Size = new Vector2(860, 620) });
-        normal.Add(Picture("Card", "ui/dialog", Vector2.Zero));
-        var message = normal.Add(new Label("ConfirmInformationText") { Position = new Vector2(0, 80), Size = new Vector2(740, 300), FontSize = 52, Color = Ink });
-        var ok = normal.Add(Pill("OkButton", ConfirmController.DefaultOkText, PillKind.Primary, new Vector2(-200, -175), 0.75f, out var okText));
-        var cancel = normal.Add(Pill("CancelButton", ConfirmController.DefaultCancelText, PillKind.Plain, new Vector2(200, -175), 0.75f, out var cancelText));
+        var dialog = new ConfirmLayout(canvas, _art);
+        var container = dialog.Container;
 
         var none = container.Add(new View("NoneActionPointPrompt") { Size = new Vector2(900, 1100) });
         none.Add(Picture("Card", "ui/panel", Vector2.Zero));
@@ -352,16 +347,11 @@ public sealed class MainSceneLayout
         var outDoor = none.Add(Pill("ChooseOutDoorButton", "出門", PillKind.Secondary, new Vector2(0, -395)));
         var close = none.Add(new Button("CloseNoneActiveButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
 
-        var confirm = new ConfirmController.ConfirmUi
-        {
-            confirmPrompt = container, normalTypePrompt = normal, okButton = ok, cancelButton = cancel,
-            okButtonText = okText, cancelButtonText = cancelText, confirmInformationText = message,
-        };
         var noneUi = new ConfirmController.NoneActionPointUi
         {
             noneActionPointPrompt = none, sleepButton = sleep, computerButton = computer,
             communityButton = community, outDoorButton = outDoor, closeButton = close,
         };
-        return (confirm, noneUi);
+        return (dialog.Ui, noneUi);
     }
 }

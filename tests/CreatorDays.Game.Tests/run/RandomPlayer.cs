@@ -3,6 +3,8 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
@@ -14,7 +16,8 @@ namespace CreatorDays.Game.Tests.Run;
 /// A player who presses whatever the main scene offers, at random and at any moment, animations
 /// included: any button or field the pointer can reach, a tap anywhere, Esc, Enter, typing, editing
 /// keys and waits of a frame to a few seconds. After every step it checks that the run still holds
-/// together. Its choices and the game's chance both come from the seed, so a failure can be replayed.
+/// together. When the run leads back to the lobby it plays on there, and the lobby's balances must
+/// hold as well. Its choices and the game's chance both come from the seed, so a failure can be replayed.
 /// </summary>
 internal sealed class RandomPlayer : IDisposable
 {
@@ -34,6 +37,7 @@ internal sealed class RandomPlayer : IDisposable
     private readonly List<Node> _pressable = new();
     private readonly Queue<string> _recent = new();
     private Scene? _run;
+    private Scene? _lobby;
     private long _viewsSeen;
     private int _daySeen;
     private int _uploadsSeen;
@@ -177,11 +181,11 @@ internal sealed class RandomPlayer : IDisposable
     private string? CheckRun(RandomInputReport report)
     {
         var scene = Test.Scene;
+        if (scene.Name == GameScenes.LobbyScene) return CheckLobby(scene, report);
         var player = scene.Get<GameController>().playerData;
         if (!ReferenceEquals(scene, _run))
         {
-            // A new run (the last one ended): its counts start again.
-            if (_run != null) report.RunsEnded++;
+            // A run started or continued from the lobby: its counts start again.
             _run = scene;
             _viewsSeen = 0;
             _daySeen = scene.Get<TimeController>().totalDay;
@@ -214,6 +218,25 @@ internal sealed class RandomPlayer : IDisposable
         if (library.Any(computer.videos.Contains)) return "a video both in production and in the library";
 
         return CheckDisplay(scene, player.money, subscribers, views, library);
+    }
+
+    /// <summary>The first broken rule of the lobby's balances and levels, or null.</summary>
+    private string? CheckLobby(Scene scene, RandomInputReport report)
+    {
+        if (!ReferenceEquals(scene, _lobby))
+        {
+            _lobby = scene;
+            // Back in the lobby with no run open: the last one was played to its end.
+            if (!scene.Get<GameSaveController>().gameSaveData.isGameOpen) report.RunsEnded++;
+        }
+        var lobby = scene.Get<LobbyController>();
+        if (lobby.diamond < 0 || lobby.characterTicket < 0 || lobby.talentTicket < 0)
+            return $"balances {lobby.diamond} diamonds, {lobby.characterTicket} and {lobby.talentTicket} tickets";
+        if (lobby.totalTalentCardCount is < 0 or > LobbyTalentController.CollectionSize) return $"talent cards {lobby.totalTalentCardCount}";
+        var characters = scene.Get<GameSaveController>().charactersSaveData;
+        if (characters.maleCharacters.Concat(characters.femaleCharacters).FirstOrDefault(c => c.level is < 0 or > 5) is { } odd)
+            return $"a character at level {odd.level}";
+        return null;
     }
 
     /// <summary>Once nothing is counting, the head-up display shows the stored numbers and no video has more views than the channel.</summary>

@@ -296,12 +296,12 @@ public class TimeControllerTests
         Assert.Equal(EndResultController.ResultText(subscription), main.TextOf("ConfirmInformationText"));
         Assert.Equal(EndResultController.NewRunButtonText, main.TextOf("OkButtonText"));
 
-        // OK closes the run and a new one starts.
+        // OK closes the run and goes back to the lobby, which offers its reward.
         main.Test.Press("OkButton");
-        Assert.Equal("25", main.TextOf("TimeText"));
-        Assert.Equal("0", main.TextOf("SubscriptionText"));
-        var saved = main.Test.Host.Store.Load<PlayerRoundSaveData>(GameSaveController.PlayerRoundSaveDataKey, () => new());
-        Assert.Equal((0, false, 0f), (saved.totalDay, saved.isAddEndDay, saved.subscription));
+        main.Test.RunUntil(() => main.Test.Scene.Name == GameScenes.LobbyScene, 2f, "the lobby");
+        var account = main.Test.Host.Store.Load<GameSaveData>(GameSaveController.GameSaveDataKey, () => new());
+        Assert.Equal((false, true), (account.isGameOpen, account.isRewardOpen));
+        Assert.True(main.Test.Find<Node>("RewardButton").Active);
     }
 
     [Theory]

@@ -6,10 +6,12 @@ using CreatorDays.Desktop.Input;
 using CreatorDays.Desktop.Platform;
 using CreatorDays.Desktop.Rendering;
 using CreatorDays.Engine.Content;
+using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Hosting;
 using CreatorDays.Engine.Storage;
 using CreatorDays.Game;
+using CreatorDays.Game.Persistence;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -34,6 +36,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _sinceLaunch;
     private readonly GraphicsDeviceManager _graphics;
     private readonly KeyValueStore _store;
+    private readonly SqliteCloudDatabase _cloud;
     private readonly DesktopPlatform _platform;
     private readonly PosixSignalRegistration[] _quitSignals;
     private WindowSettings _settings;
@@ -82,6 +85,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return font;
         });
         _store = new KeyValueStore(dataFolder, log: log);
+        _cloud = EmbeddedCloud.AcceptThisBuild(new SqliteCloudDatabase(Path.Combine(dataFolder, EmbeddedCloud.FileName)));
         // MonoGame has started SDL by now, so the displays can be asked what fits on them.
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
         _restoreFullScreen = _settings.FullScreen;
@@ -154,7 +158,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input = new DesktopInput(Window, WindowEvents.Buttons);
         _input.ToggleFullScreen += ToggleFullScreen;
 
-        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer));
+        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer) { Cloud = _cloud });
         _frames = new FrameGuard(_host, _faultLog);
         GameScenes.Register(_host.Scenes);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
@@ -220,7 +224,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Dispose(bool disposing)
     {
         if (disposing)
+        {
             foreach (var signal in _quitSignals) signal.Dispose();
+            // Waits for the writes still queued, such as the quit save's.
+            _cloud.Dispose();
+        }
         base.Dispose(disposing);
     }
 

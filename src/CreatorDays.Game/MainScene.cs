@@ -26,6 +26,7 @@ public sealed class MainScene : Scene
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
+        Register(new ServerSaveController(Host.Cloud, Host.Store, Host.DevLog, Schedule));
         _game = Register(new GameController(this, ui.Hud, saves));
         Register<IPlayedCharacter>(_game);
         Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));

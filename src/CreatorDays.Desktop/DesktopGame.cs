@@ -36,6 +36,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _sinceLaunch;
     private readonly GraphicsDeviceManager _graphics;
     private readonly KeyValueStore _store;
+    private readonly CloudSettings _cloudSettings;
     private readonly SqliteCloudDatabase _cloud;
     private readonly DesktopPlatform _platform;
     private readonly PosixSignalRegistration[] _quitSignals;
@@ -85,6 +86,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return font;
         });
         _store = new KeyValueStore(dataFolder, log: log);
+        _cloudSettings = CloudSettings.Load(_store, options, log);
         _cloud = EmbeddedCloud.AcceptThisBuild(new SqliteCloudDatabase(Path.Combine(dataFolder, EmbeddedCloud.FileName)));
         // MonoGame has started SDL by now, so the displays can be asked what fits on them.
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
@@ -160,7 +162,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer) { Cloud = _cloud });
         _frames = new FrameGuard(_host, _faultLog);
-        GameScenes.Register(_host.Scenes);
+        GameScenes.Register(_host.Scenes, _cloudSettings.Pages);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
         _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : _options.Scene ?? GameScenes.OpenedFirst);
     }

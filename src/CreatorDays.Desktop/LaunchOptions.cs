@@ -13,7 +13,11 @@ public sealed record LaunchOptions
           --screenshot PATH      save a PNG of the screen after the first frames (and PATH.labels.tsv)
           --exit-after SECONDS   quit after this many seconds
           --debug-scene          show the renderer's debug scene instead of the game
-          --scene NAME           open the game's scene NAME (such as MainScene) instead of the lobby
+          --scene NAME           open the game's scene NAME (such as LobbyScene) instead of the start scene
+          --cloud URL            keep the account's cloud copy on the service at URL (http or https)
+                                 instead of the embedded database in the data folder
+          --maintenance-page URL the page the start scene opens while the service is under maintenance
+          --update-page URL      the page the start scene opens when a newer version is needed
           --help                 show this text
         """;
 
@@ -23,6 +27,9 @@ public sealed record LaunchOptions
     public double? ExitAfterSeconds { get; init; }
     public bool DebugScene { get; init; }
     public string? Scene { get; init; }
+    public string? CloudEndpoint { get; init; }
+    public string? MaintenanceNewsUrl { get; init; }
+    public string? UpdateUrl { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="LaunchOptionsException"/> with a message for the user.</summary>
@@ -40,6 +47,9 @@ public sealed record LaunchOptions
                 "--exit-after" => options with { ExitAfterSeconds = Seconds(Value(args, ref i)) },
                 "--debug-scene" => options with { DebugScene = true },
                 "--scene" => options with { Scene = Value(args, ref i) },
+                "--cloud" => options with { CloudEndpoint = WebAddress(args, ref i) },
+                "--maintenance-page" => options with { MaintenanceNewsUrl = WebAddress(args, ref i) },
+                "--update-page" => options with { UpdateUrl = WebAddress(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new LaunchOptionsException($"Unknown option \"{arg}\"."),
             };
@@ -53,6 +63,15 @@ public sealed record LaunchOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new LaunchOptionsException($"{option} needs a value.");
         return args[++i];
+    }
+
+    private static string WebAddress(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string text = Value(args, ref i);
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new LaunchOptionsException($"{option} needs an http or https address.");
+        return text;
     }
 
     private static double Seconds(string text)

@@ -29,9 +29,12 @@ if [ ! -d tools/stories/node_modules ]; then
 fi
 
 results=$(mktemp -d)
-trap 'rm -rf "$results"' EXIT
+source tools/test-postgres.sh
+trap 'stop_test_postgres; rm -rf "$results"' EXIT
 
 dotnet build CreatorDays.slnx -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
+# PostgreSQL for the cloud service's tests; when it cannot start they fail and say so.
+start_test_postgres || echo "Without PostgreSQL the cloud service's tests fail."
 dotnet test CreatorDays.slnx -c Release --no-build -nologo --logger "trx" --results-directory "$results" 2>&1 | tee "$results/output.txt"
 status=${PIPESTATUS[0]}
 

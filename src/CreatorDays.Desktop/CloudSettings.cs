@@ -17,7 +17,8 @@ public sealed record CloudSettings(string CloudEndpoint, string MaintenanceNewsU
 
     public CloudPages Pages => new(MaintenanceNewsUrl, UpdateUrl);
 
-    public bool IsEmbedded => CloudEndpoint.Length == 0;
+    /// <summary>No usable service address: the embedded database serves.</summary>
+    public bool IsEmbedded => !Uri.TryCreate(CloudEndpoint, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps);
 
     /// <summary>The saved settings with the command line's on top; unreadable settings are the defaults.</summary>
     public static CloudSettings Load(KeyValueStore store, LaunchOptions options, DevLog log)

@@ -37,7 +37,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly KeyValueStore _store;
     private readonly CloudSettings _cloudSettings;
-    private readonly SqliteCloudDatabase _cloud;
+    private readonly ICloudDatabase _cloud;
     private readonly DesktopPlatform _platform;
     private readonly PosixSignalRegistration[] _quitSignals;
     private WindowSettings _settings;
@@ -87,7 +87,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         });
         _store = new KeyValueStore(dataFolder, log: log);
         _cloudSettings = CloudSettings.Load(_store, options, log);
-        _cloud = EmbeddedCloud.AcceptThisBuild(new SqliteCloudDatabase(Path.Combine(dataFolder, EmbeddedCloud.FileName)));
+        _cloud = _cloudSettings.IsEmbedded
+            ? EmbeddedCloud.AcceptThisBuild(new SqliteCloudDatabase(Path.Combine(dataFolder, EmbeddedCloud.FileName)))
+            : new HttpCloudDatabase(new Uri(_cloudSettings.CloudEndpoint));
         // MonoGame has started SDL by now, so the displays can be asked what fits on them.
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
         _restoreFullScreen = _settings.FullScreen;
@@ -229,7 +231,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             foreach (var signal in _quitSignals) signal.Dispose();
             // Waits for the writes still queued, such as the quit save's.
-            _cloud.Dispose();
+            (_cloud as IDisposable)?.Dispose();
         }
         base.Dispose(disposing);
     }

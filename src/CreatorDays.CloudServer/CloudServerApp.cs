@@ -68,10 +68,17 @@ public static class CloudServerApp
         return Results.Text(value?.ToJsonString() ?? "null", "application/json");
     }
 
+    // The unread body stays on the connection, so the connection ends with this answer.
+    private static IResult TooLarge(HttpRequest request)
+    {
+        request.HttpContext.Response.Headers.Connection = "close";
+        return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
+    }
+
     private static async Task<IResult> WriteAsync(string? path, HttpRequest request, TreeStore store, CancellationToken cancel)
     {
         if (TreePath(path) is not { } treePath) return Results.NotFound();
-        if (request.ContentLength > MaxBodyBytes) return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
+        if (request.ContentLength > MaxBodyBytes) return TooLarge(request);
         JsonNode? value;
         try
         {
@@ -83,7 +90,7 @@ public static class CloudServerApp
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
+            return TooLarge(request);
         }
         if (AccessRules.CheckWrite(treePath, value) is { } refused) return Results.StatusCode(refused);
         await store.WriteAsync(treePath, value, cancel);

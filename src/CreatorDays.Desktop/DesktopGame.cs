@@ -87,6 +87,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         });
         _store = new KeyValueStore(dataFolder, log: log);
         _cloudSettings = CloudSettings.Load(_store, options, log);
+        if (_cloudSettings.IsEmbedded && _cloudSettings.CloudEndpoint.Length > 0)
+            log.Write("雲端位址不是 http 或 https，改用內建資料庫");
         _cloud = _cloudSettings.IsEmbedded
             ? EmbeddedCloud.AcceptThisBuild(new SqliteCloudDatabase(Path.Combine(dataFolder, EmbeddedCloud.FileName)))
             : new HttpCloudDatabase(new Uri(_cloudSettings.CloudEndpoint));

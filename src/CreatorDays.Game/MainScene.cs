@@ -84,7 +84,8 @@ public sealed class MainScene : Scene
         _setting = Register(new SettingController(ui.Setting));
         _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
-        Register(new EndResultController());
+        Register(new ServerSaveController());
+        Register(new EndResultController(this, ui.EndResult));
         Register(new YoutuberConference());
         Register(new TeachingController());
 

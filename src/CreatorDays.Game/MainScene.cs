@@ -86,7 +86,7 @@ public sealed class MainScene : Scene
         Register(new AdsController(Host.DevLog));
         Register(new ServerSaveController());
         Register(new EndResultController(this, ui.EndResult));
-        Register(new YoutuberConference());
+        Register(new YoutuberConference(this, ui.Conference, Host.Random));
         Register(new TeachingController());
 
         ui.SleepButton.Clicked += _game.OpenSleepPrompt;

@@ -79,6 +79,7 @@ public sealed class MainSceneLayout
         Office = new OfficeLayout(OtherPrompts, DoorImage, art);
         Rating = new RatingLayout(OtherPrompts, art, random);
         DayChange = new DayChangeLayout(OtherPrompts, art, random);
+        Conference = new ConferenceLayout(OtherPrompts, art).Ui;
         EndResult = new EndResultLayout(OtherPrompts, art, random).Ui;
         // The settings button hangs from the HUD onto the wall above the shelf, so it slides away with the bars.
         Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art, withReturnToLobby: true).Ui;
@@ -150,6 +151,7 @@ public sealed class MainSceneLayout
     public RoomUiController.RoomUi Room { get; }
     public ThemesController.ThemesUi Themes { get; }
     public DayChangeLayout DayChange { get; }
+    public YoutuberConference.ConferenceUi Conference { get; }
     public EndResultController.EndResultUi EndResult { get; }
     public SettingController.SettingPromptUi Setting { get; }
     public PlayerInformationController.PlayerInformationUi PlayerInformation { get; }

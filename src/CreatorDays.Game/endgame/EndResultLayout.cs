@@ -42,6 +42,7 @@ public sealed class EndResultLayout
         });
 
         var ok = card.Add(art.TextButton("EndResultOkButton", "primary", "確定", new Vector2(0, -380), Color.White));
+        ok.Active = false;
 
         var animator = new Animator(card).AddState(EndResultController.EntranceState, node =>
         {

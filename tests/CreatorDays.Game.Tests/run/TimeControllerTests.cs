@@ -286,13 +286,8 @@ public class TimeControllerTests
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("InvitationUiView"));
 
         main.Test.Press("OkButton");
-        if (conference)
-        {
-            main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
-            Assert.Equal(YoutuberConference.WelcomeText, main.TextOf("ConfirmInformationText"));
-            main.Test.Press("OkButton");
-        }
-        main.Test.RunUntil(() => main.Test.StateOf("EndResultView") == ViewState.Visible, 1f, "the end result");
+        string next = conference ? "YoutuberConferenceView" : "EndResultView";
+        main.Test.RunUntil(() => main.Test.StateOf(next) == ViewState.Visible, 1f, next);
     }
 
     [Theory]

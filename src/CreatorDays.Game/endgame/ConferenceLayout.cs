@@ -20,6 +20,8 @@ public sealed class ConferenceLayout
     {
         var view = layer.Add(new View("YoutuberConferenceView") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), AnimationDuration = 0.5f });
         view.Add(new InputBlocker("Blocker"));
+        // The show takes no input: its keys stop here rather than reach the room under it.
+        view.OnEnter = view.OnEscape = static () => { };
         view.Add(new Image("ConferenceNight") { Size = view.Size, Color = Night });
 
         // The stage fills the upper part of the screen; its floor runs from y 100 down to y −140.

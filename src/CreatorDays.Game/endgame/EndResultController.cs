@@ -31,6 +31,7 @@ public sealed class EndResultController
     private readonly Action<long> _writeDiamond;
     private long _shownSubscription;
     private long _shownDiamond;
+    // The diamonds this run earns, doubled once the bonus is taken.
     private int _total;
 
     public EndResultController(Scene scene, EndResultUi ui)
@@ -46,9 +47,6 @@ public sealed class EndResultController
     public static EndResultController GetInstance() => Scene.Current.Get<EndResultController>();
 
     public static string GainedText(int diamonds) => "獲得" + diamonds + "鑽石！";
-
-    /// <summary>The diamonds this run earns, doubled once the bonus is taken.</summary>
-    public int Total => _total;
 
     public void Active()
     {

@@ -19,7 +19,7 @@ public sealed class EndResultLayout
     private const float EntranceSeconds = 0.6f;
     private const float RibbonSeconds = 0.3f;
 
-    private static readonly Color RowColour = Color.FromHex("#FFE9D2");
+    private const float ChipScale = 2.2f;
 
     public EndResultLayout(Node layer, ArtSprites art, IRandom random)
     {
@@ -31,17 +31,17 @@ public sealed class EndResultLayout
         var ribbon = LobbyKit.Ribbon(art, card, "EndResultRibbon", "頻道結算", new Vector2(0, 540));
         card.Add(new Label("EndResultNote", "這一輪的頻道之旅結束了！") { Position = new Vector2(0, 390), Size = new Vector2(800, 70), FontSize = 46, Color = Ink.WithAlpha(0.7f) });
 
-        var subscription = Row(card, art, "EndResultSubscription", "ui/hud_subscribers", "最終訂閱", 220, Ink);
-        card.Add(new Label("EndResultArrow", "▼ 轉換成鑽石 ▼") { Position = new Vector2(0, 60), Size = new Vector2(700, 70), FontSize = 44, Color = Coral });
-        var total = Row(card, art, "EndResultTotal", "ui/hud_diamond", "鑽石", -100, Coral);
+        var subscription = Row(card, art, "EndResultSubscription", "ui/hud_subscribers", "最後的訂閱數", 170, Ink);
+        card.Add(new Label("EndResultArrow", "▼ 轉換成鑽石 ▼") { Position = new Vector2(0, 20), Size = new Vector2(700, 70), FontSize = 44, Color = Coral });
+        var total = Row(card, art, "EndResultTotal", "ui/hud_diamond", "獲得的鑽石", -190, Coral);
 
         var sparkles = card.Add(new Particles(random, 60, "EndResultEffect")
         {
-            Position = new Vector2(0, -100), Color = Sun, ParticleSize = new Vector2(18, 18),
+            Position = new Vector2(0, -190), Color = Sun, ParticleSize = new Vector2(18, 18),
             Lifetime = 1f, MinSpeed = 220, MaxSpeed = 560, Gravity = 650,
         });
 
-        var ok = card.Add(art.TextButton("EndResultOkButton", "primary", "確定", new Vector2(0, -380), Color.White));
+        var ok = card.Add(art.TextButton("EndResultOkButton", "primary", "確定", new Vector2(0, -420), Color.White));
         ok.Active = false;
 
         var animator = new Animator(card).AddState(EndResultController.EntranceState, node =>
@@ -67,11 +67,13 @@ public sealed class EndResultLayout
 
     public EndResultController.EndResultUi Ui { get; }
 
-    private static Label Row(Node card, ArtSprites art, string name, string icon, string caption, float y, Color colour)
+    // A head-up display chip, scaled evenly: its icon on the left, the number on its blank face.
+    private static Label Row(Node card, ArtSprites art, string name, string chip, string caption, float y, Color colour)
     {
-        var row = card.Add(new Image(name + "Row") { Position = new Vector2(0, y), Size = new Vector2(780, 150), Color = RowColour });
-        row.Add(new Image(name + "Icon", art.Get(icon)) { Position = new Vector2(-320, 0), Size = new Vector2(96, 96) });
-        row.Add(new Label(name + "Caption", caption) { Position = new Vector2(-170, 0), Size = new Vector2(200, 60), FontSize = 40, Color = Ink.WithAlpha(0.7f), HorizontalAlign = Engine.Rendering.HorizontalAlign.Left });
-        return row.Add(new Label(name + "Text", "0") { Position = new Vector2(140, 0), Size = new Vector2(460, 110), FontSize = 84, Color = colour, HorizontalAlign = Engine.Rendering.HorizontalAlign.Right, Wrap = false });
+        card.Add(new Label(name + "Caption", caption) { Position = new Vector2(0, y + 125), Size = new Vector2(600, 56), FontSize = 40, Color = Ink.WithAlpha(0.7f) });
+        var row = card.Add(new Image(name + "Row", art.Get(chip)));
+        row.Position = new Vector2(0, y);
+        row.Size *= ChipScale;
+        return row.Add(new Label(name + "Text", "0") { Position = new Vector2(70, 4), Size = new Vector2(540, 150), FontSize = 88, Color = colour, HorizontalAlign = Engine.Rendering.HorizontalAlign.Right, Wrap = false });
     }
 }

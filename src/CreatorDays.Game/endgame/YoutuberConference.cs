@@ -183,7 +183,15 @@ public sealed class YoutuberConference
     }
 
     public void End() => Say(EndText, () =>
-        ConfirmController.GetInstance().ActiveNormal(EndResultController.GetInstance().Active, GetIsWin(AwardCount) ? WinnerMessage : LoserMessage));
+        ConfirmController.GetInstance().ActiveNormal(LeaveForEndResult, GetIsWin(AwardCount) ? WinnerMessage : LoserMessage));
+
+    // The stage clears as the end result comes up over the room.
+    private void LeaveForEndResult()
+    {
+        _ui.youtuberConference.Hide();
+        MusicController.GetInstance().TurnUpBg();
+        EndResultController.GetInstance().Active();
+    }
 
     /// <summary>A line of the host: typed out to his croak while he talks, then <paramref name="then"/>.</summary>
     private void Say(string line, Action then)

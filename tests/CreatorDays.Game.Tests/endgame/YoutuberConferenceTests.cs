@@ -131,6 +131,7 @@ public class YoutuberConferenceTests
         WatchShow(main);
         main.Test.Press("OkButton");
         main.Test.RunUntil(() => main.Test.StateOf("EndResultView") == ViewState.Visible, 1f, "the end result");
+        main.Test.RunUntil(() => main.Test.StateOf("YoutuberConferenceView") == ViewState.Hidden, 1f, "the stage to clear");
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 10f, "the bonus question");
         main.Test.Press("CancelButton");
         main.Test.RunUntil(() => main.Test.Find<Button>("EndResultOkButton").Interactable, 3f);

@@ -84,8 +84,9 @@ public sealed class MainScene : Scene
         _setting = Register(new SettingController(ui.Setting));
         _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
-        Register(new EndResultController());
-        Register(new YoutuberConference());
+        Register(new ServerSaveController());
+        Register(new EndResultController(this, ui.EndResult));
+        Register(new YoutuberConference(this, ui.Conference, Host.Random));
         Register(new TeachingController());
 
         ui.SleepButton.Clicked += _game.OpenSleepPrompt;

@@ -26,4 +26,7 @@ public sealed class ServerSaveController
     public void SetIsCharacterTicketChange() => _isCharacterTicketChange = true;
 
     public void SetIsTalentTicketChange() => _isTalentTicketChange = true;
+
+    /// <summary>Writes the account's diamond count to the cloud; nothing to do until the cloud arrives.</summary>
+    public void SetDiamond(int value) { }
 }

@@ -47,6 +47,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopInput _input = null!;
     private GameHost _host = null!;
     private FrameGuard _frames = null!;
+    private ScreenTour? _tour;
     // Made once: a method group passed each frame would be a new delegate each frame.
     private readonly Action _updateFrame;
     private readonly Action _drawFrame;
@@ -107,6 +108,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _host?.Quit();
             SaveWindowSettings();
+            _log.Write("peak resident MB: " + ResidentMemory.PeakMegabytes());
         };
         // A system shutdown, a log-out or Ctrl+C: quit at the next frame, saving as on closing the window.
         _quitSignals = [
@@ -190,12 +192,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         SettlePendingMove();
         if (_host.Scenes.Active is { } scene) _input.Update(CurrentViewport, IsActive, scene.Input);
         _host.Tick(dt);
+        if (_options.Tour) TourStep();
 
         if (WindowEvents.TakeExposed()) _windowDirty = true;
         bool screenshotPending = _options.ScreenshotPath != null && _framesDrawn < ScreenshotAfterFrames;
         if (!_host.NeedsRedraw && !_windowDirty && !screenshotPending) SuppressDraw();
 
         if (_options.ExitAfterSeconds is double seconds && _sinceLaunch.Elapsed.TotalSeconds >= seconds) Exit();
+    }
+
+    private void TourStep()
+    {
+        if (_framesDrawn == 0 || _host.Scenes.Active is not { } scene) return;
+        _tour ??= new ScreenTour(scene.Canvas);
+        _tour.Step();
+        if (_tour.Finished) Exit();
     }
 
     private void DrawFrame()

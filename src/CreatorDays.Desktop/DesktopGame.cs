@@ -26,6 +26,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private const int ScreenshotAfterFrames = 3;
     private const float MaxFrameSeconds = 0.25f;
     private const int PendingMoveFrames = 30;
+    private const long CollectAfterUploadBytes = 4L * 1024 * 1024;
 
     private readonly LaunchOptions _options;
     private readonly string _contentRoot;
@@ -48,6 +49,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private GameHost _host = null!;
     private FrameGuard _frames = null!;
     private ScreenTour? _tour;
+    private Engine.Scenes.Scene? _drawnScene;
     // Made once: a method group passed each frame would be a new delegate each frame.
     private readonly Action _updateFrame;
     private readonly Action _drawFrame;
@@ -211,9 +213,23 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void DrawFrame()
     {
-        _renderer.BeginFrame(CurrentViewport);
-        _host.Scenes.Active?.Canvas.Render(_renderer);
-        _renderer.EndFrame();
+        var scene = _host.Scenes.Active;
+        if (scene != _drawnScene)
+        {
+            // The scene that ended takes its rooms and panels with it.
+            _atlas.ReleaseOwnTextures();
+            _drawnScene = scene;
+        }
+        var viewport = CurrentViewport;
+        do
+        {
+            _renderer.BeginFrame(viewport);
+            scene?.Canvas.Render(_renderer);
+        }
+        while (!_renderer.EndFrame());
+        // Decoded pictures are large arrays that only a full collection frees; after a screen's
+        // worth of them, start one in the background rather than let them pile up.
+        if (_atlas.TakeUploadedBytes() >= CollectAfterUploadBytes) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         _windowDirty = false;
         _framesDrawn++;
         if (_options.ScreenshotPath is string path && _framesDrawn == ScreenshotAfterFrames) TakeScreenshot(path);

@@ -35,8 +35,8 @@ public sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 1024;
     public const int LargestPacked = 512;
-    /// <summary>Bytes of large pictures kept on the GPU besides those on screen: a few screens' worth, so going back and forth does not read them again.</summary>
-    public const long KeptOwnTextureBytes = 16L * 1024 * 1024;
+    /// <summary>Bytes of large pictures kept on the GPU besides those on screen: a screen or two, so going back and forth does not read them again.</summary>
+    public const long KeptOwnTextureBytes = 8L * 1024 * 1024;
     private const int Border = 1;
 
     private readonly GraphicsDevice _device;

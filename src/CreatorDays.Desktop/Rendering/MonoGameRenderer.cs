@@ -120,7 +120,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.Text.Length == 0) continue;
+            if (line.Length == 0) continue;
             float width = line.Width * canvasScale;
             float left = align switch
             {
@@ -129,7 +129,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
                 _ => rect.Left + (rect.Width - width) / 2f,
             };
             var (x, y, _, _) = _viewport.ToScreen(new RectF(left, rect.Top - (i + 1) * lineHeight, width, lineHeight));
-            font.DrawText(_batch, line.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), c);
+            var at = new XnaVector2(MathF.Round(x), MathF.Round(y));
+            if (line.Digits is { } digits) font.DrawText(_batch, digits, at, c);
+            else font.DrawText(_batch, line.Text, at, c);
         }
     }
 

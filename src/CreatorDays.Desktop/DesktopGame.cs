@@ -40,6 +40,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private WindowSettings _settings;
 
     private readonly Task<GameFont> _fontLoading;
+    private readonly ContentLoader _content;
+    private readonly PictureDecoder _pictures;
+    private readonly string _firstScene;
+    private readonly string _startupPicturesPath;
+    private readonly string[] _startupPictures;
     private GameFont _font = null!;
     private SpriteAtlas _atlas = null!;
     private MonoGameRenderer _renderer = null!;
@@ -84,6 +89,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             font.WarmUp();
             return font;
         });
+        // The pictures the last launch's first frame drew decode on other cores while the window is made.
+        _content = new ContentLoader(contentRoot);
+        _pictures = new PictureDecoder(name => _content.LoadPicture(ArtPath(name)));
+        _firstScene = options.DebugScene ? DebugScene.SceneName : options.Scene ?? GameScenes.OpenedFirst;
+        _startupPicturesPath = StartupPictures.PathFor(dataFolder, _firstScene);
+        _startupPictures = StartupPictures.Read(_startupPicturesPath);
+        foreach (var name in _startupPictures) _pictures.Start(name);
         _store = new KeyValueStore(dataFolder, log: log);
         // MonoGame has started SDL by now, so the displays can be asked what fits on them.
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
@@ -125,6 +137,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>The fault that ended the game, if one did.</summary>
     public FrameFault? Fault => _frames?.Fault;
 
+    // Sprites are named by their path below art/ without ".png", as the game's picture service names them.
+    private static string ArtPath(string name) => "art/" + name + ".png";
+
     private CanvasViewport CurrentViewport
     {
         get
@@ -151,18 +166,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _font = _fontLoading.GetAwaiter().GetResult();
         _measurer = new FontTextMeasurer(_font);
-        var content = new ContentLoader(_contentRoot);
-        _atlas = new SpriteAtlas(GraphicsDevice, name => content.LoadPicture("art/" + name + ".png"));
+        _atlas = new SpriteAtlas(GraphicsDevice, _pictures);
         _renderer = new MonoGameRenderer(GraphicsDevice, _atlas, _font);
         _sound = new MonoGameSoundBackend(_contentRoot, _log);
         _input = new DesktopInput(Window, WindowEvents.Buttons);
         _input.ToggleFullScreen += ToggleFullScreen;
 
-        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer));
+        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, _measurer));
         _frames = new FrameGuard(_host, _faultLog);
         GameScenes.Register(_host.Scenes);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
-        _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : _options.Scene ?? GameScenes.OpenedFirst);
+        _host.Scenes.Load(_firstScene);
     }
 
     protected override void Update(GameTime gameTime)
@@ -231,6 +245,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // worth of them, start one in the background rather than let them pile up.
         if (_atlas.TakeUploadedBytes() >= CollectAfterUploadBytes) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         _windowDirty = false;
+        if (_framesDrawn == 0)
+        {
+            _pictures.DropUntaken();
+            StartupPictures.Write(_startupPicturesPath, _atlas.LoadedPictureNames, _startupPictures);
+        }
         _framesDrawn++;
         if (_options.ScreenshotPath is string path && _framesDrawn == ScreenshotAfterFrames) TakeScreenshot(path);
     }

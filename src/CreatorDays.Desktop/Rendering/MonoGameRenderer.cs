@@ -75,7 +75,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f)
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        if (sprite != null && !_atlas.IsLoaded(sprite) && _atlas.Request(sprite)) _waitingForPictures = true;
+        if (sprite != null && !_atlas.IsLoaded(sprite) && !_atlas.IsDecoded(sprite) && _atlas.Request(sprite)) _waitingForPictures = true;
         if (_waitingForPictures) return;
         AtlasRegion region = _atlas.White;
         if (sprite != null && !_atlas.TryGetRegion(sprite, out region))

@@ -28,8 +28,8 @@ public sealed class OwnTexture(string name, Texture2D texture)
 /// scene ends. Page 0 starts with a white block for plain rectangles.
 /// </summary>
 /// <remarks>
-/// Pictures loaded by name are decoded on the thread pool (<see cref="Request"/>) and uploaded on
-/// the main thread, straight from the decoded pixels: nothing is copied at full size.
+/// Pictures read by name are decoded on the thread pool (<see cref="PictureDecoder"/>) and uploaded
+/// on the main thread, straight from the decoded pixels: nothing is copied at full size.
 /// </remarks>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -40,26 +40,24 @@ public sealed class SpriteAtlas : IDisposable
     private const int Border = 1;
 
     private readonly GraphicsDevice _device;
-    private readonly Func<string, Picture>? _loadMissing;
+    private readonly PictureDecoder? _decoder;
     private readonly List<Texture2D> _pages = new();
     private readonly Dictionary<string, AtlasRegion> _regions = new();
     private readonly List<OwnTexture> _ownTextures = new();
     private long _ownTextureBytes;
     private long _frame;
     private long _uploadedBytes;
-    private readonly Dictionary<string, (Sprite Sprite, Task<DecodedPicture> Decoding)> _decoding = new();
+    private readonly List<Sprite> _requested = new();
+    private readonly HashSet<string> _added = new();
     // One row or column of border pixels at a time.
     private readonly uint[] _edge = new uint[LargestPacked + 2 * Border];
     private int _cursorX, _shelfY, _shelfHeight;
 
-    /// <param name="loadMissing">
-    /// Reads a picture by sprite name the first time a sprite that was not added is drawn; called
-    /// on the thread pool.
-    /// </param>
-    public SpriteAtlas(GraphicsDevice device, Func<string, Picture>? loadMissing = null)
+    /// <param name="decoder">Reads a picture by sprite name the first time a sprite that was not added is drawn.</param>
+    public SpriteAtlas(GraphicsDevice device, PictureDecoder? decoder = null)
     {
         _device = device;
-        _loadMissing = loadMissing;
+        _decoder = decoder;
         const int whiteSide = 4;
         var white = new byte[whiteSide * whiteSide * 4];
         Array.Fill(white, (byte)255);
@@ -95,48 +93,62 @@ public sealed class SpriteAtlas : IDisposable
         if (picture.Width > LargestPacked || picture.Height > LargestPacked)
             throw new ArgumentException($"Picture \"{picture.Name}\" ({picture.Width}x{picture.Height}) is larger than a packed picture may be ({LargestPacked} a side).");
         var alpha = AlphaOf(picture);
-        Premultiply(picture);
-        _regions.Add(picture.Name, Upload(picture));
+        _regions.Add(picture.Name, Upload(PictureDecoder.Premultiplied(picture)));
+        _added.Add(picture.Name);
         return new Sprite(picture.Name, picture.Width, picture.Height, alpha);
     }
 
     /// <summary>
-    /// Starts decoding a sprite's picture on the thread pool unless it is on the GPU or on its way;
-    /// false when there is no loader to read it with.
+    /// Starts decoding a sprite's picture unless it is on the GPU or on its way, to be uploaded by
+    /// <see cref="UploadRequested"/>; false when there is no decoder to read it with.
     /// </summary>
     public bool Request(Sprite sprite)
     {
-        if (_loadMissing == null) return false;
-        if (_regions.ContainsKey(sprite.Name) || _decoding.ContainsKey(sprite.Name)) return true;
-        string name = sprite.Name;
-        bool withMask = sprite.WantsAlphaMask;
-        var load = _loadMissing;
-        _decoding.Add(name, (sprite, Task.Run(() => Decode(load(name), withMask))));
+        if (_decoder == null) return false;
+        if (_regions.ContainsKey(sprite.Name)) return true;
+        _decoder.Start(sprite.Name);
+        if (!_requested.Contains(sprite)) _requested.Add(sprite);
         return true;
     }
 
     /// <summary>Whether the sprite's picture is on the GPU.</summary>
     public bool IsLoaded(Sprite sprite) => _regions.ContainsKey(sprite.Name);
 
+    /// <summary>Whether the sprite's picture is decoded, so drawing it now costs only its upload.</summary>
+    public bool IsDecoded(Sprite sprite) => _decoder?.IsDone(sprite.Name) == true;
+
     /// <summary>Waits for every requested picture and uploads it; a picture that could not be read throws here.</summary>
     public void UploadRequested()
     {
-        foreach (var (_, (sprite, decoding)) in _decoding) Upload(sprite, decoding);
-        _decoding.Clear();
+        foreach (var sprite in _requested)
+            if (!_regions.ContainsKey(sprite.Name)) Upload(sprite);
+        _requested.Clear();
     }
 
-    /// <summary>The region of a sprite, uploading its picture on first use (decoding it first unless requested earlier) when a loader was given.</summary>
+    /// <summary>Names of the pictures read by name and on the GPU now.</summary>
+    public IEnumerable<string> LoadedPictureNames => _regions.Keys.Where(name => !_added.Contains(name));
+
+    /// <summary>The region of a sprite, uploading its picture on first use (decoding it first unless that has begun) when a decoder was given.</summary>
     public bool TryGetRegion(Sprite sprite, out AtlasRegion region)
     {
         if (!_regions.TryGetValue(sprite.Name, out region))
         {
-            if (!Request(sprite)) return false;
-            var (_, decoding) = _decoding[sprite.Name];
-            _decoding.Remove(sprite.Name);
-            region = Upload(sprite, decoding);
+            if (_decoder == null) return false;
+            region = Upload(sprite);
         }
         if (region.Own is { } own) own.LastDrawnFrame = _frame;
         return true;
+    }
+
+    private AtlasRegion Upload(Sprite sprite)
+    {
+        var picture = _decoder!.Take(sprite.Name);
+        // Filed under the sprite's name, whatever path the loader read the picture from.
+        var region = Upload(picture with { Name = sprite.Name });
+        _regions.Add(sprite.Name, region);
+        // Premultiplying keeps the alpha, so the mask comes from the pixels at hand.
+        if (sprite.WantsAlphaMask) sprite.ProvideAlphaMask(AlphaOf(picture));
+        return region;
     }
 
     /// <summary>
@@ -160,16 +172,6 @@ public sealed class SpriteAtlas : IDisposable
         _frame++;
     }
 
-    private AtlasRegion Upload(Sprite sprite, Task<DecodedPicture> decoding)
-    {
-        var decoded = decoding.GetAwaiter().GetResult();
-        // Filed under the sprite's name, whatever path the loader read the picture from.
-        var region = Upload(decoded.Picture with { Name = sprite.Name });
-        _regions.Add(sprite.Name, region);
-        if (decoded.Alpha != null) sprite.ProvideAlphaMask(decoded.Alpha);
-        return region;
-    }
-
     /// <summary>
     /// Gives back the textures of the large pictures (the ending scene's rooms and panels); they
     /// are read again if drawn again. Small pictures stay packed: most are shared between scenes.
@@ -186,14 +188,6 @@ public sealed class SpriteAtlas : IDisposable
         _ownTextureBytes -= own.Bytes;
         _regions.Remove(own.Name);
         own.Texture.Dispose();
-    }
-
-    private static DecodedPicture Decode(Picture picture, bool withMask)
-    {
-        CheckSize(picture);
-        var alpha = withMask ? AlphaOf(picture) : null;
-        Premultiply(picture);
-        return new DecodedPicture(picture, alpha);
     }
 
     /// <param name="picture">Premultiplied pixels.</param>
@@ -270,32 +264,10 @@ public sealed class SpriteAtlas : IDisposable
         return alpha;
     }
 
-    /// <summary>Multiplies the pixels by their alpha in place; opaque and empty pixels are left as they are.</summary>
-    private static void Premultiply(Picture picture)
-    {
-        var pixels = MemoryMarshal.Cast<byte, uint>(picture.Rgba.AsSpan());
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = Premultiplied(pixels[i]);
-    }
-
-    // One RGBA pixel as a little-endian word: alpha in the top byte.
-    private static uint Premultiplied(uint pixel)
-    {
-        uint a = pixel >> 24;
-        if (a == 255) return pixel;
-        if (a == 0) return 0;
-        uint r = ((pixel & 0xFF) * a + 127) / 255;
-        uint g = (((pixel >> 8) & 0xFF) * a + 127) / 255;
-        uint b = (((pixel >> 16) & 0xFF) * a + 127) / 255;
-        return r | g << 8 | b << 16 | a << 24;
-    }
-
     public void Dispose()
     {
         ReleaseOwnTextures();
         foreach (var page in _pages) page.Dispose();
         _pages.Clear();
     }
-
-    /// <param name="Alpha">The alpha mask, for a sprite that is hit-tested.</param>
-    private sealed record DecodedPicture(Picture Picture, byte[]? Alpha);
 }

@@ -13,7 +13,7 @@ public sealed record LaunchOptions
           --screenshot PATH      save a PNG of the screen after the first frames (and PATH.labels.tsv)
           --exit-after SECONDS   quit after this many seconds
           --debug-scene          show the renderer's debug scene instead of the game
-          --scene NAME           open the game's scene NAME (such as MainScene) instead of the start scene
+          --scene NAME           open the game's scene NAME (such as MainScene) instead of the lobby
           --tour                 open every screen of the scene in turn, then quit (the dev log gets the peak memory)
           --help                 show this text
         """;

@@ -16,6 +16,7 @@ public sealed class MainScene : Scene
 {
     private GameController _game = null!;
     private SettingController _setting = null!;
+    private PlayerInformationController _playerInformation = null!;
 
     protected override IEnumerable<float> Load()
     {
@@ -36,8 +37,10 @@ public sealed class MainScene : Scene
         var balance = BalanceCatalog.Load(Host.Content);
         var unlocks = Register(new UnlockController(ui.Office.ChooseStyle, balance.UnlockDataSetting));
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
-        var community = Register(new CommunityController(ui.Community));
-        var outDoor = Register(new OutDoorController(ui.OutDoor));
+        var community = Register(new CommunityController(ui.Community.Ui, ui.Community.Article, Host.Random));
+        var outDoor = Register(new OutDoorController(this, ui.OutDoor.OutDoor));
+        Register(new OutdoorEventSystem(this, ui.OutDoor.OutdoorEvent));
+        Register(new OutDoorSpecialEventController(ui.OutDoor.SpecialEvent, Host.Random));
         Register(new EventTextSystem(Host.Content));
         var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
         var videos = Register(new VideosController(ui.Videos));
@@ -47,6 +50,7 @@ public sealed class MainScene : Scene
         saves.AddRoundSaveSource(computer);
         saves.AddRoundSaveSource(mainStory);
         saves.AddRoundSaveSource(videos);
+        saves.AddRoundSaveSource(community);
 
         Register(new DataController(balance));
         Register(new ThemesController(ui.Themes, Host.Random, Host.DevLog));
@@ -54,7 +58,11 @@ public sealed class MainScene : Scene
         Register(new RoomUiController(ui.Room));
         var office = Register(new OfficeController(ui.Office.Office));
         Register(new WorkShopController(ui.Office.WorkShop));
+        var employees = Register(new EmployeeController(ui.Office.Employees.Recruit, ui.Office.Employees.Candidates, ui.Office.Employees.Status, ui.Office.Floor, Host.Random));
+        var agency = Register(new AgencyCompanyController(ui.Office.AgencyCompany));
         saves.AddRoundSaveSource(office);
+        saves.AddRoundSaveSource(employees);
+        saves.AddRoundSaveSource(agency);
         var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
         saves.AddRoundSaveSource(writePlan);
         Register(new VideoRating(Host.Content));
@@ -65,15 +73,16 @@ public sealed class MainScene : Scene
         Register(new UploadVidoeGameController(ui.Upload));
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
         Register(new ResultController(this, ui.Rating.Result));
-        Register(new EmployeeController());
-        Register(new AgencyCompanyController());
-        Register(new NewsController());
-        Register(new IndustryController());
-        Register(new SpecialEventsController());
+        Register(new NewsEventTextSystem(Host.Content));
+        var news = Register(new NewsController(ui.News, Host.Random));
+        saves.AddRoundSaveSource(news);
+        Register(new IndustryController(ui.Industry.Status, ui.Industry.QuotePrice, Host.Random));
+        Register(new SpecialEventsController(ui.SpecialEvents, Host.Random));
         var shop = ui.Shop;
         Register(new ShopController(shop.Shop, shop.Home, shop.Car, shop.Study, shop.CutVideo));
         Register(new MusicController("Main"));
         _setting = Register(new SettingController(ui.Setting));
+        _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
         Register(new EndResultController());
         Register(new YoutuberConference());
@@ -95,5 +104,6 @@ public sealed class MainScene : Scene
     {
         _game.StartUp();
         _setting.Init();
+        _playerInformation.Init();
     }
 }

@@ -68,16 +68,20 @@ public sealed class MainSceneLayout
         CutVideo = new CutVideoLayout(OtherPrompts, art).Ui;
         Upload = new UploadLayout(OtherPrompts, art).Ui;
         Videos = new VideosLayout(OtherPrompts, MainBackGround, art).Ui;
-        var (communityUi, communityPips) = BuildCommunity(OtherPrompts);
-        Community = communityUi;
-        OutDoor = BuildOutDoor(OtherPrompts);
+        Community = new CommunityLayout(OtherPrompts, art);
+        SpecialEvents = new SpecialEventsLayout(MainBackGround, art).Ui;
+        News = new NewsLayout(OtherPrompts, art).Ui;
+        Industry = new IndustryLayout(OtherPrompts, art);
+        OutDoor = new OutDoorLayout(OtherPrompts, art);
         var (welcome, welcomeClose) = BuildWelcome(OtherPrompts);
         Shop = new ShopLayout(OtherPrompts, shopButton, art, random);
         Office = new OfficeLayout(OtherPrompts, DoorImage, art);
         Rating = new RatingLayout(OtherPrompts, art, random);
         DayChange = new DayChangeLayout(OtherPrompts, art, random);
         // The settings button hangs from the HUD onto the wall above the shelf, so it slides away with the bars.
-        Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art).Ui;
+        Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art, withReturnToLobby: true).Ui;
+        // The player card's button hangs low on the same wall, clear of the shelf and the bed.
+        PlayerInformation = new PlayerInformationLayout(upper, new Vector2(-410, -960), OtherPrompts, art).Ui;
 
         Hud = new GameController.HudUi
         {
@@ -88,7 +92,7 @@ public sealed class MainSceneLayout
             totalWatchText = hudFields.Watch,
             channelNameText = hudFields.ChannelName,
             AcitonPointImages = hudFields.Pips,
-            CommunityActionPointImages = communityPips,
+            CommunityActionPointImages = Community.Pips,
             subscriptionEffect = hudFields.Effect,
             subscriptionTransfrom = hudFields.Subscription,
             watchTransfrom = hudFields.Watch,
@@ -145,8 +149,12 @@ public sealed class MainSceneLayout
     public ThemesController.ThemesUi Themes { get; }
     public DayChangeLayout DayChange { get; }
     public SettingController.SettingPromptUi Setting { get; }
-    public CommunityController.CommunityUi Community { get; }
-    public OutDoorController.OutDoorUi OutDoor { get; }
+    public PlayerInformationController.PlayerInformationUi PlayerInformation { get; }
+    public CommunityLayout Community { get; }
+    public SpecialEventsController.SpecialEventsUi SpecialEvents { get; }
+    public NewsController.NewsUi News { get; }
+    public IndustryLayout Industry { get; }
+    public OutDoorLayout OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
     public ConfirmController.NoneActionPointUi NoneActionPoint { get; }
 
@@ -308,44 +316,7 @@ public sealed class MainSceneLayout
         return (panel, text, content);
     }
 
-    // --- Screens that open from the room (stand-ins until their own Parts arrive) --------------------------
-
-    /// <summary>A full screen: Cream, a titled ribbon at the top and a paper panel for its content.</summary>
-    private (View View, Image Panel) Screen(Node layer, string name, string title)
-    {
-        var view = layer.Add(new View(name) { Size = new Vector2(Width, Height), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
-        view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var panel = view.Add(Picture("Panel", "ui/panel", new Vector2(0, 50)));
-        Ribbon(view, "TitleRibbon", new Label("Title", title) { FontSize = 60 }, new Vector2(0, 630));
-        return (view, panel);
-    }
-
-    private (CommunityController.CommunityUi Ui, Node[] Pips) BuildCommunity(Node layer)
-    {
-        var (view, panel) = Screen(layer, "CommunityPrompt", "社群");
-        panel.Add(new Label("PipsCaption", "今天的體力") { Position = new Vector2(0, 360), Size = new Vector2(600, 60), FontSize = 44, Color = Ink });
-        var pips = new Node[GameController.MaxActionPoint];
-        for (int i = 0; i < pips.Length; i++)
-        {
-            var at = new Vector2((i - 2) * 100, 270);
-            panel.Add(Picture("CommunityActionPointSlot" + i, "ui/pip_off", at, 1.25f));
-            pips[i] = panel.Add(Picture("CommunityActionPoint" + i, "ui/pip_on", at, 1.25f));
-            pips[i].Scale = Vector2.Zero;
-        }
-        panel.Add(new Label("Note", "在社群發文和粉絲聊聊天，\n發文之後就會結束這一天。") { Position = new Vector2(0, 40), Size = new Vector2(780, 160), FontSize = 44, Color = Ink.WithAlpha(0.7f) });
-        var close = view.Add(Pill("CommunityCloseButton", "返回", PillKind.Plain, new Vector2(0, -730)));
-        return (new CommunityController.CommunityUi { communityPrompt = view, closeButton = close }, pips);
-    }
-
-    private OutDoorController.OutDoorUi BuildOutDoor(Node layer)
-    {
-        var (view, panel) = Screen(layer, "OutDoorPrompt", "出門");
-        panel.Add(Picture("Outing", "outings/random_outing", new Vector2(0, 190)));
-        panel.Add(new Label("Note", "今天要去哪裡走走呢？") { Position = new Vector2(0, -110), Size = new Vector2(780, 80), FontSize = 48, Color = Ink });
-        var close = view.Add(Pill("OutDoorCloseButton", "回家", PillKind.Plain, new Vector2(0, -730)));
-        return new OutDoorController.OutDoorUi { outDoorPrompt = view, closeButton = close };
-    }
+    // --- The welcome panel --------------------------------------------------------------------------------
 
     private (View View, Button Close) BuildWelcome(Node layer)
     {
@@ -363,16 +334,8 @@ public sealed class MainSceneLayout
 
     private (ConfirmController.ConfirmUi, ConfirmController.NoneActionPointUi) BuildConfirm(Canvas canvas)
     {
-        var container = canvas.Add(new View("ConfirmPrompt") { Size = canvas.Size, ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade, AnimationDuration = 0.2f });
-        container.Add(new InputBlocker("Blocker"));
-        container.Add(new Image("Dim") { Size = canvas.Size, Color = Dim });
-
-        // OK and cancel sit 200 to either side of the middle, so both pills are shown at three quarters.
-        var normal = container.Add(new View("NormalTypePrompt") { Size = new Vector2(860, 620) });
-        normal.Add(Picture("Card", "ui/dialog", Vector2.Zero));
-        var message = normal.Add(new Label("ConfirmInformationText") { Position = new Vector2(0, 80), Size = new Vector2(740, 300), FontSize = 52, Color = Ink });
-        var ok = normal.Add(Pill("OkButton", ConfirmController.DefaultOkText, PillKind.Primary, new Vector2(-200, -175), 0.75f, out var okText));
-        var cancel = normal.Add(Pill("CancelButton", ConfirmController.DefaultCancelText, PillKind.Plain, new Vector2(200, -175), 0.75f, out var cancelText));
+        var dialog = new ConfirmLayout(canvas, _art);
+        var container = dialog.Container;
 
         var none = container.Add(new View("NoneActionPointPrompt") { Size = new Vector2(900, 1100) });
         none.Add(Picture("Card", "ui/panel", Vector2.Zero));
@@ -384,16 +347,11 @@ public sealed class MainSceneLayout
         var outDoor = none.Add(Pill("ChooseOutDoorButton", "出門", PillKind.Secondary, new Vector2(0, -395)));
         var close = none.Add(new Button("CloseNoneActiveButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
 
-        var confirm = new ConfirmController.ConfirmUi
-        {
-            confirmPrompt = container, normalTypePrompt = normal, okButton = ok, cancelButton = cancel,
-            okButtonText = okText, cancelButtonText = cancelText, confirmInformationText = message,
-        };
         var noneUi = new ConfirmController.NoneActionPointUi
         {
             noneActionPointPrompt = none, sleepButton = sleep, computerButton = computer,
             communityButton = community, outDoorButton = outDoor, closeButton = close,
         };
-        return (confirm, noneUi);
+        return (dialog.Ui, noneUi);
     }
 }

@@ -51,7 +51,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     {
         using var data = new TempFolder();
         string[] startScene = ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--exit-after", "2"];
-        string[] continuedRun = ["--data-dir", data.Path, "--devlog", "--exit-after", "2"];
+        string[] continuedRun = ["--scene", "MainScene", "--data-dir", data.Path, "--devlog", "--exit-after", "2"];
         // The first launch records the startup profile a player's later launches use, and its quit saves the run.
         Launch(continuedRun, data);
         var start = new List<long>();
@@ -79,7 +79,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     public void Opening_every_screen_stays_near_its_memory_budget()
     {
         using var data = new TempFolder();
-        string[] tour = ["--data-dir", data.Path, "--devlog", "--tour", "--exit-after", "30"];
+        string[] tour = ["--scene", "MainScene", "--data-dir", data.Path, "--devlog", "--tour", "--exit-after", "30"];
         var game = new List<long>();
         var empty = new List<long>();
         for (int i = 0; i < Rounds; i++)

@@ -80,7 +80,8 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
         game.WaitForExit();
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stderr}");
-        Assert.Contains("SaveRound", File.ReadAllText(data.File("devlog.txt")));
+        // The game opens in the lobby, which saves the account.
+        Assert.Contains("gameSaveData", File.ReadAllText(data.File("devlog.txt")));
     }
 
     private static Process StartGame(TempFolder data, string display, out StringBuilder stderr)

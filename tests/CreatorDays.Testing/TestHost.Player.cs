@@ -18,12 +18,13 @@ public sealed partial class TestHost
 
     /// <summary>
     /// Presses and releases the pointer on a button's centre, a frame apart, as a player would. Fails
-    /// when the button is hidden or something else lies on top of it.
+    /// when the button is hidden, on its way off screen or something else lies on top of it.
     /// </summary>
     public void Press(string pathOrName)
     {
         var button = Find<Node>(pathOrName);
         if (!button.ActiveInHierarchy) throw new InvalidOperationException($"\"{pathOrName}\" is not on screen.");
+        if (!button.TakesInputInHierarchy) throw new InvalidOperationException($"\"{pathOrName}\" is on its way off screen.");
         var point = button.WorldCenter;
         var hit = Canvas.HitTest(point);
         if (!IsSelfOrAncestor(button, hit))

@@ -109,25 +109,31 @@ public sealed class InputRouter
 
     // --- Keyboard -----------------------------------------------------------------------------
 
-    /// <summary>Gives typed text (already composed by the host, Chinese included) to the focused field.</summary>
+    /// <summary>
+    /// Gives typed text (already composed by the host, Chinese included) to the focused field, unless
+    /// a dialog lies over it.
+    /// </summary>
     public void TextInput(string text)
     {
         using var scope = Scene.Enter(_scene);
-        DropFocusIfGone();
-        FocusedField?.Insert(text);
+        ReachableField()?.Insert(text);
     }
 
     /// <summary>
     /// Esc and Enter go to the topmost open key target, then the focused field, then
     /// <see cref="UnhandledKey"/>; other keys go to the focused field, then <see cref="UnhandledKey"/>.
+    /// Like a press, a key goes no further down than a blocker over the whole canvas: what lies above
+    /// it and the overlay it belongs to (its ancestors) may take the key; the targets and the field
+    /// below it never hear of it, and neither does <see cref="UnhandledKey"/>.
     /// </summary>
     public void KeyDown(Key key, KeyModifiers modifiers)
     {
         using var scope = Scene.Enter(_scene);
-        DropFocusIfGone();
-        if (key is Key.Escape or Key.Enter && OfferToKeyTargets(_canvas, key, modifiers)) return;
-        if (FocusedField != null && GiveToField(FocusedField, key, modifiers)) return;
-        UnhandledKey?.Invoke(key, modifiers);
+        var offer = key is Key.Escape or Key.Enter ? OfferToKeyTargets(_canvas, key, modifiers) : KeyOffer.Passed;
+        if (offer == KeyOffer.Taken) return;
+        var field = ReachableField();
+        if (field != null && GiveToField(field, key, modifiers)) return;
+        if (offer == KeyOffer.Passed) UnhandledKey?.Invoke(key, modifiers);
     }
 
     /// <summary>Moves keyboard focus to a field, or away from every field with null.</summary>
@@ -159,14 +165,66 @@ public sealed class InputRouter
         }
     }
 
-    // Reverse draw order: later children before earlier ones, children before their parent.
-    private static bool OfferToKeyTargets(Node node, Key key, KeyModifiers modifiers)
+    private enum KeyOffer { Passed, Taken, Stopped }
+
+    // Reverse draw order: later children before earlier ones, children before their parent. Once a
+    // blocker over the whole canvas is met, only its ancestors (the overlay it belongs to) are asked.
+    // A view on its way off screen answers no key, but its blocker still holds the keys below it.
+    private static KeyOffer OfferToKeyTargets(Node node, Key key, KeyModifiers modifiers)
     {
-        if (!node.Active) return false;
+        if (!node.Active) return KeyOffer.Passed;
+        if (!node.TakesInput) return HoldsCover(node) ? KeyOffer.Stopped : KeyOffer.Passed;
+        bool covered = false;
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
-            if (OfferToKeyTargets(children[i], key, modifiers)) return true;
-        return node is IKeyTarget { AcceptsKeys: true } target && target.HandleKey(key, modifiers);
+        {
+            var offer = OfferToKeyTargets(children[i], key, modifiers);
+            if (offer == KeyOffer.Taken) return offer;
+            if (offer == KeyOffer.Stopped || IsCover(children[i]))
+            {
+                covered = true;
+                break;
+            }
+        }
+        if (node is IKeyTarget { AcceptsKeys: true } target && target.HandleKey(key, modifiers)) return KeyOffer.Taken;
+        return covered ? KeyOffer.Stopped : KeyOffer.Passed;
+    }
+
+    /// <summary>The focused field, unless a blocker over the whole canvas lies above it: a dialog takes the keyboard as it takes presses.</summary>
+    private InputField? ReachableField()
+    {
+        DropFocusIfGone();
+        var field = FocusedField;
+        return field != null && ComesBeforeAnyCover(_canvas, field) == true ? field : null;
+    }
+
+    // Reverse draw order: true when the field is met first, false when a blocker over the whole
+    // canvas is (a leaving view's too), null when neither is in this subtree.
+    private static bool? ComesBeforeAnyCover(Node node, InputField field)
+    {
+        if (!node.Active) return null;
+        if (!node.TakesInput) return HoldsCover(node) ? false : null;
+        if (ReferenceEquals(node, field)) return true;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var met = ComesBeforeAnyCover(children[i], field);
+            if (met != null) return met;
+            if (IsCover(children[i])) return false;
+        }
+        return null;
+    }
+
+    private static bool IsCover(Node node) => node is InputBlocker { Active: true, CoversWholeCanvas: true };
+
+    private static bool HoldsCover(Node node)
+    {
+        if (!node.Active) return false;
+        if (IsCover(node)) return true;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (HoldsCover(children[i])) return true;
+        return false;
     }
 
     private void DropFocusIfGone()
@@ -183,7 +241,7 @@ public sealed class InputRouter
     }
 
     private bool IsOver(Node node, Vector2 point) =>
-        node.ActiveInHierarchy && ReferenceEquals(node.Canvas, _canvas) && node.ContainsPoint(point);
+        node.TakesInputInHierarchy && ReferenceEquals(node.Canvas, _canvas) && node.ContainsPoint(point);
 
     private static Node? FindAbove<T>(Node? node) where T : class
     {

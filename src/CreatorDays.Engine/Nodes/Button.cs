@@ -54,10 +54,10 @@ public class Button : Image, IPointerHandler
     /// <summary>Is the player holding it down now?</summary>
     public bool IsPressed { get; private set; }
 
-    /// <summary>Does what a player's click does: nothing when not interactable or not on screen.</summary>
+    /// <summary>Does what a player's click does: nothing when not interactable, not on screen or on its way off.</summary>
     public bool Click()
     {
-        if (!_interactable || !ActiveInHierarchy) return false;
+        if (!_interactable || !TakesInputInHierarchy) return false;
         Clicked?.Invoke();
         return true;
     }

@@ -51,21 +51,24 @@ public sealed class Canvas : Node
         NeedsRedraw = false;
     }
 
-    /// <summary>The topmost node under a canvas point that takes pointer presses, if any.</summary>
+    /// <summary>
+    /// The topmost node under a canvas point that takes pointer presses, if any. A node that takes no
+    /// input (a view on its way off screen), or one still fully transparent but in the way (a view
+    /// fading in), stops a press: one on anything it holds ends on that node itself, which answers nothing.
+    /// </summary>
     public Node? HitTest(Vector2 point) => HitTest(this, point);
 
     private static Node? HitTest(Node node, Vector2 point)
     {
-        if (!node.Active || node.Alpha <= 0f) return null;
+        bool clear = node.Alpha <= 0f;
+        if (!node.Active || (clear && !node.InTheWayWhenClear)) return null;
         bool inside = node.ContainsPoint(point);
         if (node.ClipsChildren && !inside) return null;
+        Node? hit = null;
         var children = node.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            var hit = HitTest(children[i], point);
-            if (hit != null) return hit;
-        }
-        return node.RaycastTarget && inside ? node : null;
+        for (int i = children.Count - 1; i >= 0 && hit == null; i--) hit = HitTest(children[i], point);
+        if (hit == null && node.RaycastTarget && inside) hit = node;
+        return hit != null && (clear || !node.TakesInput) ? node : hit;
     }
 
     private static void UpdateTree(Node node, float dt)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;
 
 namespace CreatorDays.Engine.Nodes;
@@ -14,7 +15,13 @@ public sealed class InputBlocker : Node, IPointerHandler, IWheelHandler
     /// <summary>Block the whole canvas (true) or only the node's own rectangle (false).</summary>
     public bool CoversCanvas { get; set; } = true;
 
+    /// <summary>Does it lie over the whole canvas now: told to, or with its own rectangle over all of it (a screen that slides in with it)?</summary>
+    public bool CoversWholeCanvas => CoversCanvas || (Canvas is { } canvas && Covers(WorldRect, canvas.WorldRect));
+
     public override bool ContainsPoint(Vector2 canvasPoint) => CoversCanvas || base.ContainsPoint(canvasPoint);
+
+    private static bool Covers(RectF outer, RectF inner) =>
+        outer.Left <= inner.Left && outer.Right >= inner.Right && outer.Bottom <= inner.Bottom && outer.Top >= inner.Top;
 
     void IPointerHandler.OnPointerDown(Vector2 point) { }
 

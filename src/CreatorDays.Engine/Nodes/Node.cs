@@ -50,6 +50,18 @@ public class Node
 
     public bool ActiveInHierarchy => _active && (Parent?.ActiveInHierarchy ?? true);
 
+    /// <summary>Do the node and everything under it take presses and keys now? A view on its way off screen does not.</summary>
+    public virtual bool TakesInput => true;
+
+    /// <summary>
+    /// Does the node stand in the way of presses while fully transparent? A view fading in does from
+    /// its first frame, though what it holds answers nothing until it can be seen.
+    /// </summary>
+    public virtual bool InTheWayWhenClear => false;
+
+    /// <summary>Active and taking input, and so is every ancestor.</summary>
+    public bool TakesInputInHierarchy => _active && TakesInput && (Parent?.TakesInputInHierarchy ?? true);
+
     /// <summary>The root of the tree this node is in, when that root is a canvas.</summary>
     public Canvas? Canvas
     {

@@ -59,6 +59,9 @@ public sealed class Particles : Node
     /// <summary>Fade each particle to transparent over its life.</summary>
     public bool FadeOut { get; set; } = true;
 
+    /// <summary>Starts a new burst each time one ends, until stopped: a lasting effect.</summary>
+    public bool Loop { get; set; }
+
     public bool IsPlaying => _playing;
 
     /// <summary>Starts a new burst, replacing one still in flight.</summary>
@@ -93,7 +96,8 @@ public sealed class Particles : Node
         _age += deltaTime;
         if (_age >= Lifetime)
         {
-            _playing = false;
+            if (Loop) Play();
+            else _playing = false;
             return;
         }
         var fall = new Vector2(0f, -Gravity * deltaTime);

@@ -33,10 +33,16 @@ public class ScrollView : Node, IDragHandler, IWheelHandler
         get => _scroll;
         set
         {
-            _scroll = Vector2.Clamp(value, Vector2.Zero, MaxScroll);
+            var scroll = Vector2.Clamp(value, Vector2.Zero, MaxScroll);
+            bool moved = scroll != _scroll;
+            _scroll = scroll;
             Content.Position = new Vector2(-Size.X / 2f - _scroll.X, Size.Y / 2f + _scroll.Y);
+            if (moved) Scrolled?.Invoke(_scroll);
         }
     }
+
+    /// <summary>The content moved, with the new <see cref="ScrollPosition"/>.</summary>
+    public event Action<Vector2>? Scrolled;
 
     /// <summary>The farthest the content can scroll on each axis; 0 on an axis that does not scroll.</summary>
     public Vector2 MaxScroll => new(

@@ -167,6 +167,12 @@ public class View : Node, IKeyTarget
         FinishHide();
     }
 
+    /// <summary>A view that is hiding has been left: nothing in it takes presses or keys any more.</summary>
+    public override bool TakesInput => IsVisibleOrShowing;
+
+    /// <summary>Asked to show, the view is in the way at once, so a second click in the same frame cannot reach what it covers.</summary>
+    public override bool InTheWayWhenClear => State == ViewState.Showing;
+
     public bool AcceptsKeys => IsVisibleOrShowing && (OnEscape != null || OnEnter != null);
 
     public bool HandleKey(Key key, KeyModifiers modifiers)

@@ -7,10 +7,11 @@ using CreatorDays.Game.Core;
 namespace CreatorDays.Game.Activities;
 
 /// <summary>
-/// The fans' texts, read by entry point "Content" + number. For now the fan comments alone, which
-/// every upload draws its first comments from; the page's posts and their replies are numbered here
-/// for the page to come.
+/// The community page's texts, read by entry point "Content" + number: the player's ordinary and
+/// preparation posts with the replies to them, and the good and bad fan comments that every post
+/// and every upload draws from.
 /// </summary>
+/// <remarks>Each asset is parsed once, on its first request; every request starts from a clean state.</remarks>
 public sealed class CommunityTextSystem
 {
     public const string EntryPointWord = "Content";
@@ -34,7 +35,7 @@ public sealed class CommunityTextSystem
     private const int PreparationCommentBase = 2_100_000;
 
     private readonly ContentLoader _content;
-    private Story? _normalComments;
+    private readonly Dictionary<string, Story> _stories = new(StringComparer.Ordinal);
 
     /// <summary>The fan comments: good k at 4000000 + k, bad k at 5000000 + k.</summary>
     public string normalCommentText = "stories/NormalCommentText.json";
@@ -75,13 +76,25 @@ public sealed class CommunityTextSystem
             Enumerable.Range(1, PreparationContentCount).Select(post => GetPreparationContentNumber(post, topic))
                 .Concat(Enumerable.Range(1, ReplyCount).Select(reply => GetPreparationCommentNumber(reply, topic))));
 
-    public string GetNormalGoodCommentText(int id) => Read(GoodCommentBase + id);
+    public string GetNormalContentText(int id) => Read(normalContentText, GetNormalContentNumber(id));
 
-    public string GetNormalBadCommentText(int id) => Read(BadCommentBase + id);
+    public string GetNormalSpecialCommentText(int id, int type) => Read(normalContentText, GetNormalSpecialCommentNumber(id, type));
 
-    private string Read(int number)
+    public string GetNormalGoodCommentText(int id) => Read(normalCommentText, GoodCommentBase + id);
+
+    public string GetNormalBadCommentText(int id) => Read(normalCommentText, BadCommentBase + id);
+
+    public string GetPreparationContentText(int id, int type) => Read(preparationText, GetPreparationContentNumber(id, type));
+
+    public string GetPreparationCommentText(int id, int type) => Read(preparationText, GetPreparationCommentNumber(id, type));
+
+    private string Read(string asset, int number)
     {
-        var story = _normalComments ??= new Story(_content.ReadText(normalCommentText), normalCommentText);
+        if (!_stories.TryGetValue(asset, out var story))
+        {
+            story = new Story(_content.ReadText(asset), asset);
+            _stories.Add(asset, story);
+        }
         story.ResetState();
         story.ChoosePathString(EntryPoint(number));
         return story.ContinueMaximally().Trim();

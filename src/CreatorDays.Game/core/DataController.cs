@@ -1,8 +1,8 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
-using CreatorDays.Game.Persistence;
-
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Core;
@@ -14,10 +14,11 @@ namespace CreatorDays.Game.Core;
 /// <remarks>
 /// Holds no state of its own. The balance assets arrive with the constructor (the scene loads them
 /// once); the run's player record arrives with <see cref="Init"/>. Talents come from the run's talent
-/// controller; office, agency level and studio bonuses are read from the run save, the guest counts
-/// and talent-card count from the account save. The factors are single precision, the way the
-/// numbers were tuned; a factor applied to a count that can grow large (views) is multiplied in
-/// double, so the result stays exact over the whole range of a run. Whole numbers are truncated
+/// controller; the office style, the agency contract and the studio's bonuses from their live
+/// controllers, so a change during a run counts in the next video; the guest counts and talent-card
+/// count from the account save. The factors are single precision, the way the numbers were tuned; a
+/// factor applied to a count that can grow large (views) is multiplied in double, so the result
+/// stays exact over the whole range of a run. Whole numbers are truncated
 /// toward zero unless a member says otherwise.
 /// </remarks>
 public sealed class DataController
@@ -33,10 +34,6 @@ public sealed class DataController
 
     /// <summary>The guests, in the order of the guest buttons: the roster from its third row on.</summary>
     private static readonly (int sex, int characterId)[] Guests = CharacterTable.selectTable[CharacterTable.FirstUnlockableSlot..];
-
-    // The run save's office types.
-    private const byte StudioOffice = 1;
-    private const byte AgencyOffice = 2;
 
     /// <summary>A guest's specialty bonus is always that of level 3.</summary>
     private const int GuestLevelIndex = 2;
@@ -82,8 +79,6 @@ public sealed class DataController
 
     private PlayerData Player => _playerData ?? throw new InvalidOperationException("DataController.Init has not been given the run's player record.");
 
-    private static PlayerRoundSaveData Round => GameSaveController.GetInstance().playerRoundSaveData;
-
     // --- Video growth ------------------------------------------------------------------------------
 
     /// <summary>The subscribers a video brings over its life; computed once, at upload.</summary>
@@ -118,18 +113,18 @@ public sealed class DataController
         float r = p * b * m * t * h * l * i * f;
         r = c * r;
 
-        var round = Round;
-        if (round.officeType == AgencyOffice)
+        byte office = OfficeController.GetInstance().officeType;
+        if (office == OfficeController.Company)
         {
-            float agency = ComputeAgencyCompanyWatchBuffer(round.agencyCompanyLevel);
+            float agency = AgencyCompanyController.GetInstance().agencyCompanyData.watchBuffer;
             Log(log, "經紀公司觀看加成", agency);
             r *= agency;
         }
-        else if (round.officeType == StudioOffice)
+        else if (office == OfficeController.WorkShop)
         {
-            var employees = round.employeeData;
-            float theme = video.theme is >= 1 and <= Themes.Count ? employees.empolyeesThemeWatchBuffers[video.theme - 1] : 1f;
-            float all = employees.empolyeesTotalWatchBuffer;
+            var staff = EmployeeController.GetInstance();
+            float theme = staff.GetEmployeeThemeWatchBuffer(video.theme);
+            float all = staff.GetEmployeeTotalWatchBuffer();
             Log(log, "工作室類型加成", theme);
             Log(log, "工作室全類型加成", all);
             r = r * theme * all;
@@ -319,9 +314,6 @@ public sealed class DataController
 
     public int GetNeedSubscription(int level) => _agencyCompanyDataSetting.needSubscriptions[level - 1];
 
-    /// <summary>The contract's multiplier (1 + bonus / 100); 1 before a contract is signed (level 0).</summary>
-    public float ComputeAgencyCompanyWatchBuffer(int level) => level < 1 ? 1f : 1f + GetAgencyCompanyWatchBuffer(level) * 0.01f;
-
     // --- Employees ---------------------------------------------------------------------------------
 
     /// <summary>An employee's bonus (a fraction) by bonus type (1 one theme, 2 all themes) and rank; 0 for other types.</summary>
@@ -337,13 +329,7 @@ public sealed class DataController
     /// <summary>The rank of a new recruit of kind 1 (cheap), 2 or 3 (expensive), drawn by the kind's percent weights.</summary>
     public int GetRandomLevel(int recruitType)
     {
-        int[] weights = recruitType switch
-        {
-            1 => _employeeDataSetting.lowPriceEmployeeProbability,
-            2 => _employeeDataSetting.mediumPriceEmployeeProbability,
-            3 => _employeeDataSetting.highPriceEmployeeProbability,
-            _ => throw new ArgumentOutOfRangeException(nameof(recruitType), recruitType, "Recruitment kinds run from 1 to 3."),
-        };
+        int[] weights = GetEmployeeProbability(recruitType);
         int r = Scene.Current.Host.Random.Range(1, 101);
         int sum = 0;
         for (int rank = 1; rank < weights.Length; rank++)
@@ -354,6 +340,15 @@ public sealed class DataController
         // The balance check makes the weights reach 100, so only the last rank is left.
         return weights.Length;
     }
+
+    /// <summary>The percent weight of each rank (at rank − 1) for recruitment kind 1 (cheap), 2 or 3 (expensive).</summary>
+    public int[] GetEmployeeProbability(int recruitType) => recruitType switch
+    {
+        1 => _employeeDataSetting.lowPriceEmployeeProbability,
+        2 => _employeeDataSetting.mediumPriceEmployeeProbability,
+        3 => _employeeDataSetting.highPriceEmployeeProbability,
+        _ => throw new ArgumentOutOfRangeException(nameof(recruitType), recruitType, "Recruitment kinds run from 1 to 3."),
+    };
 
     public int GetEmployeeCash(int kind) => _employeeDataSetting.recruitMoneys[kind - 1];
 

@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
@@ -7,11 +8,11 @@ namespace CreatorDays.Game.Endgame;
 
 /// <summary>
 /// The end of a run. A stand-in until the result screen arrives: one message with the run's final
-/// subscribers, whose OK closes the run and opens a new one.
+/// subscribers, whose OK closes the run and goes back to the lobby.
 /// </summary>
 public sealed class EndResultController
 {
-    public const string NewRunButtonText = "再玩一次";
+    public const string NewRunButtonText = "回到大廳";
 
     public static EndResultController GetInstance() => Scene.Current.Get<EndResultController>();
 
@@ -21,13 +22,13 @@ public sealed class EndResultController
     public void Active() =>
         ConfirmController.GetInstance().ActiveNormal(StartNewRun, ResultText(GameController.GetInstance().playerData.subscription), NewRunButtonText);
 
-    // The run is closed on the device first, so the fresh main scene starts a new one.
+    // The run is closed on the device; its record stays for the lobby to show until a new run starts.
+    // A finished run opens the lobby's reward once.
     private static void StartNewRun()
     {
-        var saves = GameSaveController.GetInstance();
-        saves.gameSaveData.isGameOpen = false;
-        saves.ResetPlayerRoundSaveData();
-        saves.SaveGameSaveData();
-        Scene.Current.Host.Scenes.Load(GameScenes.MainScene);
+        var account = GameSaveController.GetInstance().gameSaveData;
+        account.isGameOpen = false;
+        account.isRewardOpen = true;
+        SettingController.GetInstance().EndGame();
     }
 }

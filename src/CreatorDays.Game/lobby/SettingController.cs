@@ -1,7 +1,9 @@
+using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
@@ -12,10 +14,15 @@ namespace CreatorDays.Game.Lobby;
 /// <summary>
 /// The settings panel: the music and sound-effect switches and the animation speed, all kept with
 /// the account. The speed is the host clock's time scale, so it reaches every tween and timed step
-/// of every screen at once. Opens from the home screen, which it holds while it is open.
+/// of every screen at once. Opens from the home screen, which it holds while it is open. In a run
+/// it is also the way back to the lobby, behind the loading overlay.
 /// </summary>
 public sealed class SettingController
 {
+    public const string ReturnToLobbyQuestion = "確定要退回去嗎?";
+
+    private const float OverlayGrowSeconds = 0.25f;
+
     // Entry 0 of a segment's looks is the chosen one's, entry 1 the others'.
     private const int Chosen = 0;
     private const int NotChosen = 1;
@@ -31,6 +38,7 @@ public sealed class SettingController
         ui.closeButton.Clicked += CloseSettingPrompt;
         ui.doneButton.Clicked += CloseSettingPrompt;
         ui.settingUiView.OnEscape = CloseSettingPrompt;
+        if (ui.returnButton != null) ui.returnButton.Clicked += ReturnToLobby;
         ui.bgmOnButton.Clicked += () => SetBgm(true);
         ui.bgmOffButton.Clicked += () => SetBgm(false);
         ui.exOnButton.Clicked += () => SetEx(true);
@@ -72,6 +80,36 @@ public sealed class SettingController
         _ui.settingUiView.Hide();
         ButtonSwitch.CloseButton();
     }
+
+    /// <summary>Asks, then saves the run (it stays open for the lobby to continue) and goes back to the lobby.</summary>
+    public void ReturnToLobby() =>
+        ConfirmController.GetInstance().ActiveSelect(() =>
+        {
+            _saves.SaveRoundData();
+            ShowLoadingAndLeave();
+        }, null, ReturnToLobbyQuestion);
+
+    /// <summary>The end of a run, once its last message is accepted: the account is saved and the lobby loads.</summary>
+    public void EndGame()
+    {
+        _saves.SaveGameSaveData();
+        ShowLoadingAndLeave();
+    }
+
+    /// <summary>Loads the lobby behind the overlay, whose bar follows the load.</summary>
+    public void LoadLevelWithBar() => SceneLoading.LoadLevelWithBar(GameScenes.LobbyBuildIndex, LoadingBar);
+
+    private void ShowLoadingAndLeave()
+    {
+        var overlay = _ui.loadingPrompt ?? throw new InvalidOperationException("This scene's settings have no loading overlay.");
+        overlay.Position = Vector2.Zero;
+        overlay.Scale = Vector2.Zero;
+        overlay.Active = true;
+        overlay.BringToFront();
+        overlay.ScaleTo(1f, OverlayGrowSeconds).OnComplete(LoadLevelWithBar);
+    }
+
+    private Image LoadingBar => _ui.loadingBar ?? throw new InvalidOperationException("This scene's settings have no loading bar.");
 
     /// <summary>Sets the animation speed; it is stored with the next account save, as the sound switches are.</summary>
     public void ChangeAnimationSpeed(float speed)
@@ -134,5 +172,9 @@ public sealed class SettingController
         public required Button[] speedButtons;
         /// <summary>Entry 0 the chosen segment's look, entry 1 the others'.</summary>
         public required SegmentLook[] segmentLooks;
+        /// <summary>Back to the lobby, with the overlay shown while it loads; only in a run.</summary>
+        public Button? returnButton;
+        public Node? loadingPrompt;
+        public Image? loadingBar;
     }
 }

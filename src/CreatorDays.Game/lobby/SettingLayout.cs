@@ -12,6 +12,7 @@ namespace CreatorDays.Game.Lobby;
 /// <summary>
 /// Widgets of the settings panel: a round button that opens it and a card with three switches
 /// (music, sound effects, animation speed), each a row of segments of which the chosen one is in colour.
+/// In a run the card also holds the way back to the lobby, and the layer the loading overlay.
 /// </summary>
 public sealed class SettingLayout
 {
@@ -23,7 +24,8 @@ public sealed class SettingLayout
 
     /// <param name="buttonParent">Where the round button hangs, at <paramref name="buttonPosition"/>.</param>
     /// <param name="layer">The layer the panel covers the screen from.</param>
-    public SettingLayout(Node buttonParent, Vector2 buttonPosition, Node layer, ArtSprites art)
+    /// <param name="withReturnToLobby">A run's panel: with the button back to the lobby and the loading overlay.</param>
+    public SettingLayout(Node buttonParent, Vector2 buttonPosition, Node layer, ArtSprites art, bool withReturnToLobby = false)
     {
         _art = art;
         var open = buttonParent.Add(art.PictureButton("SettingButton", "round", buttonPosition));
@@ -39,14 +41,24 @@ public sealed class SettingLayout
         ribbon.Add(new Label("Title", "設定") { Position = new Vector2(0, 8), Size = new Vector2(440, 90), FontSize = 56, Color = Color.White });
         var close = panel.Add(new Button("SettingCloseButton", art.Get("ui/button_close")) { Position = new Vector2(panel.Size.X / 2 - 40, top - 40) });
 
-        var bgm = Row(panel, "Bgm", "背景音樂", 280, ["開", "關"]);
-        var ex = Row(panel, "Ex", "音效", 80, ["開", "關"]);
-        var speeds = Row(panel, "Speed", "動畫速度", -120, [.. AnimationSpeed.Speeds.Select(AnimationSpeed.Text)]);
-        var done = panel.Add(art.TextButton("SettingDoneButton", "primary", "完成", new Vector2(0, -330), Color.White, 0.75f));
+        // With the way back the rows move up to leave it room under the done button.
+        float lift = withReturnToLobby ? 50 : 0;
+        var bgm = Row(panel, "Bgm", "背景音樂", 280 + lift, ["開", "關"]);
+        var ex = Row(panel, "Ex", "音效", 80 + lift, ["開", "關"]);
+        var speeds = Row(panel, "Speed", "動畫速度", -120 + lift, [.. AnimationSpeed.Speeds.Select(AnimationSpeed.Text)]);
+        var done = panel.Add(art.TextButton("SettingDoneButton", "primary", "完成", new Vector2(0, -330 + 2 * lift), Color.White, 0.75f));
+        Button? back = null;
+        LoadingLayout? loading = null;
+        if (withReturnToLobby)
+        {
+            back = panel.Add(art.TextButton("SettingReturnButton", "plain", "回到大廳", new Vector2(0, -380), Ink, 0.75f));
+            loading = new LoadingLayout(layer, art);
+        }
 
         Ui = new SettingController.SettingPromptUi
         {
             settingButton = open, settingUiView = view, closeButton = close, doneButton = done,
+            returnButton = back, loadingPrompt = loading?.Prompt, loadingBar = loading?.Bar,
             bgmOnButton = bgm[0], bgmOffButton = bgm[1], exOnButton = ex[0], exOffButton = ex[1], speedButtons = speeds,
             segmentLooks =
             [

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CreatorDays.Engine.Core;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
@@ -74,6 +75,7 @@ public static class SaveRanges
         round.bufferVideos = BufferVideos(check, round.bufferVideos);
         round.totalDay = check.Clamp(nameof(round.totalDay), round.totalDay, 0, TimeController.TotalDays);
         round.officeType = check.Clamp(nameof(round.officeType), round.officeType, OfficeController.NoStyle, OfficeController.Company);
+        round.employees = Employees(check, round.employees);
         for (int i = 0; i < round.postDatas.Length; i++)
             round.postDatas[i].LikeCount = check.In(nameof(round.postDatas), i).AtLeast(nameof(PostData.LikeCount), round.postDatas[i].LikeCount, 0);
         round.agencyCompanyLevel = check.Clamp(nameof(round.agencyCompanyLevel), round.agencyCompanyLevel, 0, BalanceCatalog.MaxAgencyLevel);
@@ -139,6 +141,27 @@ public static class SaveRanges
         }
         for (int i = 0; i < buffer.Length; i++) Video(check.In(nameof(PlayerRoundSaveData.bufferVideos), i), buffer[i]);
         return buffer;
+    }
+
+    // The studio has six seats. The multipliers are saved apart and stay as they are.
+    private static Employee[] Employees(RangeCheck check, Employee[] employees)
+    {
+        if (employees.Length > EmployeeController.MaxEmployees)
+        {
+            check.Report(nameof(PlayerRoundSaveData.employees), employees.Length + " employees", EmployeeController.MaxEmployees + " employees");
+            employees = employees[..EmployeeController.MaxEmployees];
+        }
+        for (int i = 0; i < employees.Length; i++)
+        {
+            var employee = employees[i];
+            var field = check.In(nameof(PlayerRoundSaveData.employees), i);
+            employee.rank = field.Clamp(nameof(employee.rank), employee.rank, 1, BalanceCatalog.MaxEmployeeRank);
+            employee.sex = field.Clamp(nameof(employee.sex), employee.sex, Characters.Male, Characters.Female);
+            employee.bufferType = field.Clamp(nameof(employee.bufferType), employee.bufferType, 1, 2);
+            // Firing takes a one-theme bonus off its theme's multiplier, so the theme must be one.
+            if (employee.bufferType == 1) employee.themeType = field.Clamp(nameof(employee.themeType), employee.themeType, 1, Themes.Count);
+        }
+        return employees;
     }
 
     private static void News(RangeCheck check, NewsData news)

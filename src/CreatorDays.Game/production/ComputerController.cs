@@ -37,12 +37,14 @@ public sealed class ComputerController : IRoundSaveSource
     private const int Done = 0;
     private const int NotYet = 1;
 
+    private const int NoSelection = -1;
+
     private readonly ComputerUi _ui;
     private readonly IRandom _random;
     private readonly Action _hideVideosAfterScreen;
     private readonly Action _pulseAgain;
     private Button? _pulsingButton;
-    private int _selectedVideo;
+    private int _selectedVideo = NoSelection;
 
     /// <summary>The production buffer in creation order; a slot's index is an index into it.</summary>
     public List<Video> videos = [];
@@ -160,7 +162,17 @@ public sealed class ComputerController : IRoundSaveSource
     }
 
     /// <summary>Reopens the information panel of the video just worked on.</summary>
-    public void SelectPrevVideo() => SelectVideo(_selectedVideo);
+    public void SelectPrevVideo()
+    {
+        if (SelectedVideo != null) SelectVideo(_selectedVideo);
+    }
+
+    /// <summary>The video of the information panel; none once it has left the buffer.</summary>
+    private Video? SelectedVideo => (uint)_selectedVideo < (uint)videos.Count ? videos[_selectedVideo] : null;
+
+    // An answer counts only while the panel it was asked from still shows its video: a question that
+    // waited behind another may find the video gone or the panel left.
+    private bool IsStillShown(Video video) => ReferenceEquals(SelectedVideo, video) && _ui.videoInformationPrompt.IsVisibleOrShowing;
 
     /// <summary>A new plan goes to the end of the buffer, whichever empty slot was pressed.</summary>
     public void CreateNewPlan(Video video)
@@ -169,34 +181,40 @@ public sealed class ComputerController : IRoundSaveSource
         RefreshVideoButtons();
     }
 
-    /// <summary>The selected video leaves the buffer (uploaded); the later ones move up a slot.</summary>
+    /// <summary>The selected video leaves the buffer (uploaded); the later ones move up a slot and nothing is selected.</summary>
     public void DeletePlan()
     {
+        if (SelectedVideo == null) return;
         videos.RemoveAt(_selectedVideo);
+        _selectedVideo = NoSelection;
         RefreshVideoButtons();
     }
 
     /// <summary>Asks first; nothing spent on the video comes back.</summary>
-    public void DeleteFromInformation() =>
+    public void DeleteFromInformation()
+    {
+        if (SelectedVideo is not { } video) return;
         ConfirmController.GetInstance().ActiveSelect(() =>
         {
+            if (!IsStillShown(video)) return;
             DeletePlan();
             CloseVideoInformationPrompt();
             OpenComputerVideosPrompt();
         }, null, DeleteQuestionText);
+    }
 
     // --- The steps ---------------------------------------------------------------------------------
 
     public void StartVideoShoot()
     {
-        if (!CheckStep()) return;
-        VideoShootController.GetInstance().Active(videos[_selectedVideo]);
+        if (SelectedVideo is not { } video || !CheckStep()) return;
+        VideoShootController.GetInstance().Active(video);
     }
 
     public void StartCutVideo()
     {
-        if (!CheckStep()) return;
-        CutVideoController.GetInstance().Active(videos[_selectedVideo]);
+        if (SelectedVideo is not { } video || !CheckStep()) return;
+        CutVideoController.GetInstance().Active(video);
     }
 
     /// <summary>
@@ -205,11 +223,11 @@ public sealed class ComputerController : IRoundSaveSource
     /// </summary>
     public void CheckUploadOrSpendMoney()
     {
-        if (!CheckStep()) return;
+        if (SelectedVideo is not { } video || !CheckStep()) return;
         float draw = _random.Range(0f, 1f);
-        var video = videos[_selectedVideo];
         ConfirmController.GetInstance().ActiveSelect(() =>
         {
+            if (!IsStillShown(video)) return;
             // The tutorial's upload always goes straight through.
             if (!GameSaveController.GetInstance().gameSaveData.isNeedTeaching && draw <= InvestmentOfferChance)
                 UploadVidoeGameController.GetInstance().Active(video);

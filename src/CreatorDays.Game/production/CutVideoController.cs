@@ -201,6 +201,7 @@ public sealed class CutVideoController
         }
         foreach (var copy in _ui.flyOuts) copy.Active = false;
         SetPartButtonsInteractable(true);
+        _ui.returnButton.Interactable = true;
     }
 
     private void OpenCutVideoPrompt()
@@ -218,7 +219,8 @@ public sealed class CutVideoController
     {
         StopGame();
         _ui.cutVideoPrompt.Hide();
-        ComputerController.GetInstance().OpenVideoInformationPrompt();
+        // Filled again, so that the cut button pulses as it did before the game.
+        ComputerController.GetInstance().SelectPrevVideo();
     }
 
     // Esc is the back button whenever the back button itself could be pressed; either way the key
@@ -270,6 +272,8 @@ public sealed class CutVideoController
     private void Swap(int origin, int target)
     {
         _cutVideoActionPoint--;
+        // The last move finishes the cut: from here it can only go on to its rating.
+        if (_cutVideoActionPoint == 0) _ui.returnButton.Interactable = false;
         var dots = _ui.cutVideoGameUi.actionValuePoints;
         if (_cutVideoActionPoint < dots.Length)
         {

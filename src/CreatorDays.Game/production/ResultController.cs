@@ -62,6 +62,8 @@ public sealed class ResultController
         _moneyCounter = new Counter(ui.moneyText);
         ui.okButtonTransfrom.Clicked += EndResult;
         ui.skipButton.Clicked += SkipAnimation;
+        ui.resultPrompt.OnEscape = TakeKey;
+        ui.resultPrompt.OnEnter = TakeKey;
     }
 
     public static ResultController GetInstance() => Scene.Current.Get<ResultController>();
@@ -149,6 +151,13 @@ public sealed class ResultController
         // A yellow flag costs the video its later money, not this first day; the player hears it first.
         if (video.isBan) ConfirmController.GetInstance().ActiveNormal(() => MainStoryController.GetInstance().Active(video), BanMessage);
         else MainStoryController.GetInstance().Active(video);
+    }
+
+    // Esc and Enter are the screen's one way on: the skip while the overlay plays, then its OK.
+    private void TakeKey()
+    {
+        if (resultUi.finalScore.Active) SkipAnimation();
+        else EndResult();
     }
 
     private static Sprite? StatusSprite(Sprite?[] looks, bool on) => looks[on ? 0 : 1];

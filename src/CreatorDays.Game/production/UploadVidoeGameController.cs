@@ -9,7 +9,8 @@ namespace CreatorDays.Game.Production;
 
 /// <summary>
 /// The investment offer before one upload in four: the player watches an advertisement to count the
-/// video as invested in twice, or uploads it directly. The offer has no other way out.
+/// video as invested in twice, or uploads it directly. The offer has no other way out: its blocker
+/// keeps Esc and Enter from the computer below, and it answers neither.
 /// </summary>
 public sealed class UploadVidoeGameController
 {
@@ -31,7 +32,7 @@ public sealed class UploadVidoeGameController
 
     public static UploadVidoeGameController GetInstance() => Scene.Current.Get<UploadVidoeGameController>();
 
-    /// <summary>The video the offer was made for last.</summary>
+    /// <summary>The video waiting on the offer; none once one of the two ways has uploaded it.</summary>
     public Video? OfferedVideo => _video;
 
     public bool IsOfferOpen => _ui.uploadVideoGamePrompt.IsVisibleOrShowing;
@@ -39,25 +40,26 @@ public sealed class UploadVidoeGameController
     public void Active(Video video)
     {
         _video = video;
-        AdsController.GetInstance().InitAds(AdsController.AdsType.UploadVideoGameAd, () =>
-        {
-            video.investmentPoint = InvestedPoint;
-            UploadAndClose(video);
-        });
+        AdsController.GetInstance().InitAds(AdsController.AdsType.UploadVideoGameAd, () => UploadAndClose(video, invested: true));
         _ui.uploadVideoGamePrompt.Show();
         ComputerController.GetInstance().CloseVideoInformationPrompt();
     }
 
     /// <summary>Uploads as planned, without the investment.</summary>
     public void Upload() =>
-        ConfirmController.GetInstance().ActiveSelect(() => UploadAndClose(_video!), null, UploadQuestionText);
+        ConfirmController.GetInstance().ActiveSelect(() => UploadAndClose(_video, invested: false), null, UploadQuestionText);
 
     /// <summary>Takes the advertisement; its bonus uploads the video invested in.</summary>
     public void Investment() =>
         ConfirmController.GetInstance().ActiveSelect(AdsController.GetInstance().ActiveAds, null, InvestmentQuestionText);
 
-    private void UploadAndClose(Video video)
+    // Both ways can be asked for before either is answered (a press while a question fades queues
+    // the next one); the video goes up once, by the first answer.
+    private void UploadAndClose(Video? video, bool invested)
     {
+        if (video == null || !ReferenceEquals(video, _video)) return;
+        _video = null;
+        if (invested) video.investmentPoint = InvestedPoint;
         UploadVideoController.GetInstance().Active(video);
         _ui.uploadVideoGamePrompt.Hide();
     }

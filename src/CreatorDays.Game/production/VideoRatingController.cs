@@ -63,6 +63,8 @@ public sealed class VideoRatingController
         videoRatingUi = ui;
         particleSystems = effects;
         ui.videoRatingButton.Clicked += VideoRatingOk;
+        ui.videoRating.OnEscape = VideoRatingOk;
+        ui.videoRating.OnEnter = VideoRatingOk;
     }
 
     public static VideoRatingController GetInstance() => Scene.Current.Get<VideoRatingController>();

@@ -5,6 +5,7 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
@@ -292,10 +293,10 @@ public sealed class WritePlanController : IRoundSaveSource
 
     // --- News markers -------------------------------------------------------------------------------
 
-    /// <summary>The bulletin in force, kept in the run's record by the news; null while there is none.</summary>
+    /// <summary>The bulletin in force; null while there is none.</summary>
     private static NewsData? CurrentNews()
     {
-        var news = GameSaveController.GetInstance().playerRoundSaveData.newsData;
+        var news = NewsController.GetInstance().newsData;
         return news.isNewsOpen ? news : null;
     }
 

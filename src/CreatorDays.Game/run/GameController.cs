@@ -83,7 +83,7 @@ public sealed class GameController : IPlayedCharacter
     public void StartUp()
     {
         _saves.Init();
-        // Until the lobby names the channel, a run opened straight away gets a default name.
+        // A run opened without the lobby (straight into the main scene) gets a default name.
         _saves.gameSaveData.channelName ??= DefaultChannelName;
         playerData = _saves.GetPlayerData();
         bool isNeedTeaching = _saves.gameSaveData.isNeedTeaching;

@@ -3,14 +3,15 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
 namespace CreatorDays.Game.Run;
 
 /// <summary>
-/// Widgets of the office: the glass doors that part when it opens, the panel that chooses its
-/// style, and the studio screen.
+/// Widgets of the office: the studio screen with its staff's prompts, the agency's contract, the
+/// panel that chooses the style, and the glass doors that part over them when the office opens.
 /// </summary>
 public sealed class OfficeLayout
 {
@@ -22,7 +23,12 @@ public sealed class OfficeLayout
     public OfficeLayout(Node layer, Button door, ArtSprites art)
     {
         _art = art;
-        WorkShop = BuildWorkShop(layer);
+        var workShop = new WorkShopLayout(layer, art);
+        WorkShop = workShop.Screen;
+        Floor = workShop.Floor;
+        WorkShopMoneyText = workShop.MoneyText;
+        Employees = new EmployeeLayout(layer, art);
+        AgencyCompany = new AgencyCompanyLayout(layer, art).Contract;
         ChooseStyle = BuildChooseStyle(layer);
 
         var eyecatch = layer.Add(new Node("OfficeEyecatch") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), Active = false });
@@ -36,9 +42,12 @@ public sealed class OfficeLayout
     public OfficeController.OfficeUi Office { get; }
     public UnlockController.ChooseOfficeStyleUi ChooseStyle { get; }
     public WorkShopController.WorkShopUi WorkShop { get; }
+    public EmployeeController.FloorUi Floor { get; }
+    public EmployeeLayout Employees { get; }
+    public AgencyCompanyController.ContractUi AgencyCompany { get; }
 
     /// <summary>The cash shown in the studio; the coordinator writes it with the HUD's.</summary>
-    public Label WorkShopMoneyText { get; private set; } = null!;
+    public Label WorkShopMoneyText { get; }
 
     private UnlockController.ChooseOfficeStyleUi BuildChooseStyle(Node layer)
     {
@@ -72,27 +81,5 @@ public sealed class OfficeLayout
         box.Add(new Label(name + "Title", title) { Position = new Vector2(0, 115), Size = new Vector2(700, 70), FontSize = 52, Color = Ink });
         box.Add(new Label(name + "Body", body) { Position = new Vector2(0, 25), Size = new Vector2(760, 110), FontSize = 34, Color = Secondary });
         return box;
-    }
-
-    private WorkShopController.WorkShopUi BuildWorkShop(Node layer)
-    {
-        var view = layer.Add(new View("WorkShopPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Fade, HideAnimation = ViewAnimation.Fade });
-        view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var ribbon = view.Add(new Image("TitleRibbon", _art.Get("ui/ribbon")) { Position = new Vector2(0, 835) });
-        ribbon.Add(new Label("Title", "工作室") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
-        var chip = view.Add(new Image("WorkShopMoneyChip", _art.Get("ui/hud_money")) { Position = new Vector2(0, 715) });
-        WorkShopMoneyText = chip.Add(new Label("WorkShopMoneyText", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 40, Color = Ink, Wrap = false });
-
-        // The studio's floor: a wooden strip under empty desks until someone is hired.
-        var floor = view.Add(new Image("WorkShopFloor", _art.Get("ui/panel")) { Position = new Vector2(0, -20) });
-        for (int i = 0; i < 4; i++)
-        {
-            var desk = floor.Add(new Image("EmptyDesk" + i) { Position = new Vector2((i % 2 - 0.5f) * 400, 250 - i / 2 * 330), Size = new Vector2(300, 170), Color = Sun.WithAlpha(0.35f) });
-            desk.Add(new Label("Text", "空位") { Size = desk.Size, FontSize = 40, Color = Ink.WithAlpha(0.45f) });
-        }
-        floor.Add(new Label("NobodyHiredNote", "還沒有員工。\n招募夥伴後，他們會在這裡幫你工作。") { Position = new Vector2(0, -360), Size = new Vector2(780, 130), FontSize = 38, Color = Secondary });
-        var close = view.Add(_art.TextButton("WorkShopCloseButton", "plain", "回家", new Vector2(0, -760), Ink));
-        return new WorkShopController.WorkShopUi { view = view, closeButton = close };
     }
 }

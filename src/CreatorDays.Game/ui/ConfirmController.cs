@@ -34,6 +34,8 @@ public sealed class ConfirmController
         _noneActionPointUi = noneActionPointUi;
         ui.okButton.Clicked += ClickOk;
         ui.cancelButton.Clicked += ClickCancel;
+        ui.confirmPrompt.OnEscape = TakeEscape;
+        ui.confirmPrompt.OnEnter = TakeEnter;
         if (noneActionPointUi is { } panel)
         {
             panel.sleepButton.Clicked += ChooseSleep;
@@ -85,6 +87,26 @@ public sealed class ConfirmController
         _cancelAction = null;
         action?.Invoke();
         CloseConfirmPrompt();
+    }
+
+    // Enter is OK; Esc is cancel, or the OK of a message, which has no other way to close. The
+    // no-action-point panel closes on Esc and leaves Enter alone: none of its four ways is the default.
+    private void TakeEscape()
+    {
+        if (_ui.normalTypePrompt.IsVisibleOrShowing)
+        {
+            if (_type == 1) ClickOk();
+            else ClickCancel();
+        }
+        else if (_noneActionPointUi?.noneActionPointPrompt.IsVisibleOrShowing == true)
+        {
+            CloseNoneActivePrompt();
+        }
+    }
+
+    private void TakeEnter()
+    {
+        if (_ui.normalTypePrompt.IsVisibleOrShowing) ClickOk();
     }
 
     public void OpenConfirmPrompt()

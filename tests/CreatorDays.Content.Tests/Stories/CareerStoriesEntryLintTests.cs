@@ -22,7 +22,7 @@ public sealed class CareerStoriesEntryLintTests
             [.. CommunityTextSystem.GetNormalContentNumbers().Select(CommunityTextSystem.EntryPoint)],
         [Name(new CommunityTextSystem(Content).preparationText)] =
             [.. CommunityTextSystem.GetPreparationNumbers().Select(CommunityTextSystem.EntryPoint)],
-        [Name(new NewsEventTextSystem().newsEventText)] =
+        [Name(new NewsEventTextSystem(Content).newsEventText)] =
             [.. NewsEventTextSystem.GetEventNumbers().Select(EventTextSystem.EntryPoint)],
     };
 

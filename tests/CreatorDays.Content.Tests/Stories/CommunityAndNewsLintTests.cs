@@ -17,7 +17,7 @@ public sealed class CommunityAndNewsLintTests
 
     private static readonly string NormalContent = Path.GetFileNameWithoutExtension(new CommunityTextSystem(Content).normalContentText);
     private static readonly string Preparation = Path.GetFileNameWithoutExtension(new CommunityTextSystem(Content).preparationText);
-    private static readonly string News = Path.GetFileNameWithoutExtension(new NewsEventTextSystem().newsEventText);
+    private static readonly string News = Path.GetFileNameWithoutExtension(new NewsEventTextSystem(Content).newsEventText);
 
     public static TheoryData<string> Assets => new(NormalContent, Preparation, News);
 

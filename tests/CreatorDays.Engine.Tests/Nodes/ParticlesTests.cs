@@ -73,4 +73,19 @@ public class ParticlesTests
         var drawn = Frame(_canvas);
         Assert.Equal(drawn.Take(12), drawn.Skip(12));
     }
+
+    [Fact]
+    public void A_looping_effect_bursts_again_each_time_one_ends_until_stopped()
+    {
+        var effect = AddBurst(1);
+        effect.Loop = true;
+        effect.Play();
+
+        for (int frame = 0; frame < 35; frame++) _canvas.Tick(0.1f);
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(12, Frame(_canvas).Count);
+
+        effect.Stop();
+        Assert.Empty(Frame(_canvas));
+    }
 }

@@ -97,4 +97,17 @@ public class ScrollViewTests
         _player.Drag(Vector2.Zero, new Vector2(-500, 300), 0.5f);
         Assert.Equal(new Vector2(500, 0), _list.ScrollPosition);
     }
+
+    [Fact]
+    public void Scrolled_reports_each_move_of_the_content_and_nothing_while_it_rests()
+    {
+        var moves = new List<Vector2>();
+        _list.Scrolled += moves.Add;
+
+        _list.ScrollPosition = new Vector2(0, 400);
+        _player.Wait(1f);
+        _list.ScrollPosition = new Vector2(0, 9000);
+
+        Assert.Equal([new Vector2(0, 400), new Vector2(0, 2000)], moves);
+    }
 }

@@ -1,8 +1,11 @@
 using CreatorDays.Engine.Content;
+using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
+using CreatorDays.Game.UI;
 using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Core;
@@ -44,6 +47,11 @@ public class DataControllerTests : IDisposable
             Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main)).Init();
             Register(new DataController(balance));
             Register(new TalentController(balance.TalentDataSetting)).Init();
+            // The office's style, the agency and the studio, whose live values the view formula reads.
+            var office = new OfficeLayout(Canvas, new Button("OfficeButton"), Register(new ArtSprites(Host.Content)));
+            Register(new OfficeController(office.Office));
+            Register(new AgencyCompanyController(office.AgencyCompany));
+            Register(new EmployeeController(office.Employees.Recruit, office.Employees.Candidates, office.Employees.Status, office.Floor, Host.Random));
             yield return 1f;
         }
     }
@@ -103,8 +111,8 @@ public class DataControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100_000, 20_000, 15)]   // level 1
-    [InlineData(900_000, 400_000, 40)]  // level 6
+    [InlineData(100_000, 8_000, 15)]    // level 1
+    [InlineData(900_000, 160_000, 40)]  // level 6
     public void Sponsorship_fee_and_chance_follow_the_community_level(int fans, int fee, int chance)
     {
         Start();
@@ -166,9 +174,10 @@ public class DataControllerTests : IDisposable
         talents.hypeLevel = 1;
         talents.funnyKingLevel = 2;
         talents.horrorKingLevel = 5;  // another theme's talent: no effect on a funny video
-        var round = _saves.playerRoundSaveData;
-        round.officeType = 2;
-        round.agencyCompanyLevel = 2;
+        var office = OfficeController.GetInstance();
+        office.officeType = OfficeController.Company;
+        _saves.playerRoundSaveData.agencyCompanyLevel = 2;
+        AgencyCompanyController.GetInstance().Init();
         var video = new Video
         {
             index = 5, theme = Themes.Funny, videoRatingValue = 60, investmentPoint = 2,
@@ -182,9 +191,10 @@ public class DataControllerTests : IDisposable
             Assert.Contains(line, _host.DevLogLines);
 
         // The studio instead: its theme and all-theme multipliers replace the agency's.
-        round.officeType = 1;
-        round.employeeData.empolyeesThemeWatchBuffers[Themes.Funny - 1] = 1.2f;
-        round.employeeData.empolyeesTotalWatchBuffer = 1.1f;
+        office.officeType = OfficeController.WorkShop;
+        var staff = EmployeeController.GetInstance().employeeData;
+        staff.empolyeesThemeWatchBuffers[Themes.Funny - 1] = 1.2f;
+        staff.empolyeesTotalWatchBuffer = 1.1f;
         Assert.Equal(63_674.5f * 1.32f, _data.ComputeSubscription(video), 84_050f * 1e-5f);
         Assert.Contains("工作室類型加成 1.2", _host.DevLogLines);
         Assert.Contains("工作室全類型加成 1.1", _host.DevLogLines);
@@ -295,8 +305,6 @@ public class DataControllerTests : IDisposable
         Assert.Equal(0, _data.GetRentCash(0));
         Assert.Equal(0, _data.GetRentCash(6));
         Assert.Equal(800_000, _data.GetRentCash(5));
-        // No contract yet: no bonus, rather than a multiplier of 0 that would wipe the video out.
-        Assert.Equal(1f, _data.ComputeAgencyCompanyWatchBuffer(0));
     }
 
     [Fact]
@@ -313,7 +321,8 @@ public class DataControllerTests : IDisposable
         Assert.Equal(0.55f, _data.GetVideoShootPercent(4));
         Assert.Equal(50_000, _data.GetOutdoorCash(3, 2));
         Assert.Equal(20, _data.GetIndustrySuccess(3));   // 0-based: the fourth raise
-        Assert.Equal(1.15f, _data.ComputeAgencyCompanyWatchBuffer(2));
+        Assert.Equal(15, _data.GetAgencyCompanyWatchBuffer(2));
+        Assert.Equal(2_500_000, _data.GetNeedSubscription(3));
         Assert.Equal(0.4f, _data.ComputeDailySubscription(2));
 
         var employee = new Employee { bufferType = 2, rank = 5 };

@@ -36,6 +36,10 @@ public class SaveRangesTests : IDisposable
         { nameof(PlayerRoundSaveData), "dailyMaxStepCount", "9", "4" },
         { nameof(PlayerRoundSaveData), "officeType", "7", "2" },
         { nameof(PlayerRoundSaveData), "agencyCompanyLevel", "9", "4" },
+        { nameof(PlayerRoundSaveData), "employees[0].rank", "0", "1" },
+        { nameof(PlayerRoundSaveData), "employees[0].rank", "6", "5" },
+        { nameof(PlayerRoundSaveData), "employees[0].bufferType", "3", "2" },
+        { nameof(PlayerRoundSaveData), "employees[0].themeType", "0", "1" },
         { nameof(PlayerRoundSaveData), "talentSaveData.hypeLevel", "6", "5" },
         { nameof(PlayerRoundSaveData), "videos[0].index", "5", "0" },
         { nameof(PlayerRoundSaveData), "videos[0].level", "0", "1" },
@@ -100,6 +104,7 @@ public class SaveRangesTests : IDisposable
             crazyThemeLevel = 1, furnitureShopLevel = 1, cutVideoLevel = 1, totalDay = 3,
             videos = [Video(index: 0, step: 3)],
             bufferVideos = [Video(index: 0, step: 1)],
+            employees = [new Employee { name = "勤奮的阿明", sex = 1, rank = 2, headId = 1, faceId = 1, hairId = 1, bodyId = 1, bufferType = 1, themeType = 3, valueBuffer = 0.08f }],
         },
         new CharactersSaveData(),
     ];

@@ -123,6 +123,40 @@ public class ComputerControllerTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_deleted_videos_panel_takes_no_presses_while_it_fades_and_the_hub_has_no_video_to_step_on(int buffered)
+    {
+        using var main = new MainSceneHost((_, round) => round.bufferVideos = [.. Enumerable.Range(0, buffered).Select(i => Planned("影片" + i, 1))]);
+        var computer = main.Scene.Get<ComputerController>();
+        OpenComputer(main);
+        OpenSlot(main, 0);
+        var shoot = main.Test.Find<Button>("VideoShootButton").WorldCenter;
+
+        main.Test.Press("DeleteButton");
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
+        main.Test.Press("OkButton");
+        Assert.Equal(ViewState.Hiding, main.Test.StateOf("VideoInformationPrompt"));
+
+        // Asked for a step all the same, the hub finds no video selected and neither acts nor asks.
+        main.Do(computer.StartVideoShoot);
+        main.Do(computer.StartCutVideo);
+        main.Do(computer.CheckUploadOrSpendMoney);
+        main.Do(computer.DeleteFromInformation);
+        main.Do(computer.SelectPrevVideo);
+
+        // A press where 拍片 is fading out answers nothing, not even the slot coming back beneath it.
+        main.Test.Tap(shoot);
+        main.Test.Advance(1f);
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("VideoShootPrompt"));
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("VideoInformationPrompt"));
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("WritePlanPrompt"));
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConfirmPrompt"));
+        Assert.Equal(Enumerable.Range(1, buffered - 1).Select(i => "影片" + i), computer.videos.Select(v => v.videoName));
+        Assert.Equal(5, main.Game.playerData.actionPoint);
+    }
+
+    [Theory]
     [InlineData(1, 40, 0, 0, 0, null, "VideoShootButton")]
     [InlineData(2, 65, 7, 2, 3, "characters/f3_head", "CutVideoButton")]
     [InlineData(3, 88, 12, 1, 2, "characters/m2_head", "UploadVideoButton")]
@@ -242,6 +276,40 @@ public class ComputerControllerTests
         Assert.Equal(1, computer.dailyMaxStepCount);
     }
 
+    [Fact]
+    public void Two_clicks_within_a_frame_ask_once_and_an_upload_question_that_waited_finds_its_panel_gone()
+    {
+        // The draw of the question answered with OK opens the offer; the one after it would upload directly.
+        var random = new DrawSequence(0.9f, 0.1f, 0.9f);
+        using var main = new MainSceneHost((_, round) => round.bufferVideos = [Planned("甲", 3)], random);
+        var computer = main.Scene.Get<ComputerController>();
+        OpenComputer(main);
+        OpenSlot(main, 0);
+
+        // The question asked by the first click is in the way of the second at once.
+        var upload = main.Test.Find<Node>("UploadVideoButton").WorldCenter;
+        for (int click = 0; click < 2; click++)
+        {
+            main.Scene.Input.PointerDown(upload);
+            main.Scene.Input.PointerUp(upload);
+        }
+        Assert.Equal(1, random.Draws);
+        Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "CancelButton"));
+        main.Test.Advance(0.5f);
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConfirmPrompt"));
+
+        // Asked twice all the same, the second question waits; by its answer the offer has closed the panel.
+        main.Do(computer.CheckUploadOrSpendMoney);
+        main.Do(computer.CheckUploadOrSpendMoney);
+        Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "OkButton"));
+        Assert.Equal(ComputerController.UploadQuestionText, AnswerOpenPrompt(main, "OkButton"));
+
+        Assert.True(main.Scene.Get<UploadVidoeGameController>().IsOfferOpen);
+        Assert.Empty(main.Scene.Get<VideosController>().videos);
+        Assert.Single(computer.videos);
+        Assert.Equal(5, main.Game.playerData.actionPoint);
+    }
+
     // --- Playing the computer -------------------------------------------------------------------------
 
     private static void OpenComputer(MainSceneHost main)
@@ -295,19 +363,32 @@ public class ComputerControllerTests
         step >= 3 ? "production/step4_done" : "production/step4_todo",
     ];
 
-    /// <summary>Every decimal drawn is the given one, and counted; whole numbers come from a seeded generator.</summary>
-    private sealed class FixedDrawRandom(float draw) : IRandom
+}
+
+/// <summary>The decimals given, one a draw and counted, then the last again; whole numbers come from a seeded generator.</summary>
+internal sealed class DrawSequence(params float[] draws) : IRandom
+{
+    private readonly SeededRandom _wholeNumbers = new(1);
+
+    public int Draws { get; private set; }
+
+    public int Range(int minInclusive, int maxExclusive) => _wholeNumbers.Range(minInclusive, maxExclusive);
+
+    public float Range(float minInclusive, float maxInclusive) => draws[Math.Min(Draws++, draws.Length - 1)];
+}
+
+/// <summary>Every decimal drawn is the given one, and counted; whole numbers come from a seeded generator.</summary>
+internal sealed class FixedDrawRandom(float draw) : IRandom
+{
+    private readonly SeededRandom _wholeNumbers = new(1);
+
+    public int Draws { get; private set; }
+
+    public int Range(int minInclusive, int maxExclusive) => _wholeNumbers.Range(minInclusive, maxExclusive);
+
+    public float Range(float minInclusive, float maxInclusive)
     {
-        private readonly SeededRandom _wholeNumbers = new(1);
-
-        public int Draws { get; private set; }
-
-        public int Range(int minInclusive, int maxExclusive) => _wholeNumbers.Range(minInclusive, maxExclusive);
-
-        public float Range(float minInclusive, float maxInclusive)
-        {
-            Draws++;
-            return draw;
-        }
+        Draws++;
+        return draw;
     }
 }

@@ -218,6 +218,7 @@ public sealed class CutVideoControllerTests : IClassFixture<CutVideoControllerTe
         Assert.Equal(5, _main.Game.playerData.actionPoint);
         Assert.Equal(0, _main.Scene.Get<ComputerController>().dailyMaxStepCount);
         Assert.True(Test.Find<Button>("CutVideoButton").Interactable);
+        Test.RunUntil(() => _main.ScaleOf("CutVideoButton") > 1.1f, 1.1f, "the cut button's pulse");
 
         _random.Script(DealDraws("2020210"), []);
         Test.Press("CutVideoButton");
@@ -227,6 +228,30 @@ public sealed class CutVideoControllerTests : IClassFixture<CutVideoControllerTe
         Assert.Equal("0%", _main.TextOf("YellowProbabilityText"));
         Assert.Equal(MoveBudget, MovesShown());
         Assert.True(PlacesUsable);
+    }
+
+    [Fact]
+    public void Once_the_last_move_is_made_neither_the_back_button_nor_Esc_throws_the_cut_away()
+    {
+        OpenCut("0101012", "010101");
+        var back = Test.Find<Button>("CutVideoReturnButton");
+        for (int i = 1; i < MoveBudget; i++) Swap(0, 2);
+        Assert.True(back.Interactable);
+
+        // The last move sets off two runs; while they are cut the way back is closed.
+        Test.Press("PartButton1");
+        Test.Press("PartButton4");
+        Assert.False(back.Interactable);
+        Test.Advance(0.6f);
+        Test.Tap(back.WorldCenter);
+        Test.PressKey(Key.Escape);
+        Assert.Equal(ViewState.Visible, Test.StateOf("CutVideoPrompt"));
+
+        Test.RunUntil(() => Test.StateOf("VideoRatingPrompt") == ViewState.Visible, 30f, "the rating");
+        Test.Press("VideoRatingButton");
+        Test.Press("VideoRatingButton");
+        Assert.Equal(3, Video.Step);
+        Assert.Equal(StartRating + 6, Video.videoRatingValue);
     }
 
     [Fact]

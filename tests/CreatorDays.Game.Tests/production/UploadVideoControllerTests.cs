@@ -106,6 +106,30 @@ public class UploadVideoControllerTests
         Assert.Equal(4, main.Game.playerData.actionPoint);
     }
 
+    [Fact]
+    public void Both_ways_asked_for_before_either_is_answered_upload_the_video_once()
+    {
+        using var main = Channel(new FixedDrawRandom(OfferDraw), null, Cut("甲", 60));
+        OpenFirstSlot(main);
+        main.Test.Press("UploadVideoButton");
+        Answer(main, "OkButton");
+        main.Test.RunUntil(() => main.Test.StateOf("UploadVideoGamePrompt") == ViewState.Visible, 1f, "the offer");
+
+        // Two presses within one frame ask both questions; the dialog shows them one after the other.
+        var offer = main.Scene.Get<UploadVidoeGameController>();
+        main.Do(offer.Upload);
+        main.Do(offer.Investment);
+        Assert.Equal(UploadVidoeGameController.UploadQuestionText, Answer(main, "OkButton"));
+        Assert.Equal(UploadVidoeGameController.InvestmentQuestionText, Answer(main, "OkButton"));
+        main.Test.Advance(1f);
+
+        var video = Library(main).videos.Single();
+        Assert.Equal(1f, video.investmentPoint);
+        Assert.Empty(main.Scene.Get<ComputerController>().videos);
+        Assert.Equal(4, main.Game.playerData.actionPoint);
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("UploadVideoGamePrompt"));
+    }
+
     // The comment count is drawn from 1 to 5: both ends, with a generator that always gives one of them.
     [Theory]
     [InlineData(false, 60, 1, true)]
@@ -199,16 +223,6 @@ public class UploadVideoControllerTests
         main.Test.Press(answer);
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f, "the closed question");
         return said;
-    }
-
-    /// <summary>Every decimal drawn is the given one; whole numbers come from a seeded generator.</summary>
-    internal sealed class FixedDrawRandom(float draw) : IRandom
-    {
-        private readonly SeededRandom _wholeNumbers = new(1);
-
-        public int Range(int minInclusive, int maxExclusive) => _wholeNumbers.Range(minInclusive, maxExclusive);
-
-        public float Range(float minInclusive, float maxInclusive) => draw;
     }
 
     /// <summary>Every whole number drawn is the lowest or the highest of its range; every decimal the given one.</summary>

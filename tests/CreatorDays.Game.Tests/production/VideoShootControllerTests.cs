@@ -213,10 +213,10 @@ public class VideoShootControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("VideoRatingPrompt") == ViewState.Visible, 2f);
     }
 
-    /// <summary>Two taps: the first completes the showing, the second closes it and ends the shoot.</summary>
+    /// <summary>A tap completes a showing still under way, the next closes the screen and ends the shoot.</summary>
     private static void CloseRating(MainSceneHost main)
     {
-        main.Test.Press("VideoRatingButton");
+        if (!main.Scene.Get<VideoRatingController>().IsTweenEnd) main.Test.Press("VideoRatingButton");
         main.Test.Press("VideoRatingButton");
         main.Test.RunUntil(() => main.Test.StateOf("VideoShootPrompt") == ViewState.Hidden, 1f);
     }
@@ -287,22 +287,10 @@ internal sealed class PinnedRandom(int step) : IRandom
 /// </summary>
 internal sealed class ShootingContent : IDisposable
 {
+    private readonly ContentCopy _copy = new("CreatorDays.Shooting.");
+
     public ShootingContent(int ceiling, int least, float percent, Action<string>? edit = null)
     {
-        Root = Directory.CreateTempSubdirectory("CreatorDays.Shooting.").FullName;
-        string shipped = TestHost.RepositoryContent;
-        foreach (string folder in Directory.GetDirectories(shipped))
-            if (Path.GetFileName(folder) is not ("balance" or "stories"))
-                Directory.CreateSymbolicLink(Path.Combine(Root, Path.GetFileName(folder)), folder);
-        // The folders a test may change are copies, so that writing to them can never reach the shipped files.
-        foreach (string folder in new[] { "balance", "stories" })
-            foreach (string file in Directory.GetFiles(Path.Combine(shipped, folder), "*", SearchOption.AllDirectories))
-            {
-                string copy = Path.Combine(Root, Path.GetRelativePath(shipped, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-                File.Copy(file, copy);
-            }
-
         string balance = Path.Combine(Root, "balance");
         File.WriteAllText(Path.Combine(balance, "VideoShootDataSetting.json"), new JsonObject
         {
@@ -316,10 +304,9 @@ internal sealed class ShootingContent : IDisposable
         edit?.Invoke(Root);
     }
 
-    public string Root { get; }
+    public string Root => _copy.Root;
 
-    // Deleting follows no links: the shipped folders stay.
-    public void Dispose() => Directory.Delete(Root, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
-    private static JsonArray Filled<T>(T value, int count) => [.. Enumerable.Range(0, count).Select(_ => JsonValue.Create(value))];
+    private static JsonArray Filled<T>(T value, int count) => ContentCopy.Filled(value, count);
 }

@@ -236,8 +236,10 @@ public class WritePlanControllerTests
 
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
         Assert.Equal(WritePlanController.NameTooLongText, main.TextOf("ConfirmInformationText"));
-        // Typing on while the message is up asks nothing more.
-        main.Test.Type("!");
+        // Typing on while the message is up asks nothing more, and reaches nothing: the dialog holds the keyboard.
+        main.Test.Type("!!");
+        main.Test.PressKey(Engine.Input.Key.Backspace);
+        Assert.Equal("一二三四五六七八九十", main.TextOf("PlanNameInputField"));
         main.Test.Press("OkButton");
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
         Assert.Equal("一二三四五六七八", main.TextOf("PlanNameInputField"));

@@ -2,6 +2,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
@@ -59,10 +60,22 @@ public sealed class MainSceneHost : IDisposable
     /// <summary>Presses the bed and answers the question with OK: the day change starts.</summary>
     public void Sleep()
     {
+        ReadNews();
         Test.RunUntil(() => Test.StateOf("ConfirmPrompt") == ViewState.Hidden && !IsHomeScreenLatched, 5f, "a free home screen");
         Test.Press("SleepButton");
         Test.RunUntil(() => Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the sleep question");
         Test.Press("OkButton");
+    }
+
+    /// <summary>Reads a bulletin that came out at the day change, as a player does: OK, then the bulletin's close.</summary>
+    public void ReadNews()
+    {
+        if (Test.StateOf("ConfirmPrompt") == ViewState.Hidden || TextOf("ConfirmInformationText") != NewsController.NewsOutText) return;
+        Test.RunUntil(() => Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the news message");
+        Test.Press("OkButton");
+        Test.RunUntil(() => Test.StateOf("NewsUiView") == ViewState.Visible, 2f, "the bulletin");
+        Test.Press("NewsCloseButton");
+        Test.RunUntil(() => Test.StateOf("NewsUiView") == ViewState.Hidden, 2f, "the bulletin to close");
     }
 
     /// <summary>Runs until the day-change screen has gone: the home screen is free again, unless the run is ending.</summary>

@@ -18,7 +18,12 @@ public class OfficeControllerTests
     [Fact]
     public void Short_of_a_million_the_door_says_the_office_is_not_owned_and_the_day_change_that_finds_a_million_makes_it_the_studio()
     {
-        using var main = new MainSceneHost((_, round) => (round.subscription, round.isCommunityUnlock) = (999_999, true));
+        using var main = new MainSceneHost((_, round) =>
+        {
+            (round.subscription, round.isCommunityUnlock) = (999_999, true);
+            // A bulletin in force lasts both day changes, so no new one speaks before the office does.
+            round.newsData = new Game.Core.NewsData { isNewsOpen = true, lastDay = 2, themeBufferIndex = 1, themeBufferValue = 1, locationBufferIndex = 1, locationBufferValue = 1, actionBufferIndex = 1, actionBufferValue = 1 };
+        });
         PressDoor(main);
         RunUntilDialog(main, OfficeController.NotOwnedText);
         main.Test.Press("OkButton");

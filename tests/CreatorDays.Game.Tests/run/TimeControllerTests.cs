@@ -15,7 +15,12 @@ public class TimeControllerTests
     [Fact]
     public void First_sleep_goes_from_25_to_24_behind_the_dark_screen_and_leaves_the_news_for_the_second()
     {
-        using var main = new MainSceneHost((_, round) => round.actionPoint = 2);
+        // A bulletin of the run's first day: only the second day change takes a day off it.
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.actionPoint = 2;
+            round.newsData = new NewsData { isNewsOpen = true, lastDay = 2, themeBufferIndex = 1, themeBufferValue = 1, locationBufferIndex = 1, locationBufferValue = 1, actionBufferIndex = 1, actionBufferValue = 1 };
+        });
         Assert.Equal("25", main.TextOf("TimeText"));
 
         main.Sleep();
@@ -37,12 +42,12 @@ public class TimeControllerTests
 
         main.RunUntilDayChangeEnds();
         Assert.Equal(5, main.Game.playerData.actionPoint);
-        Assert.Equal(0, main.Scene.Get<NewsController>().advancedDays);
+        Assert.Equal(2, main.Scene.Get<NewsController>().newsData.lastDay);
 
         main.Sleep();
         main.RunUntilDayChangeEnds();
         Assert.Equal("23", main.TextOf("TimeText"));
-        Assert.Equal(1, main.Scene.Get<NewsController>().advancedDays);
+        Assert.Equal(1, main.Scene.Get<NewsController>().newsData.lastDay);
     }
 
     /// <summary>A video of the library as an upload leaves it: one day old, its lifetime subscribers worked out.</summary>
@@ -256,6 +261,7 @@ public class TimeControllerTests
 
         for (int day = 1; day <= 3; day++)
         {
+            main.ReadNews();
             Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConfirmPrompt"));
             main.Sleep();
             main.RunUntilDayChangeEnds();
@@ -290,12 +296,12 @@ public class TimeControllerTests
         Assert.Equal(EndResultController.ResultText(subscription), main.TextOf("ConfirmInformationText"));
         Assert.Equal(EndResultController.NewRunButtonText, main.TextOf("OkButtonText"));
 
-        // OK closes the run and a new one starts.
+        // OK closes the run and goes back to the lobby, which offers its reward.
         main.Test.Press("OkButton");
-        Assert.Equal("25", main.TextOf("TimeText"));
-        Assert.Equal("0", main.TextOf("SubscriptionText"));
-        var saved = main.Test.Host.Store.Load<PlayerRoundSaveData>(GameSaveController.PlayerRoundSaveDataKey, () => new());
-        Assert.Equal((0, false, 0f), (saved.totalDay, saved.isAddEndDay, saved.subscription));
+        main.Test.RunUntil(() => main.Test.Scene.Name == GameScenes.LobbyScene, 2f, "the lobby");
+        var account = main.Test.Host.Store.Load<GameSaveData>(GameSaveController.GameSaveDataKey, () => new());
+        Assert.Equal((false, true), (account.isGameOpen, account.isRewardOpen));
+        Assert.True(main.Test.Find<Node>("RewardButton").Active);
     }
 
     [Theory]

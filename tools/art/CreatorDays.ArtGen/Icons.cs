@@ -97,6 +97,10 @@ public sealed class Icons(Emoji emoji)
             Scene(c, Hex("#D8F0FF"), Hex("#A7D98F"), "world-map", 300);
             emoji.Draw(c, "red-question-mark", 520, 110, 120);
         });
+        // A chance meeting's gift, and what the outing's gift boxes hold.
+        art.Save("outings/diamond", 128, 128, c => Round(c, 128, Sky, "gem-stone"));
+        art.Save("outings/lottery", 128, 128, c => Round(c, 128, Sun, "admission-tickets"));
+        art.Save("outings/gift_box", 240, 240, c => Tile(c, 240, Coral, "wrapped-gift", 0.66f, 250));
 
         art.Save("status/trend_up", 96, 96, c => Arrow(c, true));
         art.Save("status/trend_down", 96, 96, c => Arrow(c, false));

@@ -77,6 +77,21 @@ public sealed class Ui(Emoji emoji, SKTypeface font)
         art.Save("ui/pip_off", 56, 56, c => Draw.Circle(c, 28, 28, 22, Ink.WithAlpha(45)));
 
         art.Save("ui/logo", 900, 420, Logo);
+
+        // The lobby: its balance chips, the goods of its store and the icons of its tab bar.
+        HudChip(art, "diamond", "gem-stone", Sky);
+        HudChip(art, "character_ticket", "admission-tickets", Teal);
+        HudChip(art, "talent_ticket", "ticket", Coral);
+        foreach (var (name, icon) in new[] { ("diamond", "gem-stone"), ("character_ticket", "admission-tickets"), ("talent_ticket", "ticket"), ("lock", "locked") })
+        {
+            var e = icon;
+            art.Save($"ui/icon_{name}", 160, 160, c => emoji.Draw(c, e, 80, 80, 150));
+        }
+        foreach (var (name, icon) in new[] { ("store", "shopping-bags"), ("characters", "busts-in-silhouette"), ("home", "house"), ("talents", "flower-playing-cards"), ("achievements", "trophy") })
+        {
+            var e = icon;
+            art.Save($"ui/tab_{name}", 120, 120, c => emoji.Draw(c, e, 60, 60, 112));
+        }
     }
 
     private static void Panel(SKCanvas c, int w, int h)

@@ -186,8 +186,10 @@ public sealed class BalanceCatalog
             for (int i = 0; i < characters; i++)
             {
                 var type = types![i];
-                if (type == null || type.type1 is < 1 or > Themes.Count || type.type2 is < 1 or > Themes.Count)
-                    throw new ContentException(path, $"{field}[{i}] needs two theme codes from 1 to {Themes.Count}.");
+                // A generalist (type1 0) is good at no theme in particular; its second code may be 0 too.
+                bool generalist = type is { type1: 0, type2: >= 0 and <= Themes.Count };
+                if (!generalist && (type == null || type.type1 is < 1 or > Themes.Count || type.type2 is < 1 or > Themes.Count))
+                    throw new ContentException(path, $"{field}[{i}] needs two theme codes from 1 to {Themes.Count}, or type1 0 for a generalist.");
             }
         }
     }

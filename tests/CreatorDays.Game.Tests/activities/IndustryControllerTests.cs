@@ -1,0 +1,267 @@
+using System.Text.Json.Nodes;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
+using CreatorDays.Game.Run;
+using CreatorDays.Game.Tests.Run;
+using CreatorDays.Testing;
+
+namespace CreatorDays.Game.Tests.Activities;
+
+public class IndustryControllerTests
+{
+    // 200,000 subscribers and no posts: 1,000 fans, community level 1.
+    private const float Subscription = 200_000f;
+
+    private static MainSceneHost Channel(EndsRandom random, byte officeType = OfficeController.NoStyle, string? contentRoot = null) =>
+        new((_, round) =>
+        {
+            round.subscription = Subscription;
+            round.isCommunityUnlock = true;
+            round.isOfficeUnlock = officeType != OfficeController.NoStyle;
+            round.officeType = officeType;
+        }, random, contentRoot);
+
+    private static IndustryController Deals(MainSceneHost main) => main.Scene.Get<IndustryController>();
+
+    private static Industry Offer(MainSceneHost main) => Deals(main).industry ?? throw new InvalidOperationException("No offer is up.");
+
+    /// <summary>
+    /// The first night: with the lowest draws the offer always comes (a draw of 1 is within every chance), of
+    /// kind 0 at the low end of its fee factor; the news skip the run's first day change.
+    /// </summary>
+    private static void SleepUntilTheOffer(MainSceneHost main)
+    {
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        Assert.NotNull(Deals(main).industry);
+        main.Test.Advance(0.6f);
+    }
+
+    private static void OpenOffer(MainSceneHost main)
+    {
+        main.Test.Press("IndustryButton");
+        main.Test.RunUntil(() => main.Test.StateOf("IndustryStatusUiView") == ViewState.Visible, 2f, "the offer");
+    }
+
+    private static void OpenHaggling(MainSceneHost main)
+    {
+        OpenOffer(main);
+        main.Test.Press("QuotePriceButton");
+        main.Test.RunUntil(() => main.Test.StateOf("QuotePriceUiView") == ViewState.Visible, 2f, "the haggling");
+        main.Test.Advance(1.1f);
+    }
+
+    /// <summary>Waits for the dialog, checks what it says and answers it.</summary>
+    private static void Answer(MainSceneHost main, string text, string button = "OkButton")
+    {
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f, "\"" + text + "\"");
+        Assert.Equal(text, main.TextOf("ConfirmInformationText"));
+        main.Test.Press(button);
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 2f, "the dialog to close");
+    }
+
+    private static void Raise(MainSceneHost main, string outcome)
+    {
+        main.Test.Press("QuotePriceRaiseButton");
+        Answer(main, IndustryController.RaiseQuestionText);
+        Answer(main, outcome);
+    }
+
+    public static TheoryData<string, int, bool, string> Raises => new()
+    {
+        { "a chance of 100 wins even the highest draw", 100, true, IndustryController.RaiseWonText },
+        { "a chance of 0 loses even the lowest draw", 0, false, IndustryController.RaiseLostText },
+    };
+
+    [Theory]
+    [MemberData(nameof(Raises))]
+    public void A_raise_wins_when_the_draw_of_1_to_100_is_at_most_the_chance(string raise, int chance, bool highestDraw, string outcome)
+    {
+        _ = raise;
+        using var content = new IndustryContent(chance);
+        var random = new EndsRandom(highest: false, draw: 0f);
+        using var main = Channel(random, contentRoot: content.Root);
+        SleepUntilTheOffer(main);
+        OpenHaggling(main);
+        int fee = Offer(main).money;
+        Assert.Equal(chance + "%", main.TextOf("InvestmentValueText"));
+
+        random.highest = highestDraw;
+        Raise(main, outcome);
+        main.Test.Advance(1.1f);
+        int expected = chance == 100 ? fee * 2 : (int)(fee * 0.75f);
+        Assert.Equal(expected, Offer(main).money);
+        Assert.Equal(expected.ToString("###,###,###", System.Globalization.CultureInfo.InvariantCulture), main.TextOf("QuotePriceText"));
+    }
+
+    [Fact]
+    public void The_fourth_won_raise_still_doubles_the_fee_and_closes_the_raise_button_and_accepting_pays_it()
+    {
+        using var content = new IndustryContent(100);
+        using var main = Channel(new EndsRandom(highest: false, draw: 0f), contentRoot: content.Root);
+        SleepUntilTheOffer(main);
+        int money = main.Game.playerData.money;
+        OpenHaggling(main);
+        int fee = Offer(main).money;
+
+        for (int won = 1; won <= 3; won++)
+        {
+            Raise(main, IndustryController.RaiseWonText);
+            Assert.Equal((won, fee << won), (Deals(main).QuotePriceLevel, Offer(main).money));
+            Assert.True(main.Test.Find<Button>("QuotePriceRaiseButton").Interactable);
+        }
+        Raise(main, IndustryController.RaiseWonText);
+        Assert.Equal(fee * 8, Offer(main).money);
+        Answer(main, IndustryController.HighestOfferText);
+        Assert.Equal(fee * 16, Offer(main).money);
+        Assert.False(main.Test.Find<Button>("QuotePriceRaiseButton").Interactable);
+        Assert.Equal("", main.TextOf("InvestmentValueText"));
+
+        main.Test.Press("ConfirmQuotePriceButton");
+        Answer(main, IndustryController.AcceptQuestionText);
+        Answer(main, IndustryController.AcceptedText + fee * 16 + "$");
+        Assert.Equal(money + fee * 16, main.Game.playerData.money);
+        Assert.Null(Deals(main).industry);
+        Assert.Empty(main.Scene.Get<SpecialEventsController>().ButtonList);
+        main.Test.RunUntil(() => main.Test.StateOf("QuotePriceUiView") == ViewState.Hidden, 2f, "the haggling to close");
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 12)]
+    public void A_lost_raise_leaves_three_quarters_ends_the_haggling_and_offers_the_fee_times_four(bool watch, int quarters)
+    {
+        using var content = new IndustryContent(0);
+        using var main = Channel(new EndsRandom(highest: false, draw: 0f), contentRoot: content.Root);
+        SleepUntilTheOffer(main);
+        OpenHaggling(main);
+        int fee = Offer(main).money;
+
+        Raise(main, IndustryController.RaiseLostText);
+        Assert.False(main.Test.Find<Button>("QuotePriceRaiseButton").Interactable);
+        Answer(main, IndustryController.AdQuestionText, watch ? "OkButton" : "CancelButton");
+        Assert.Equal((int)(fee * 0.75f) * (quarters / 3), Offer(main).money);
+
+        // No further raise: the button stays closed whatever the answer.
+        main.Test.Advance(1.1f);
+        Assert.False(main.Test.Find<Button>("QuotePriceRaiseButton").Interactable);
+        Assert.Equal("", main.TextOf("InvestmentValueText"));
+    }
+
+    [Fact]
+    public void An_offer_ignored_for_a_day_is_gone_the_next_and_a_new_one_may_replace_it_at_once()
+    {
+        var random = new EndsRandom(highest: false, draw: 0f);
+        using var main = Channel(random);
+        SleepUntilTheOffer(main);
+        var first = Offer(main);
+
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        var second = Offer(main);
+        Assert.NotSame(first, second);
+        main.Test.Advance(0.6f);
+        Assert.Equal([main.Test.Find<Button>("IndustryButton")], main.Scene.Get<SpecialEventsController>().ButtonList.Where(b => b.Name == "IndustryButton"));
+
+        // The highest draw is beyond every chance: yesterday's offer goes and none comes.
+        random.highest = true;
+        main.Sleep();
+        main.RunUntilDayChangeEnds();
+        Assert.Null(Deals(main).industry);
+        main.Test.Advance(0.3f);
+        Assert.False(main.Test.Find<Node>("IndustryButton").Active);
+    }
+
+    [Fact]
+    public void Under_an_own_studio_the_same_draw_pays_four_times_the_fee()
+    {
+        using var plain = Channel(new EndsRandom(highest: false, draw: 0f));
+        using var studio = Channel(new EndsRandom(highest: false, draw: 0f), OfficeController.WorkShop);
+        SleepUntilTheOffer(plain);
+        SleepUntilTheOffer(studio);
+        Assert.Equal(4 * Offer(plain).money, Offer(studio).money);
+
+        int money = studio.Game.playerData.money;
+        OpenHaggling(studio);
+        studio.Test.Press("ConfirmQuotePriceButton");
+        Answer(studio, IndustryController.AcceptQuestionText);
+        Answer(studio, IndustryController.AcceptedText + 4 * Offer(plain).money + "$");
+        Assert.Equal(money + 4 * Offer(plain).money, studio.Game.playerData.money);
+    }
+
+    [Theory]
+    [InlineData(OfficeController.NoStyle, false)]
+    [InlineData(OfficeController.WorkShop, false)]
+    [InlineData(OfficeController.Company, true)]
+    public void The_offer_view_shows_the_fee_only_under_an_agency(byte officeType, bool feeShown)
+    {
+        using var main = Channel(new EndsRandom(highest: false, draw: 0f), officeType);
+        SleepUntilTheOffer(main);
+        OpenOffer(main);
+        var offer = Offer(main);
+        Assert.Equal(("公益", "幫助流浪動物回家"), (main.TextOf("IndustryNameText"), main.TextOf("IndustryCountentText")));
+        Assert.Equal("industries/industry0", main.Test.Find<Image>("IndustryImage").Sprite?.Name);
+        Assert.Equal(feeShown, main.Test.Find<Node>("IndustryMoney").ActiveInHierarchy);
+        if (feeShown) Assert.Equal("+" + offer.money, main.TextOf("IndustryMoneyText"));
+    }
+
+    [Fact]
+    public void Under_an_agency_accepting_pays_what_the_commission_leaves()
+    {
+        using var main = Channel(new EndsRandom(highest: false, draw: 0f), OfficeController.Company);
+        SleepUntilTheOffer(main);
+        int money = main.Game.playerData.money;
+        int fee = Offer(main).money;
+        int kept = main.Do(() => AgencyCompanyController.GetInstance().ComputeIndustryCharge(fee));
+        Assert.InRange(kept, 1, fee - 1);
+
+        OpenHaggling(main);
+        main.Test.Press("ConfirmQuotePriceButton");
+        Answer(main, IndustryController.AcceptQuestionText);
+        Answer(main, IndustryController.AcceptedUnderAgencyText + kept + "$");
+        Assert.Equal(money + kept, main.Game.playerData.money);
+    }
+
+    [Fact]
+    public void Turning_the_offer_down_takes_its_button_away_and_pays_nothing()
+    {
+        using var main = Channel(new EndsRandom(highest: false, draw: 0f));
+        SleepUntilTheOffer(main);
+        int money = main.Game.playerData.money;
+        OpenOffer(main);
+        main.Test.Press("IndustryDenyButton");
+        Answer(main, IndustryController.DenyQuestionText);
+        Assert.Null(Deals(main).industry);
+        Assert.Equal(money, main.Game.playerData.money);
+        main.Test.RunUntil(() => main.Test.StateOf("IndustryStatusUiView") == ViewState.Hidden, 2f, "the offer to close");
+        main.Test.Advance(0.3f);
+        Assert.False(main.Test.Find<Node>("IndustryButton").Active);
+    }
+
+    /// <summary>The game's content with every raise's chance set to one value.</summary>
+    private sealed class IndustryContent : IDisposable
+    {
+        public IndustryContent(int chance)
+        {
+            Root = Directory.CreateTempSubdirectory("CreatorDays.Industry.").FullName;
+            string shipped = TestHost.RepositoryContent;
+            foreach (string folder in Directory.GetDirectories(shipped))
+                if (Path.GetFileName(folder) != "balance")
+                    Directory.CreateSymbolicLink(Path.Combine(Root, Path.GetFileName(folder)), folder);
+            // The balance is a copy, so that writing to it can never reach the shipped files.
+            string balance = Directory.CreateDirectory(Path.Combine(Root, "balance")).FullName;
+            foreach (string file in Directory.GetFiles(Path.Combine(shipped, "balance")))
+                File.Copy(file, Path.Combine(balance, Path.GetFileName(file)));
+            string industry = Path.Combine(balance, "IndustryDataSetting.json");
+            var values = JsonNode.Parse(File.ReadAllText(industry))!;
+            values["successValues"] = new JsonArray(chance, chance, chance, chance);
+            File.WriteAllText(industry, values.ToJsonString());
+        }
+
+        public string Root { get; }
+
+        // Deleting follows no links: the shipped folders stay.
+        public void Dispose() => Directory.Delete(Root, recursive: true);
+    }
+}

@@ -1,0 +1,191 @@
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Run;
+
+namespace CreatorDays.Game.Tests.Lobby;
+
+public class LobbyControllerTests
+{
+    private static void StartNewRun(LobbySceneHost lobby, int slot, string channel)
+    {
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+        lobby.Test.Press("ChooseCharacterButton" + slot);
+        lobby.WaitShown("NameEditUiView");
+        lobby.Test.Press("ChannelInput");
+        lobby.Test.Find<InputField>("ChannelInput").Text = "";
+        lobby.Test.Type(channel);
+        lobby.Test.Press("NameEditOkButton");
+        lobby.Answer(LobbyController.StartNewGameQuestion);
+    }
+
+    private static void RunUntilScene(LobbySceneHost host, string scene) =>
+        host.Test.RunUntil(() => host.Test.Scene.Name == scene, 5f, scene);
+
+    [Fact]
+    public void A_new_run_goes_to_the_main_scene_comes_back_through_the_settings_and_continues_where_it_was_left()
+    {
+        using var lobby = new LobbySceneHost(account => account.channelName = "舊頻道", characters: c => c.SetCharacterLevel(1, 2, 3));
+
+        StartNewRun(lobby, slot: 2, channel: "阿明的頻道");
+        // The overlay covers the shrinking lobby; the main scene comes two seconds later.
+        Assert.True(lobby.Test.Find<Node>("LoadingPrompt").Active);
+        lobby.Test.Advance(1.5f);
+        Assert.Equal(GameScenes.LobbyScene, lobby.Test.Scene.Name);
+        RunUntilScene(lobby, GameScenes.MainScene);
+
+        var game = lobby.Test.Scene.Get<GameController>();
+        Assert.Equal((1, 2, 3, "阿明的頻道"), (game.playerData.sex, game.playerData.characterId, game.playerData.characterLevel, game.playerData.name));
+        using (lobby.Test.Scene.MakeCurrent()) game.AddMoney(4321);
+
+        lobby.Test.Press("SettingButton");
+        lobby.WaitShown("SettingUiView");
+        lobby.Test.Press("SettingReturnButton");
+        lobby.Answer(SettingController.ReturnToLobbyQuestion);
+        RunUntilScene(lobby, GameScenes.LobbyScene);
+
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("PrevGameUiView");
+        Assert.Equal(("阿明的頻道", "0", "0", CharacterTable.GetCharacterName(1, 2)),
+            (lobby.TextOf("PrevGameChannelName"), lobby.TextOf("PrevGameSubscription"), lobby.TextOf("PrevGameRound"), lobby.TextOf("PrevGameCharacterName")));
+        lobby.Test.Press("ContinueGameButton");
+        lobby.Answer(LobbyController.ContinueQuestion);
+        RunUntilScene(lobby, GameScenes.MainScene);
+
+        var continued = lobby.Test.Scene.Get<GameController>().playerData;
+        Assert.Equal((4321, 2, 3, "阿明的頻道"), (continued.money, continued.characterId, continued.characterLevel, continued.name));
+    }
+
+    [Theory]
+    [InlineData("tutorial pending, run saved", true, true, "ChooseCharacterUiView")]
+    [InlineData("tutorial done, run saved", false, true, "PrevGameUiView")]
+    [InlineData("tutorial done, no run", false, false, "ChooseCharacterUiView")]
+    public void The_start_button_opens_the_character_choice_unless_a_finished_tutorial_left_a_run(string _, bool teaching, bool gameOpen, string opened)
+    {
+        using var lobby = new LobbySceneHost(account => (account.isNeedTeaching, account.isGameOpen) = (teaching, gameOpen), round: _ => { });
+
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.Test.Advance(0.5f);
+
+        Assert.Equal(ViewState.Visible, lobby.Test.StateOf(opened));
+        string other = opened == "PrevGameUiView" ? "ChooseCharacterUiView" : "PrevGameUiView";
+        Assert.Equal(ViewState.Hidden, lobby.Test.StateOf(other));
+    }
+
+    [Fact]
+    public void Cancelling_the_start_question_opens_nothing()
+    {
+        using var lobby = new LobbySceneHost();
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion, ok: false);
+        lobby.Test.Advance(0.5f);
+        Assert.Equal((ViewState.Hidden, ViewState.Hidden), (lobby.Test.StateOf("ChooseCharacterUiView"), lobby.Test.StateOf("PrevGameUiView")));
+    }
+
+    [Fact]
+    public void The_name_view_shows_the_character_and_the_saved_name_and_refuses_a_blank_one()
+    {
+        using var lobby = new LobbySceneHost(account => account.channelName = "舊頻道");
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+        lobby.Test.Press("ChooseCharacterButton1");
+        lobby.WaitShown("NameEditUiView");
+
+        Assert.Equal("舊頻道", lobby.TextOf("ChannelInput"));
+        Assert.Equal(CharacterTable.GetCharacterName(2, 1), lobby.TextOf("NameEditCharacterName"));
+        Assert.Equal(CharacterTable.GetCharacterColor(2, 1), ((Image)lobby.Test.Find<Node>("NameEditUiView").FindDescendant("Background")!).Color);
+
+        lobby.Test.Find<InputField>("ChannelInput").Text = "   ";
+        lobby.Test.Press("NameEditOkButton");
+        lobby.Answer(LobbyController.EmptyNameMessage);
+        lobby.Test.Advance(0.5f);
+        Assert.Equal(ViewState.Visible, lobby.Test.StateOf("NameEditUiView"));
+        Assert.Equal("舊頻道", lobby.Do(() => GameSaveController.GetInstance().gameSaveData.channelName));
+        Assert.False(lobby.Test.Find<Node>("LoadingPrompt").Active);
+
+        // Enter confirms the name as the OK button does; the name is kept before the last question.
+        lobby.Test.Find<InputField>("ChannelInput").Text = " 新名字 ";
+        lobby.Test.PressKey(CreatorDays.Engine.Input.Key.Enter);
+        Assert.Equal(LobbyController.StartNewGameQuestion, lobby.Dialog());
+        Assert.Equal("新名字", lobby.Do(() => GameSaveController.GetInstance().gameSaveData.channelName));
+    }
+
+    [Fact]
+    public void A_new_account_can_choose_only_the_two_starting_characters()
+    {
+        using var lobby = new LobbySceneHost();
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+
+        var open = Enumerable.Range(0, CharacterTable.SlotCount).Where(slot => lobby.Test.Find<Button>("ChooseCharacterButton" + slot).Interactable);
+        Assert.Equal([0, 1], open);
+        bool Masked(int slot) => lobby.Test.Find<Node>("ChooseCharacterButton" + slot).FindDescendant("LockVeil")!.Active;
+        Assert.Equal([false, false, true, true, true, true, true, true, true], Enumerable.Range(0, CharacterTable.SlotCount).Select(Masked));
+    }
+
+    [Theory]
+    [InlineData("no extra days", false, "20")]
+    [InlineData("extra days granted", true, "25")]
+    public void The_continue_view_shows_the_days_the_subscribers_and_the_channel(string _, bool addEndDay, string days)
+    {
+        using var lobby = new LobbySceneHost(account => (account.isGameOpen, account.channelName) = (true, "貓咪頻道"),
+            round: round => (round.sex, round.characterId, round.totalDay, round.isAddEndDay, round.subscription) = (2, 3, 20, addEndDay, 12_345.9f));
+
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("PrevGameUiView");
+
+        Assert.Equal((days, "12,345", "貓咪頻道", CharacterTable.GetCharacterName(2, 3)),
+            (lobby.TextOf("PrevGameRound"), lobby.TextOf("PrevGameSubscription"), lobby.TextOf("PrevGameChannelName"), lobby.TextOf("PrevGameCharacterName")));
+        Assert.Equal(CharacterTable.GetCharacterColor(2, 3), lobby.Test.Find<Image>("PrevGameBg").Color);
+    }
+
+    [Fact]
+    public void Restarting_leads_to_the_character_choice_and_keeps_the_old_run_until_the_new_one_starts()
+    {
+        using var lobby = new LobbySceneHost(account => account.isGameOpen = true, round: round => round.totalDay = 12);
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("PrevGameUiView");
+        lobby.Test.Press("RestartGameButton");
+        lobby.Answer(LobbyController.RestartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+
+        Assert.True(lobby.SavedAccount().isGameOpen);
+        Assert.Equal(12, lobby.Test.Host.Store.Load(GameSaveController.PlayerRoundSaveDataKey, () => new PlayerRoundSaveData()).totalDay);
+    }
+
+    [Theory]
+    [InlineData("price 5: a half rounds to 0, then 1", 0, 1)]
+    [InlineData("price 15: 1.5 rounds to 2", 1, 2)]
+    [InlineData("price 25: 2.5 rounds to 2", 2, 2)]
+    public void The_reward_is_a_tenth_of_the_talent_ticket_price_and_is_offered_once(string _, int ticketsHeld, int reward)
+    {
+        using var content = new BalanceContent("DiamondDataSetting.json", """{ "values": [5, 15, 25] }""");
+        using var lobby = new LobbySceneHost(account => (account.isRewardOpen, account.diamond, account.talentTicket) = (true, 100, ticketsHeld), contentRoot: content.Root);
+        Assert.True(lobby.Test.Find<Node>("RewardButton").Active);
+
+        lobby.Test.Press("RewardButton");
+        lobby.Answer(LobbyController.RewardQuestion + reward);
+
+        Assert.False(lobby.Test.Find<Node>("RewardButton").Active);
+        Assert.Equal((100 + reward).ToString(), lobby.Balances().Item1);
+        var saved = lobby.SavedAccount();
+        Assert.Equal((100 + reward, false), (saved.diamond, saved.isRewardOpen));
+    }
+
+    [Fact]
+    public void Without_a_finished_run_there_is_no_reward_button()
+    {
+        using var lobby = new LobbySceneHost(account => account.diamond = 5);
+        Assert.False(lobby.Test.Find<Node>("RewardButton").Active);
+        Assert.Equal(("5", "0", "0"), lobby.Balances());
+    }
+}

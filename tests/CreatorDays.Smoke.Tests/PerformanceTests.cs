@@ -116,8 +116,9 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     {
         string figure = $"{name}: {values.Min()} / {Median(values)} / {values.Max()} (min / median / max of {values.Count})";
         if (baseline == null) return figure;
-        double ratio = Median(values) / (double)Median(baseline);
-        return figure + $", {ratio:F2} x the empty window (budget {budget:F2} x: {(ratio <= budget ? "within" : "over")})";
+        // Judged as printed, so a line never reads "1.50 x (budget 1.50 x: over)".
+        double ratio = Math.Round(Median(values) / (double)Median(baseline), 2);
+        return figure + $", {ratio:F2} x the empty window (budget {budget:F2} x: {(ratio <= Math.Round(budget, 2) ? "within" : "over")})";
     }
 
     private static long Median(List<long> values) => values.Order().ElementAt(values.Count / 2);

@@ -26,6 +26,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private const int ScreenshotAfterFrames = 3;
     private const float MaxFrameSeconds = 0.25f;
     private const int PendingMoveFrames = 30;
+    // A window's GL drawable may learn the window's new size only when a frame is presented:
+    // Mesa's software GL under X11 draws the first frame into a buffer the size MonoGame created
+    // the window with (800 x 480), so a screen that then stood still showed the lower half of its
+    // canvas at the top. A frame drawn after that first one is presented fills the window.
+    private const int FramesAfterSizeChange = 2;
     private const long CollectAfterUploadBytes = 4L * 1024 * 1024;
 
     private readonly LaunchOptions _options;
@@ -61,7 +66,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private long _lastFrame;
     private long _nextFrame;
-    private bool _windowDirty = true;
+    private int _framesOwed = FramesAfterSizeChange;
     private bool _applyingSize;
     private int _framesDrawn;
     private bool _firstFrameLogged;
@@ -210,9 +215,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.Tick(dt);
         if (_options.Tour) TourStep();
 
-        if (WindowEvents.TakeExposed()) _windowDirty = true;
+        if (WindowEvents.TakeExposed()) _framesOwed = Math.Max(_framesOwed, 1);
         bool screenshotPending = _options.ScreenshotPath != null && _framesDrawn < ScreenshotAfterFrames;
-        if (!_host.NeedsRedraw && !_windowDirty && !screenshotPending) SuppressDraw();
+        if (!_host.NeedsRedraw && _framesOwed == 0 && !screenshotPending) SuppressDraw();
 
         if (_options.ExitAfterSeconds is double seconds && _sinceLaunch.Elapsed.TotalSeconds >= seconds) Exit();
     }
@@ -244,7 +249,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // Decoded pictures are large arrays that only a full collection frees; after a screen's
         // worth of them, start one in the background rather than let them pile up.
         if (_atlas.TakeUploadedBytes() >= CollectAfterUploadBytes) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        _windowDirty = false;
+        if (_framesOwed > 0) _framesOwed--;
         if (_framesDrawn == 0)
         {
             _pictures.DropUntaken();
@@ -316,7 +321,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // would show only a strip of the canvas.
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        _windowDirty = true;
+        _framesOwed = FramesAfterSizeChange;
         if (_applyingSize) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
@@ -351,7 +356,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             ResizeBackBuffer(_settings.Width, _settings.Height);
             if (_settings.X is int x && _settings.Y is int y) MoveWindow(new Point(x, y));
         }
-        _windowDirty = true;
+        _framesOwed = FramesAfterSizeChange;
     }
 
     private void RememberWindowedPlace()

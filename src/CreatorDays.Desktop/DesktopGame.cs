@@ -31,6 +31,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // the window with (800 x 480), so a screen that then stood still showed the lower half of its
     // canvas at the top. A frame drawn after that first one is presented fills the window.
     private const int FramesAfterSizeChange = 2;
+    private const long CollectAfterUploadBytes = 4L * 1024 * 1024;
 
     private readonly LaunchOptions _options;
     private readonly string _contentRoot;
@@ -44,6 +45,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private WindowSettings _settings;
 
     private readonly Task<GameFont> _fontLoading;
+    private readonly ContentLoader _content;
+    private readonly PictureDecoder _pictures;
+    private readonly string _firstScene;
+    private readonly string _startupPicturesPath;
+    private readonly string[] _startupPictures;
     private GameFont _font = null!;
     private SpriteAtlas _atlas = null!;
     private MonoGameRenderer _renderer = null!;
@@ -52,6 +58,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopInput _input = null!;
     private GameHost _host = null!;
     private FrameGuard _frames = null!;
+    private ScreenTour? _tour;
+    private Engine.Scenes.Scene? _drawnScene;
     // Made once: a method group passed each frame would be a new delegate each frame.
     private readonly Action _updateFrame;
     private readonly Action _drawFrame;
@@ -86,6 +94,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             font.WarmUp();
             return font;
         });
+        // The pictures the last launch's first frame drew decode on other cores while the window is made.
+        _content = new ContentLoader(contentRoot);
+        _pictures = new PictureDecoder(name => _content.LoadPicture(ArtPath(name)));
+        _firstScene = options.DebugScene ? DebugScene.SceneName : options.Scene ?? GameScenes.OpenedFirst;
+        _startupPicturesPath = StartupPictures.PathFor(dataFolder, _firstScene);
+        _startupPictures = StartupPictures.Read(_startupPicturesPath);
+        foreach (var name in _startupPictures) _pictures.Start(name);
         _store = new KeyValueStore(dataFolder, log: log);
         // MonoGame has started SDL by now, so the displays can be asked what fits on them.
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
@@ -112,6 +127,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _host?.Quit();
             SaveWindowSettings();
+            _log.Write("peak resident MB: " + ResidentMemory.PeakMegabytes());
         };
         // A system shutdown, a log-out or Ctrl+C: quit at the next frame, saving as on closing the window.
         _quitSignals = [
@@ -125,6 +141,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>The fault that ended the game, if one did.</summary>
     public FrameFault? Fault => _frames?.Fault;
+
+    // Sprites are named by their path below art/ without ".png", as the game's picture service names them.
+    private static string ArtPath(string name) => "art/" + name + ".png";
 
     private CanvasViewport CurrentViewport
     {
@@ -152,18 +171,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _font = _fontLoading.GetAwaiter().GetResult();
         _measurer = new FontTextMeasurer(_font);
-        var content = new ContentLoader(_contentRoot);
-        _atlas = new SpriteAtlas(GraphicsDevice, name => content.LoadPicture("art/" + name + ".png"));
+        _atlas = new SpriteAtlas(GraphicsDevice, _pictures);
         _renderer = new MonoGameRenderer(GraphicsDevice, _atlas, _font);
         _sound = new MonoGameSoundBackend(_contentRoot, _log);
         _input = new DesktopInput(Window, WindowEvents.Buttons);
         _input.ToggleFullScreen += ToggleFullScreen;
 
-        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer));
+        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, _measurer));
         _frames = new FrameGuard(_host, _faultLog);
         GameScenes.Register(_host.Scenes);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
-        _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : _options.Scene ?? GameScenes.OpenedFirst);
+        _host.Scenes.Load(_firstScene);
     }
 
     protected override void Update(GameTime gameTime)
@@ -195,6 +213,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         SettlePendingMove();
         if (_host.Scenes.Active is { } scene) _input.Update(CurrentViewport, IsActive, scene.Input);
         _host.Tick(dt);
+        if (_options.Tour) TourStep();
 
         if (WindowEvents.TakeExposed()) _framesOwed = Math.Max(_framesOwed, 1);
         bool screenshotPending = _options.ScreenshotPath != null && _framesDrawn < ScreenshotAfterFrames;
@@ -203,12 +222,39 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_options.ExitAfterSeconds is double seconds && _sinceLaunch.Elapsed.TotalSeconds >= seconds) Exit();
     }
 
+    private void TourStep()
+    {
+        if (_framesDrawn == 0 || _host.Scenes.Active is not { } scene) return;
+        _tour ??= new ScreenTour(scene.Canvas);
+        _tour.Step();
+        if (_tour.Finished) Exit();
+    }
+
     private void DrawFrame()
     {
-        _renderer.BeginFrame(CurrentViewport);
-        _host.Scenes.Active?.Canvas.Render(_renderer);
-        _renderer.EndFrame();
+        var scene = _host.Scenes.Active;
+        if (scene != _drawnScene)
+        {
+            // The scene that ended takes its rooms and panels with it.
+            _atlas.ReleaseOwnTextures();
+            _drawnScene = scene;
+        }
+        var viewport = CurrentViewport;
+        do
+        {
+            _renderer.BeginFrame(viewport);
+            scene?.Canvas.Render(_renderer);
+        }
+        while (!_renderer.EndFrame());
+        // Decoded pictures are large arrays that only a full collection frees; after a screen's
+        // worth of them, start one in the background rather than let them pile up.
+        if (_atlas.TakeUploadedBytes() >= CollectAfterUploadBytes) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         if (_framesOwed > 0) _framesOwed--;
+        if (_framesDrawn == 0)
+        {
+            _pictures.DropUntaken();
+            StartupPictures.Write(_startupPicturesPath, _atlas.LoadedPictureNames, _startupPictures);
+        }
         _framesDrawn++;
         if (_options.ScreenshotPath is string path && _framesDrawn == ScreenshotAfterFrames) TakeScreenshot(path);
     }

@@ -14,6 +14,7 @@ public sealed record LaunchOptions
           --exit-after SECONDS   quit after this many seconds
           --debug-scene          show the renderer's debug scene instead of the game
           --scene NAME           open the game's scene NAME (such as MainScene) instead of the lobby
+          --tour                 open every screen of the scene in turn, then quit (the dev log gets the peak memory)
           --help                 show this text
         """;
 
@@ -23,6 +24,7 @@ public sealed record LaunchOptions
     public double? ExitAfterSeconds { get; init; }
     public bool DebugScene { get; init; }
     public string? Scene { get; init; }
+    public bool Tour { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="LaunchOptionsException"/> with a message for the user.</summary>
@@ -40,6 +42,7 @@ public sealed record LaunchOptions
                 "--exit-after" => options with { ExitAfterSeconds = Seconds(Value(args, ref i)) },
                 "--debug-scene" => options with { DebugScene = true },
                 "--scene" => options with { Scene = Value(args, ref i) },
+                "--tour" => options with { Tour = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new LaunchOptionsException($"Unknown option \"{arg}\"."),
             };

@@ -9,7 +9,10 @@ using CreatorDays.Testing;
 
 namespace CreatorDays.Bench;
 
-/// <summary>The main scene with the cutting board open and waiting for a press: a frame of it must make no garbage.</summary>
+/// <summary>
+/// The main scene with the cutting board open: a frame of it waiting for a press must make no
+/// garbage, a frame of a move's animation less than 1 KB.
+/// </summary>
 [MemoryDiagnoser]
 public class CutVideoBenchmarks
 {
@@ -17,8 +20,39 @@ public class CutVideoBenchmarks
     private Canvas _canvas = null!;
     private CountingRenderer _renderer = null!;
 
-    [GlobalSetup]
+    // The swap's animation: the pressed clip grows and slides, the other one fades in, 0.6 s.
+    private const int SwapFrames = 36;
+
+    [GlobalSetup(Target = nameof(IdleFrameOfTheCuttingBoard))]
     public void Setup()
+    {
+        OpenTheBoard();
+        _canvas = _test.Canvas;
+        _renderer = new CountingRenderer();
+        Frame();
+        // A still screen asks for no new frame once the last one is drawn.
+        _canvas.Tick(1f / 60f);
+        if (_canvas.NeedsRedraw) throw new InvalidOperationException("The cutting board is still moving after five seconds.");
+    }
+
+    /// <summary>A board that takes a move: the one there while it has moves left, else a new one.</summary>
+    [IterationSetup(Target = nameof(SwapFrame))]
+    public void BoardThatTakesAMove()
+    {
+        if (_test != null)
+        {
+            _test.RunUntil(() => TakesAMove() || _test.StateOf("VideoRatingPrompt") != Engine.Views.ViewState.Hidden, 30f, "a still board");
+            if (TakesAMove()) return;
+            _test.Dispose();
+        }
+        OpenTheBoard();
+        _canvas = _test!.Canvas;
+        _renderer = new CountingRenderer();
+    }
+
+    private bool TakesAMove() => !_test.Find<Node>("CutVideoMask").Active && _test.Find<Engine.Nodes.Button>("PartButton0").Interactable;
+
+    private void OpenTheBoard()
     {
         _test = new TestHost(seed: 5);
         var account = new GameSaveData { isGameOpen = true, isNeedTeaching = false, channelName = "小明頻道" };
@@ -40,13 +74,6 @@ public class CutVideoBenchmarks
         _test.Advance(1f);
         _test.Press("CutVideoButton");
         _test.Advance(5f);
-
-        _canvas = _test.Canvas;
-        _renderer = new CountingRenderer();
-        Frame();
-        // A still screen asks for no new frame once the last one is drawn.
-        _canvas.Tick(1f / 60f);
-        if (_canvas.NeedsRedraw) throw new InvalidOperationException("The cutting board is still moving after five seconds.");
     }
 
     [GlobalCleanup]
@@ -56,25 +83,25 @@ public class CutVideoBenchmarks
     [Benchmark]
     public int IdleFrameOfTheCuttingBoard() => Frame();
 
+    /// <summary>
+    /// A player's swap of the first two clips and the frames of its animation, each drawn; the
+    /// Allocated column is per frame, and the budget is under 1 KB.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = SwapFrames)]
+    public int SwapFrame()
+    {
+        _test.Press("PartButton0");
+        _test.Press("PartButton1");
+        int calls = 0;
+        for (int i = 4; i < SwapFrames; i++) calls += Frame();
+        return calls;
+    }
+
     private int Frame()
     {
         _canvas.Tick(1f / 60f);
         _renderer.Calls = 0;
         _canvas.Render(_renderer);
         return _renderer.Calls;
-    }
-
-    /// <summary>A renderer that only counts what it is asked to draw.</summary>
-    private sealed class CountingRenderer : IRenderer
-    {
-        public int Calls;
-
-        public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f) => Calls++;
-
-        public void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align) => Calls++;
-
-        public void PushClip(RectF rect) => Calls++;
-
-        public void PopClip() => Calls++;
     }
 }

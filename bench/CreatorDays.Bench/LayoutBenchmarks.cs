@@ -66,18 +66,4 @@ public class LayoutBenchmarks
         }
         return canvas;
     }
-
-    /// <summary>A renderer that only counts what it is asked to draw.</summary>
-    private sealed class CountingRenderer : IRenderer
-    {
-        public int Calls;
-
-        public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f) => Calls++;
-
-        public void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align) => Calls++;
-
-        public void PushClip(RectF rect) => Calls++;
-
-        public void PopClip() => Calls++;
-    }
 }

@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using CreatorDays.Desktop.Platform;
 using Microsoft.Xna.Framework;
 
 using var game = new EmptyWindowGame();
 game.Run();
 
-/// <summary>Opens a window of the game's default size, clears it once and quits, printing the launch time the game's dev log reports.</summary>
+/// <summary>
+/// Opens a window of the game's default size, clears it once and quits, printing the launch time
+/// and the peak resident memory the game's dev log reports.
+/// </summary>
 internal sealed class EmptyWindowGame : Game
 {
     private bool _presented;
@@ -29,5 +33,11 @@ internal sealed class EmptyWindowGame : Game
         var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.Error.WriteLine("first frame ms: " + (long)sinceProcessStart.TotalMilliseconds);
         Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        base.OnExiting(sender, args);
+        Console.Error.WriteLine("peak resident MB: " + ResidentMemory.PeakMegabytes());
     }
 }

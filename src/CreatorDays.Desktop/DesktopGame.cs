@@ -28,6 +28,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private const int ScreenshotAfterFrames = 3;
     private const float MaxFrameSeconds = 0.25f;
     private const int PendingMoveFrames = 30;
+    // A window's GL drawable may learn the window's new size only when a frame is presented:
+    // Mesa's software GL under X11 draws the first frame into a buffer the size MonoGame created
+    // the window with (800 x 480), so a screen that then stood still showed the lower half of its
+    // canvas at the top. A frame drawn after that first one is presented fills the window.
+    private const int FramesAfterSizeChange = 2;
+    private const long CollectAfterUploadBytes = 4L * 1024 * 1024;
 
     private readonly LaunchOptions _options;
     private readonly string _contentRoot;
@@ -43,6 +49,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private WindowSettings _settings;
 
     private readonly Task<GameFont> _fontLoading;
+    private readonly ContentLoader _content;
+    private readonly PictureDecoder _pictures;
+    private readonly string _firstScene;
+    private readonly string _startupPicturesPath;
+    private readonly string[] _startupPictures;
     private GameFont _font = null!;
     private SpriteAtlas _atlas = null!;
     private MonoGameRenderer _renderer = null!;
@@ -51,13 +62,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopInput _input = null!;
     private GameHost _host = null!;
     private FrameGuard _frames = null!;
+    private ScreenTour? _tour;
+    private Engine.Scenes.Scene? _drawnScene;
     // Made once: a method group passed each frame would be a new delegate each frame.
     private readonly Action _updateFrame;
     private readonly Action _drawFrame;
 
     private long _lastFrame;
     private long _nextFrame;
-    private bool _windowDirty = true;
+    private int _framesOwed = FramesAfterSizeChange;
     private bool _applyingSize;
     private int _framesDrawn;
     private bool _firstFrameLogged;
@@ -85,6 +98,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             font.WarmUp();
             return font;
         });
+        // The pictures the last launch's first frame drew decode on other cores while the window is made.
+        _content = new ContentLoader(contentRoot);
+        _pictures = new PictureDecoder(name => _content.LoadPicture(ArtPath(name)));
+        _firstScene = options.DebugScene ? DebugScene.SceneName : options.Scene ?? GameScenes.OpenedFirst;
+        _startupPicturesPath = StartupPictures.PathFor(dataFolder, _firstScene);
+        _startupPictures = StartupPictures.Read(_startupPicturesPath);
+        foreach (var name in _startupPictures) _pictures.Start(name);
         _store = new KeyValueStore(dataFolder, log: log);
         _cloudSettings = CloudSettings.Load(_store, options, log);
         if (_cloudSettings.IsEmbedded && _cloudSettings.CloudEndpoint.Length > 0)
@@ -117,6 +137,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _host?.Quit();
             SaveWindowSettings();
+            _log.Write("peak resident MB: " + ResidentMemory.PeakMegabytes());
         };
         // A system shutdown, a log-out or Ctrl+C: quit at the next frame, saving as on closing the window.
         _quitSignals = [
@@ -130,6 +151,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>The fault that ended the game, if one did.</summary>
     public FrameFault? Fault => _frames?.Fault;
+
+    // Sprites are named by their path below art/ without ".png", as the game's picture service names them.
+    private static string ArtPath(string name) => "art/" + name + ".png";
 
     private CanvasViewport CurrentViewport
     {
@@ -157,18 +181,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _font = _fontLoading.GetAwaiter().GetResult();
         _measurer = new FontTextMeasurer(_font);
-        var content = new ContentLoader(_contentRoot);
-        _atlas = new SpriteAtlas(GraphicsDevice, name => content.LoadPicture("art/" + name + ".png"));
+        _atlas = new SpriteAtlas(GraphicsDevice, _pictures);
         _renderer = new MonoGameRenderer(GraphicsDevice, _atlas, _font);
         _sound = new MonoGameSoundBackend(_contentRoot, _log);
         _input = new DesktopInput(Window, WindowEvents.Buttons);
         _input.ToggleFullScreen += ToggleFullScreen;
 
-        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, content, _sound, _measurer) { Cloud = _cloud });
+        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, _measurer) { Cloud = _cloud });
         _frames = new FrameGuard(_host, _faultLog);
         GameScenes.Register(_host.Scenes, _cloudSettings.Pages);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
-        _host.Scenes.Load(_options.DebugScene ? DebugScene.SceneName : _options.Scene ?? GameScenes.OpenedFirst);
+        _host.Scenes.Load(_firstScene);
     }
 
     protected override void Update(GameTime gameTime)
@@ -200,20 +223,48 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         SettlePendingMove();
         if (_host.Scenes.Active is { } scene) _input.Update(CurrentViewport, IsActive, scene.Input);
         _host.Tick(dt);
+        if (_options.Tour) TourStep();
 
-        if (WindowEvents.TakeExposed()) _windowDirty = true;
+        if (WindowEvents.TakeExposed()) _framesOwed = Math.Max(_framesOwed, 1);
         bool screenshotPending = _options.ScreenshotPath != null && _framesDrawn < ScreenshotAfterFrames;
-        if (!_host.NeedsRedraw && !_windowDirty && !screenshotPending) SuppressDraw();
+        if (!_host.NeedsRedraw && _framesOwed == 0 && !screenshotPending) SuppressDraw();
 
         if (_options.ExitAfterSeconds is double seconds && _sinceLaunch.Elapsed.TotalSeconds >= seconds) Exit();
     }
 
+    private void TourStep()
+    {
+        if (_framesDrawn == 0 || _host.Scenes.Active is not { } scene) return;
+        _tour ??= new ScreenTour(scene.Canvas);
+        _tour.Step();
+        if (_tour.Finished) Exit();
+    }
+
     private void DrawFrame()
     {
-        _renderer.BeginFrame(CurrentViewport);
-        _host.Scenes.Active?.Canvas.Render(_renderer);
-        _renderer.EndFrame();
-        _windowDirty = false;
+        var scene = _host.Scenes.Active;
+        if (scene != _drawnScene)
+        {
+            // The scene that ended takes its rooms and panels with it.
+            _atlas.ReleaseOwnTextures();
+            _drawnScene = scene;
+        }
+        var viewport = CurrentViewport;
+        do
+        {
+            _renderer.BeginFrame(viewport);
+            scene?.Canvas.Render(_renderer);
+        }
+        while (!_renderer.EndFrame());
+        // Decoded pictures are large arrays that only a full collection frees; after a screen's
+        // worth of them, start one in the background rather than let them pile up.
+        if (_atlas.TakeUploadedBytes() >= CollectAfterUploadBytes) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        if (_framesOwed > 0) _framesOwed--;
+        if (_framesDrawn == 0)
+        {
+            _pictures.DropUntaken();
+            StartupPictures.Write(_startupPicturesPath, _atlas.LoadedPictureNames, _startupPictures);
+        }
         _framesDrawn++;
         if (_options.ScreenshotPath is string path && _framesDrawn == ScreenshotAfterFrames) TakeScreenshot(path);
     }
@@ -284,7 +335,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // would show only a strip of the canvas.
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        _windowDirty = true;
+        _framesOwed = FramesAfterSizeChange;
         if (_applyingSize) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
@@ -319,7 +370,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             ResizeBackBuffer(_settings.Width, _settings.Height);
             if (_settings.X is int x && _settings.Y is int y) MoveWindow(new Point(x, y));
         }
-        _windowDirty = true;
+        _framesOwed = FramesAfterSizeChange;
     }
 
     private void RememberWindowedPlace()

@@ -14,6 +14,7 @@ public sealed record LaunchOptions
           --exit-after SECONDS   quit after this many seconds
           --debug-scene          show the renderer's debug scene instead of the game
           --scene NAME           open the game's scene NAME (such as LobbyScene) instead of the start scene
+          --tour                 open every screen of the scene in turn, then quit (the dev log gets the peak memory)
           --cloud URL            keep the account's cloud copy on the service at URL (http or https)
                                  instead of the embedded database in the data folder
           --maintenance-page URL the page the start scene opens while the service is under maintenance
@@ -27,6 +28,7 @@ public sealed record LaunchOptions
     public double? ExitAfterSeconds { get; init; }
     public bool DebugScene { get; init; }
     public string? Scene { get; init; }
+    public bool Tour { get; init; }
     public string? CloudEndpoint { get; init; }
     public string? MaintenanceNewsUrl { get; init; }
     public string? UpdateUrl { get; init; }
@@ -47,6 +49,7 @@ public sealed record LaunchOptions
                 "--exit-after" => options with { ExitAfterSeconds = Seconds(Value(args, ref i)) },
                 "--debug-scene" => options with { DebugScene = true },
                 "--scene" => options with { Scene = Value(args, ref i) },
+                "--tour" => options with { Tour = true },
                 "--cloud" => options with { CloudEndpoint = WebAddress(args, ref i) },
                 "--maintenance-page" => options with { MaintenanceNewsUrl = WebAddress(args, ref i) },
                 "--update-page" => options with { UpdateUrl = WebAddress(args, ref i) },

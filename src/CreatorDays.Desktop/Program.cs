@@ -4,6 +4,7 @@ using CreatorDays.Desktop.Platform;
 using CreatorDays.Engine.Core;
 
 var sinceLaunch = Stopwatch.StartNew();
+NativeHeap.ReturnLargeBlocks();
 
 LaunchOptions options;
 try

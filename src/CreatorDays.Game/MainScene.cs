@@ -26,7 +26,6 @@ public sealed class MainScene : Scene
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
-        Register(new ServerSaveController(Host.Cloud, Host.Store, Host.DevLog, Schedule));
         _game = Register(new GameController(this, ui.Hud, saves));
         Register<IPlayedCharacter>(_game);
         Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));
@@ -85,8 +84,9 @@ public sealed class MainScene : Scene
         _setting = Register(new SettingController(ui.Setting));
         _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
-        Register(new EndResultController());
-        Register(new YoutuberConference());
+        Register(new ServerSaveController(Host.Cloud, Host.Store, Host.DevLog, Schedule));
+        Register(new EndResultController(this, ui.EndResult));
+        Register(new YoutuberConference(this, ui.Conference, Host.Random));
         Register(new TeachingController());
 
         ui.SleepButton.Clicked += _game.OpenSleepPrompt;

@@ -17,7 +17,9 @@ public class XvfbDisplay : IDisposable
             ?? throw new InvalidOperationException("Xvfb is not installed; the smoke tests need it (tools/run-tests.sh installs it).");
         for (int n = 90; n < 200; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (IsTaken(n)) continue;
+            // What a killed server left behind: Xvfb replaces the lock, and the socket must not pass for the new one's.
+            File.Delete($"/tmp/.X11-unix/X{n}");
             var server = Process.Start(new ProcessStartInfo(xvfb)
             {
                 ArgumentList = { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
@@ -68,6 +70,21 @@ public class XvfbDisplay : IDisposable
         throw new InvalidOperationException($"{name} did not take display {display}.");
     }
 
+    /// <summary>Whether a live server holds the display number; a lock whose server is gone holds nothing.</summary>
+    private static bool IsTaken(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
     private static bool WaitForSocket(Process server, string socket)
     {
         var deadline = Stopwatch.StartNew();
@@ -90,6 +107,13 @@ public class XvfbDisplay : IDisposable
         return null;
     }
 
+    private static int Terminate(int pid) => Kill(pid, SigTerm);
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
     public void Dispose()
     {
         if (_windowManager is { HasExited: false })
@@ -98,6 +122,8 @@ public class XvfbDisplay : IDisposable
             _windowManager.WaitForExit(5000);
         }
         _windowManager?.Dispose();
+        // Asked to end, the server removes its lock and socket; killed, it would leave them behind.
+        if (!_server.HasExited && Terminate(_server.Id) == 0) _server.WaitForExit(5000);
         if (!_server.HasExited)
         {
             _server.Kill();

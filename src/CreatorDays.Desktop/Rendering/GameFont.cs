@@ -31,7 +31,7 @@ public sealed class GameFont : IDisposable
         LineHeightPerEm = (ascent - descent + lineGap) / _unitsPerEm;
 
         // Kerning stays off: the layout adds advances one character at a time and must match the drawing.
-        Fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 }) { UseKernings = false };
+        Fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 }) { UseKernings = false };
         Fonts.AddFont(data);
     }
 

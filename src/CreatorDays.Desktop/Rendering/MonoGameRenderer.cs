@@ -13,6 +13,11 @@ namespace CreatorDays.Desktop.Rendering;
 /// pixels through the letterbox viewport; sprites come from the atlas, text from the font's glyph
 /// atlas at the on-screen pixel size, so it is sharp at any window size.
 /// </summary>
+/// <remarks>
+/// A frame that meets pictures not yet on the GPU stops drawing there and only asks for the rest
+/// of its pictures, so they all decode at once on the thread pool; <see cref="EndFrame"/> then
+/// says to draw the frame again, and a half-drawn frame is never shown.
+/// </remarks>
 public sealed class MonoGameRenderer : IRenderer, IDisposable
 {
     private const int MaxClipDepth = 64;
@@ -23,6 +28,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly XnaRectangle[] _clips = new XnaRectangle[MaxClipDepth];
     private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[8];
     private int _clipDepth;
+    private bool _waitingForPictures;
     private CanvasViewport _viewport;
 
     public MonoGameRenderer(GraphicsDevice device, SpriteAtlas atlas, GameFont font)
@@ -46,20 +52,31 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         device.Clear(XnaColor.Black);
         _batch.Begin(viewport.WindowWidth, viewport.WindowHeight);
         _clipDepth = 0;
+        _waitingForPictures = false;
         _clips[0] = ToPixels(new RectF(-Engine.Nodes.Canvas.DesignWidth / 2, -Engine.Nodes.Canvas.DesignHeight / 2,
             Engine.Nodes.Canvas.DesignWidth, Engine.Nodes.Canvas.DesignHeight));
         _batch.SetScissor(_clips[0]);
     }
 
-    public void EndFrame()
+    /// <summary>Ends the frame; false when some of its pictures were still on their way and it must be drawn again.</summary>
+    public bool EndFrame()
     {
         _batch.Flush();
         DrawCalls = _batch.DrawCalls;
+        if (_waitingForPictures)
+        {
+            _atlas.UploadRequested();
+            return false;
+        }
+        _atlas.EndFrame();
+        return true;
     }
 
     public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f)
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (sprite != null && !_atlas.IsLoaded(sprite) && !_atlas.IsDecoded(sprite) && _atlas.Request(sprite)) _waitingForPictures = true;
+        if (_waitingForPictures) return;
         AtlasRegion region = _atlas.White;
         if (sprite != null && !_atlas.TryGetRegion(sprite, out region))
             throw new InvalidOperationException($"Sprite \"{sprite.Name}\" is not in the atlas.");
@@ -90,7 +107,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align)
     {
-        if (color.A == 0 || layout.Lines.Count == 0 || layout.Height <= 0) return;
+        if (_waitingForPictures || color.A == 0 || layout.Lines.Count == 0 || layout.Height <= 0) return;
         // A scaled label draws its layout scaled: the rectangle carries the scale.
         float canvasScale = rect.Height / layout.Height;
         float pixelsPerEm = layout.FontSize * canvasScale * _viewport.Scale;
@@ -103,7 +120,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.Text.Length == 0) continue;
+            if (line.Length == 0) continue;
             float width = line.Width * canvasScale;
             float left = align switch
             {
@@ -112,7 +129,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
                 _ => rect.Left + (rect.Width - width) / 2f,
             };
             var (x, y, _, _) = _viewport.ToScreen(new RectF(left, rect.Top - (i + 1) * lineHeight, width, lineHeight));
-            font.DrawText(_batch, line.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), c);
+            var at = new XnaVector2(MathF.Round(x), MathF.Round(y));
+            if (line.Digits is { } digits) font.DrawText(_batch, digits, at, c);
+            else font.DrawText(_batch, line.Text, at, c);
         }
     }
 

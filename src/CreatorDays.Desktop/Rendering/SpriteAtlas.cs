@@ -6,82 +6,209 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace CreatorDays.Desktop.Rendering;
 
-/// <summary>A picture's place in an atlas page: the page and its texture coordinates.</summary>
-public readonly record struct AtlasRegion(Texture2D Page, float U0, float V0, float U1, float V1);
+/// <summary>A picture's place on the GPU: its texture and texture coordinates, and the texture's own record when it holds only this picture.</summary>
+public readonly record struct AtlasRegion(Texture2D Page, float U0, float V0, float U1, float V1, OwnTexture? Own = null);
+
+/// <summary>A large picture's texture and the last frame that drew it.</summary>
+public sealed class OwnTexture(string name, Texture2D texture)
+{
+    public string Name { get; } = name;
+    public Texture2D Texture { get; } = texture;
+    public long Bytes { get; } = (long)texture.Width * texture.Height * 4;
+    public long LastDrawnFrame { get; set; }
+}
 
 /// <summary>
-/// Packs pictures into a few 2048 x 2048 textures, shelf by shelf, so a screen's sprites share
-/// textures and batches. Each picture gets a one-pixel border copied from its edge so filtering
-/// at any scale never picks up a neighbour. Page 0 starts with a white block for plain rectangles.
+/// The pictures on the GPU. Small ones are packed shelf by shelf into 1024 x 1024 pages, so a
+/// screen's icons and buttons share textures and batches; each gets a one-pixel border copied from
+/// its edge so filtering at any scale never picks up a neighbour. A picture with a side over
+/// <see cref="LargestPacked"/> (a room, a panel, a full figure) gets a texture of its own size; those
+/// not drawn lately are given back once they pass <see cref="KeptOwnTextureBytes"/>, so a closed
+/// screen's panels leave the GPU, and <see cref="ReleaseOwnTextures"/> gives back the rest when the
+/// scene ends. Page 0 starts with a white block for plain rectangles.
 /// </summary>
+/// <remarks>
+/// Pictures read by name are decoded on the thread pool (<see cref="PictureDecoder"/>) and uploaded
+/// on the main thread, straight from the decoded pixels: nothing is copied at full size.
+/// </remarks>
 public sealed class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
+    public const int LargestPacked = 512;
+    /// <summary>Bytes of large pictures kept on the GPU besides those on screen: a screen or two, so going back and forth does not read them again.</summary>
+    public const long KeptOwnTextureBytes = 8L * 1024 * 1024;
     private const int Border = 1;
 
     private readonly GraphicsDevice _device;
-    private readonly Func<string, Picture>? _loadMissing;
+    private readonly PictureDecoder? _decoder;
     private readonly List<Texture2D> _pages = new();
     private readonly Dictionary<string, AtlasRegion> _regions = new();
+    private readonly List<OwnTexture> _ownTextures = new();
+    private long _ownTextureBytes;
+    private long _frame;
+    private long _uploadedBytes;
+    private readonly List<Sprite> _requested = new();
+    private readonly HashSet<string> _added = new();
+    // One row or column of border pixels at a time.
+    private readonly uint[] _edge = new uint[LargestPacked + 2 * Border];
     private int _cursorX, _shelfY, _shelfHeight;
 
-    /// <param name="loadMissing">Finds a picture by sprite name the first time a sprite that was not added is drawn.</param>
-    public SpriteAtlas(GraphicsDevice device, Func<string, Picture>? loadMissing = null)
+    /// <param name="decoder">Reads a picture by sprite name the first time a sprite that was not added is drawn.</param>
+    public SpriteAtlas(GraphicsDevice device, PictureDecoder? decoder = null)
     {
         _device = device;
-        _loadMissing = loadMissing;
-        int whiteSide = 4 + 2 * Border;
+        _decoder = decoder;
+        const int whiteSide = 4;
         var white = new byte[whiteSide * whiteSide * 4];
         Array.Fill(white, (byte)255);
-        White = Pack("(white)", 4, 4, white);
+        var block = Pack(new Picture("(white)", whiteSide, whiteSide, white));
         // Sample the middle of the block only, so the edge never matters.
-        White = White with
-        {
-            U0 = White.U0 + 1.5f / PageSize, V0 = White.V0 + 1.5f / PageSize,
-            U1 = White.U0 + 1.5f / PageSize, V1 = White.V0 + 1.5f / PageSize,
-        };
+        float middleU = block.U0 + whiteSide / 2f / PageSize, middleV = block.V0 + whiteSide / 2f / PageSize;
+        White = block with { U0 = middleU, V0 = middleV, U1 = middleU, V1 = middleV };
     }
 
     public AtlasRegion White { get; }
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Packs a picture (straight RGBA) and returns its sprite, alpha mask included.</summary>
+    /// <summary>Textures of their own: the large pictures of the scene on screen.</summary>
+    public int OwnTextureCount => _ownTextures.Count;
+
+    /// <summary>Bytes of decoded pixels uploaded since the last call: the caller may want their arrays collected.</summary>
+    public long TakeUploadedBytes()
+    {
+        long bytes = _uploadedBytes;
+        _uploadedBytes = 0;
+        return bytes;
+    }
+
+    /// <summary>
+    /// Packs a small picture made in code (straight RGBA, premultiplied here in place) for good and
+    /// returns its sprite, alpha mask included.
+    /// </summary>
     public Sprite Add(Picture picture)
     {
-        Place(picture.Name, picture);
-        var alpha = new byte[picture.Width * picture.Height];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = picture.Rgba[i * 4 + 3];
+        if (_regions.ContainsKey(picture.Name)) throw new InvalidOperationException($"Picture \"{picture.Name}\" is already in the atlas.");
+        CheckSize(picture);
+        if (picture.Width > LargestPacked || picture.Height > LargestPacked)
+            throw new ArgumentException($"Picture \"{picture.Name}\" ({picture.Width}x{picture.Height}) is larger than a packed picture may be ({LargestPacked} a side).");
+        var alpha = AlphaOf(picture);
+        _regions.Add(picture.Name, Upload(PictureDecoder.Premultiplied(picture)));
+        _added.Add(picture.Name);
         return new Sprite(picture.Name, picture.Width, picture.Height, alpha);
     }
 
-    /// <summary>The region of a sprite, loading and packing its picture on first use when a loader was given.</summary>
-    public bool TryGetRegion(Sprite sprite, out AtlasRegion region)
+    /// <summary>
+    /// Starts decoding a sprite's picture unless it is on the GPU or on its way, to be uploaded by
+    /// <see cref="UploadRequested"/>; false when there is no decoder to read it with.
+    /// </summary>
+    public bool Request(Sprite sprite)
     {
-        if (_regions.TryGetValue(sprite.Name, out region)) return true;
-        if (_loadMissing == null) return false;
-        // Filed under the sprite's name, whatever path the loader read the picture from.
-        region = Place(sprite.Name, _loadMissing(sprite.Name));
+        if (_decoder == null) return false;
+        if (_regions.ContainsKey(sprite.Name)) return true;
+        _decoder.Start(sprite.Name);
+        if (!_requested.Contains(sprite)) _requested.Add(sprite);
         return true;
     }
 
-    private AtlasRegion Place(string name, Picture picture)
+    /// <summary>Whether the sprite's picture is on the GPU.</summary>
+    public bool IsLoaded(Sprite sprite) => _regions.ContainsKey(sprite.Name);
+
+    /// <summary>Whether the sprite's picture is decoded, so drawing it now costs only its upload.</summary>
+    public bool IsDecoded(Sprite sprite) => _decoder?.IsDone(sprite.Name) == true;
+
+    /// <summary>Waits for every requested picture and uploads it; a picture that could not be read throws here.</summary>
+    public void UploadRequested()
     {
-        if (_regions.ContainsKey(name)) throw new InvalidOperationException($"Picture \"{name}\" is already in the atlas.");
-        if (picture.Rgba.Length != picture.Width * picture.Height * 4)
-            throw new ArgumentException($"Picture \"{name}\" has {picture.Rgba.Length} bytes for {picture.Width}x{picture.Height} pixels.");
-        var region = Pack(name, picture.Width, picture.Height, BorderedPremultiplied(picture.Rgba, picture.Width, picture.Height));
-        _regions.Add(name, region);
+        foreach (var sprite in _requested)
+            if (!_regions.ContainsKey(sprite.Name)) Upload(sprite);
+        _requested.Clear();
+    }
+
+    /// <summary>Names of the pictures read by name and on the GPU now.</summary>
+    public IEnumerable<string> LoadedPictureNames => _regions.Keys.Where(name => !_added.Contains(name));
+
+    /// <summary>The region of a sprite, uploading its picture on first use (decoding it first unless that has begun) when a decoder was given.</summary>
+    public bool TryGetRegion(Sprite sprite, out AtlasRegion region)
+    {
+        if (!_regions.TryGetValue(sprite.Name, out region))
+        {
+            if (_decoder == null) return false;
+            region = Upload(sprite);
+        }
+        if (region.Own is { } own) own.LastDrawnFrame = _frame;
+        return true;
+    }
+
+    private AtlasRegion Upload(Sprite sprite)
+    {
+        var picture = _decoder!.Take(sprite.Name);
+        // Filed under the sprite's name, whatever path the loader read the picture from.
+        var region = Upload(picture with { Name = sprite.Name });
+        _regions.Add(sprite.Name, region);
+        // Premultiplying keeps the alpha, so the mask comes from the pixels at hand.
+        if (sprite.WantsAlphaMask) sprite.ProvideAlphaMask(AlphaOf(picture));
         return region;
     }
 
-    /// <param name="bordered">Premultiplied pixels with the one-pixel border already around them.</param>
-    private AtlasRegion Pack(string name, int width, int height, byte[] bordered)
+    /// <summary>
+    /// Ends a drawn frame: while the large pictures not drawn in it hold more than
+    /// <see cref="KeptOwnTextureBytes"/>, the one drawn longest ago is given back.
+    /// </summary>
+    public void EndFrame()
     {
-        if (width < 1 || height < 1) throw new ArgumentException($"Picture \"{name}\" has no pixels.");
+        long onScreen = 0;
+        if (_ownTextureBytes > KeptOwnTextureBytes)
+            foreach (var own in _ownTextures)
+                if (own.LastDrawnFrame == _frame) onScreen += own.Bytes;
+        while (_ownTextureBytes - onScreen > KeptOwnTextureBytes)
+        {
+            int oldest = -1;
+            for (int i = 0; i < _ownTextures.Count; i++)
+                if (_ownTextures[i].LastDrawnFrame != _frame && (oldest < 0 || _ownTextures[i].LastDrawnFrame < _ownTextures[oldest].LastDrawnFrame))
+                    oldest = i;
+            Release(oldest);
+        }
+        _frame++;
+    }
+
+    /// <summary>
+    /// Gives back the textures of the large pictures (the ending scene's rooms and panels); they
+    /// are read again if drawn again. Small pictures stay packed: most are shared between scenes.
+    /// </summary>
+    public void ReleaseOwnTextures()
+    {
+        for (int i = _ownTextures.Count - 1; i >= 0; i--) Release(i);
+    }
+
+    private void Release(int ownIndex)
+    {
+        var own = _ownTextures[ownIndex];
+        _ownTextures.RemoveAt(ownIndex);
+        _ownTextureBytes -= own.Bytes;
+        _regions.Remove(own.Name);
+        own.Texture.Dispose();
+    }
+
+    /// <param name="picture">Premultiplied pixels.</param>
+    private AtlasRegion Upload(Picture picture)
+    {
+        CheckSize(picture);
+        _uploadedBytes += picture.Rgba.Length;
+        if (picture.Width <= LargestPacked && picture.Height <= LargestPacked) return Pack(picture);
+        var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+        texture.SetData(picture.Rgba);
+        var own = new OwnTexture(picture.Name, texture);
+        _ownTextures.Add(own);
+        _ownTextureBytes += own.Bytes;
+        return new AtlasRegion(texture, 0f, 0f, 1f, 1f, own);
+    }
+
+    /// <param name="picture">Premultiplied pixels, at most <see cref="LargestPacked"/> a side.</param>
+    private AtlasRegion Pack(Picture picture)
+    {
+        int width = picture.Width, height = picture.Height;
         int w = width + 2 * Border, h = height + 2 * Border;
-        if (w > PageSize || h > PageSize)
-            throw new ArgumentException($"Picture \"{name}\" ({width}x{height}) is larger than an atlas page.");
         if (_pages.Count == 0 || _cursorX + w > PageSize)
         {
             _shelfY += _shelfHeight;
@@ -94,52 +221,52 @@ public sealed class SpriteAtlas : IDisposable
             _cursorX = _shelfY = _shelfHeight = 0;
         }
         var page = _pages[^1];
-        page.SetData(0, new Rectangle(_cursorX, _shelfY, w, h), bordered, 0, w * h * 4);
-        float u0 = (_cursorX + Border) / (float)PageSize, v0 = (_shelfY + Border) / (float)PageSize;
-        var region = new AtlasRegion(page, u0, v0, u0 + width / (float)PageSize, v0 + height / (float)PageSize);
+        int x = _cursorX + Border, y = _shelfY + Border;
+        page.SetData(0, new Rectangle(x, y, width, height), picture.Rgba, 0, picture.Rgba.Length);
+        UploadBorder(page, picture, x, y);
+        var region = new AtlasRegion(page, x / (float)PageSize, y / (float)PageSize,
+            (x + width) / (float)PageSize, (y + height) / (float)PageSize);
         _cursorX += w;
         _shelfHeight = Math.Max(_shelfHeight, h);
         return region;
     }
 
-    /// <summary>
-    /// The pixels premultiplied by their alpha, with their edge rows and columns repeated once around
-    /// them. Row by row, and opaque or empty pixels untouched, since this runs while the first screen
-    /// waits for its pictures.
-    /// </summary>
-    private static byte[] BorderedPremultiplied(byte[] rgba, int width, int height)
+    /// <summary>The picture's edge rows and columns repeated once around it, corners included.</summary>
+    private void UploadBorder(Texture2D page, Picture picture, int x, int y)
     {
-        int w = width + 2 * Border, h = height + 2 * Border;
-        var result = new byte[w * h * 4];
-        var source = MemoryMarshal.Cast<byte, uint>(rgba);
-        var target = MemoryMarshal.Cast<byte, uint>(result.AsSpan());
-        for (int y = 0; y < height; y++)
+        int width = picture.Width, height = picture.Height;
+        var pixels = MemoryMarshal.Cast<byte, uint>(picture.Rgba.AsSpan());
+        for (int row = 0; row < height; row++) _edge[row] = pixels[row * width];
+        page.SetData(0, new Rectangle(x - Border, y, Border, height), _edge, 0, height);
+        for (int row = 0; row < height; row++) _edge[row] = pixels[row * width + width - 1];
+        page.SetData(0, new Rectangle(x + width, y, Border, height), _edge, 0, height);
+        for (int edgeRow = 0; edgeRow < 2; edgeRow++)
         {
-            var from = source.Slice(y * width, width);
-            var to = target.Slice((y + Border) * w + Border, width);
-            for (int x = 0; x < from.Length; x++) to[x] = Premultiplied(from[x]);
-            target[(y + Border) * w] = to[0];
-            target[(y + Border) * w + w - 1] = to[width - 1];
+            var from = pixels.Slice(edgeRow == 0 ? 0 : (height - 1) * width, width);
+            _edge[0] = from[0];
+            from.CopyTo(_edge.AsSpan(Border));
+            _edge[width + Border] = from[width - 1];
+            page.SetData(0, new Rectangle(x - Border, edgeRow == 0 ? y - Border : y + height, width + 2 * Border, Border), _edge, 0, width + 2 * Border);
         }
-        target.Slice(Border * w, w).CopyTo(target[..w]);
-        target.Slice((h - 1 - Border) * w, w).CopyTo(target[((h - 1) * w)..]);
-        return result;
     }
 
-    // One RGBA pixel as a little-endian word: alpha in the top byte.
-    private static uint Premultiplied(uint pixel)
+    private static void CheckSize(Picture picture)
     {
-        uint a = pixel >> 24;
-        if (a == 255) return pixel;
-        if (a == 0) return 0;
-        uint r = ((pixel & 0xFF) * a + 127) / 255;
-        uint g = (((pixel >> 8) & 0xFF) * a + 127) / 255;
-        uint b = (((pixel >> 16) & 0xFF) * a + 127) / 255;
-        return r | g << 8 | b << 16 | a << 24;
+        if (picture.Width < 1 || picture.Height < 1) throw new ArgumentException($"Picture \"{picture.Name}\" has no pixels.");
+        if (picture.Rgba.Length != picture.Width * picture.Height * 4)
+            throw new ArgumentException($"Picture \"{picture.Name}\" has {picture.Rgba.Length} bytes for {picture.Width}x{picture.Height} pixels.");
+    }
+
+    private static byte[] AlphaOf(Picture picture)
+    {
+        var alpha = new byte[picture.Width * picture.Height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = picture.Rgba[i * 4 + 3];
+        return alpha;
     }
 
     public void Dispose()
     {
+        ReleaseOwnTextures();
         foreach (var page in _pages) page.Dispose();
         _pages.Clear();
     }

@@ -7,7 +7,8 @@ namespace CreatorDays.Engine.Content;
 /// <summary>Reads the game's data files under one content folder; a missing or malformed file is an error naming it.</summary>
 /// <remarks>
 /// Paths are relative to the root and may never leave it, so a content file that names another
-/// file cannot reach the rest of the disk. Main thread only (the picture decoder keeps global state).
+/// file cannot reach the rest of the disk. Safe from any thread: the picture decoder's global state
+/// is its settings, which the game never changes, and its constant tables.
 /// </remarks>
 public sealed class ContentLoader
 {
@@ -104,8 +105,18 @@ public sealed class ContentLoader
     /// <summary>A PNG file's size from its header, without decoding its pixels.</summary>
     public (int Width, int Height) LoadPictureSize(string relativePath)
     {
-        using var stream = new MemoryStream(ReadBytes(relativePath), writable: false);
-        return ImageInfo.FromStream(stream) is { } header ? (header.Width, header.Height)
+        ImageInfo? header;
+        try
+        {
+            // The header is at the start: a scene sizing its pictures reads a few bytes of each.
+            using var stream = new FileStream(Resolve(relativePath), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 512);
+            header = ImageInfo.FromStream(stream);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ContentException(relativePath, "the file is missing.", e);
+        }
+        return header is { } size ? (size.Width, size.Height)
             : throw new ContentException(relativePath, "not a readable picture (no picture header).");
     }
 

@@ -1,12 +1,21 @@
+using System.Text;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Rendering;
 
 namespace CreatorDays.Engine.Nodes;
 
 /// <summary>A text in the game's font, broken into lines to fit its width.</summary>
+/// <remarks>
+/// A counter that changes every frame writes its number with <see cref="SetNumber"/>: the digits
+/// go into a buffer the label keeps and its one line is measured again, so a count makes no
+/// garbage; <see cref="Text"/> makes the string only when someone reads it.
+/// </remarks>
 public class Label : Node
 {
-    private string _text;
+    private string? _text;
+    private StringBuilder? _digits;
+    private TextLayout? _numberLayout;
+    private bool _numberMeasured;
     private float _fontSize = 40f;
     private HorizontalAlign _horizontal = HorizontalAlign.Center;
     private VerticalAlign _vertical = VerticalAlign.Middle;
@@ -21,7 +30,35 @@ public class Label : Node
         Color = Color.Black;
     }
 
-    public string Text { get => _text; set { if (_text != value) { _text = value ?? ""; Relayout(); } } }
+    public string Text
+    {
+        get => _text ??= _digits!.ToString();
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            _digits?.Clear();
+            _digits = null;
+            Relayout();
+        }
+    }
+
+    /// <summary>Shows a whole number in a style, as <c>style.Format(value)</c> would write it, without making a string.</summary>
+    public void SetNumber(long value, NumberStyle style)
+    {
+        if (_digits == null)
+        {
+            _digits = new StringBuilder(24);
+            _numberLayout = null;
+        }
+        else if (_text == null && style.Matches(_digits, value)) return;
+        style.Write(_digits, value);
+        _text = null;
+        _layout = null;
+        _numberMeasured = false;
+        Invalidate();
+    }
 
     public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Relayout(); } } }
 
@@ -38,11 +75,12 @@ public class Label : Node
         get
         {
             var measurer = Canvas?.TextMeasurer ?? FixedPitchTextMeasurer.Instance;
+            if (_digits != null && _text == null) return NumberLayout(measurer);
             if (_layout == null || _layoutWidth != Size.X || !ReferenceEquals(_layoutMeasurer, measurer))
             {
                 _layoutWidth = Size.X;
                 _layoutMeasurer = measurer;
-                _layout = TextLayoutBuilder.Build(_text, _fontSize, _wrap ? Size.X : float.PositiveInfinity, measurer);
+                _layout = TextLayoutBuilder.Build(Text, _fontSize, _wrap ? Size.X : float.PositiveInfinity, measurer);
             }
             return _layout;
         }
@@ -75,14 +113,35 @@ public class Label : Node
 
     protected internal override void Draw(IRenderer renderer, float alpha)
     {
-        if (_text.Length == 0) return;
+        if ((_text?.Length ?? _digits!.Length) == 0) return;
         var c = Color;
         renderer.DrawText(Layout, TextRect, c.WithAlpha(c.AlphaF * alpha), _horizontal);
+    }
+
+    // One line over the digits buffer, made once and measured again when the digits change.
+    private TextLayout NumberLayout(ITextMeasurer measurer)
+    {
+        if (_numberLayout == null || _numberLayout.FontSize != _fontSize || !ReferenceEquals(_layoutMeasurer, measurer))
+        {
+            _numberLayout = new TextLayout(new[] { new TextLine("", 0f, _digits) }, _fontSize, measurer.LineHeight(_fontSize));
+            _layoutMeasurer = measurer;
+            _numberMeasured = false;
+        }
+        if (!_numberMeasured)
+        {
+            float width = 0f;
+            var digits = _digits!;
+            for (int i = 0; i < digits.Length; i++) width += measurer.Advance(digits[i], _fontSize);
+            _numberLayout.SetSingleLineWidth(width);
+            _numberMeasured = true;
+        }
+        return _numberLayout;
     }
 
     private void Relayout()
     {
         _layout = null;
+        _numberLayout = null;
         Invalidate();
     }
 }

@@ -24,6 +24,22 @@ public sealed class Sprite
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>
+    /// Set by what hit-tests the picture's pixels, so whoever decodes the picture first keeps its
+    /// alpha mask (<see cref="ProvideAlphaMask"/>) and the file is not read a second time for it.
+    /// </summary>
+    public bool WantsAlphaMask { get; private set; }
+
+    public void RequestAlphaMask() => WantsAlphaMask = true;
+
+    /// <summary>The alpha mask from pixels already decoded elsewhere; a mask already known stays.</summary>
+    public void ProvideAlphaMask(byte[] alpha)
+    {
+        if (_alpha != null) return;
+        _alpha = CheckedMask(alpha);
+        _loadAlpha = null;
+    }
+
     /// <summary>Opacity 0..255 at a pixel, row 0 at the top; 255 when the mask is unknown.</summary>
     public byte AlphaAt(int x, int y)
     {

@@ -145,7 +145,7 @@ public sealed class CommunityController : IRoundSaveSource
     private void WriteFansCount(long value)
     {
         _shownFansCount = (int)value;
-        _ui.fansCountText.Text = NumberText.Grouped(value);
+        _ui.fansCountText.SetNumber(value, NumberText.GroupedDigits);
     }
 
     private void RefreshIndustryAppearValue() =>

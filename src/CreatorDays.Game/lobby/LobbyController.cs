@@ -180,7 +180,7 @@ public sealed class LobbyController : IAccountSaveSource
     {
         var tweens = label.Canvas!.Tweens;
         tweens.KillAll(label);
-        tweens.Count(shown, v => { setShown(v); label.Text = NumberText.Grouped(v); }, value, CountSeconds, label).SetEase(Ease.Linear);
+        tweens.Count(shown, v => { setShown(v); label.SetNumber(v, NumberText.GroupedDigits); }, value, CountSeconds, label).SetEase(Ease.Linear);
     }
 
     private static void Show(Label label, ref long shown, long value)

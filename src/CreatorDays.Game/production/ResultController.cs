@@ -216,7 +216,7 @@ public sealed class ResultController
         {
             if (value == _shown) return;
             _shown = value;
-            _text.Text = "+" + NumberText.Grouped(value);
+            _text.SetNumber(value, NumberText.GainDigits);
         }
     }
 

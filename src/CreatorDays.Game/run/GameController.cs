@@ -429,28 +429,27 @@ public sealed class GameController : IPlayedCharacter
     private void WriteMoney(long value)
     {
         _shownMoney = value;
-        string text = NumberText.Grouped(value);
-        _ui.moneyText.Text = text;
-        if (_ui.shopMoneyText is { } shop) shop.Text = text;
-        if (_ui.workShopMoneyText is { } workShop) workShop.Text = text;
+        _ui.moneyText.SetNumber(value, NumberText.GroupedDigits);
+        _ui.shopMoneyText?.SetNumber(value, NumberText.GroupedDigits);
+        _ui.workShopMoneyText?.SetNumber(value, NumberText.GroupedDigits);
     }
 
     private void WriteWatch(long value)
     {
         _shownWatch = value;
-        _ui.totalWatchText.Text = NumberText.Grouped(value);
+        _ui.totalWatchText.SetNumber(value, NumberText.GroupedDigits);
     }
 
     private void WriteSubscription(long value)
     {
         _shownSubscription = value;
-        _ui.subscriptionValueText.Text = value <= 0 ? "0" : NumberText.GroupedLong(value);
+        _ui.subscriptionValueText.SetNumber(Math.Max(0, value), NumberText.GroupedDigits);
     }
 
     private void WriteTarget(long value)
     {
         _shownTarget = value;
-        _ui.targetSubscriptionText.Text = NumberText.GroupedLong(value);
+        _ui.targetSubscriptionText.SetNumber(value, NumberText.GroupedDigits);
     }
 
     // Subscribers are a decimal number; the HUD counts whole ones, truncated.

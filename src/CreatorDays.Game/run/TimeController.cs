@@ -309,12 +309,12 @@ public sealed class TimeController : IRoundSaveSource
         long watch = Counted(_addWatch, progress);
         long subscription = Counted(_addSubscription, progress);
         long money = Counted(_addMoney, progress);
-        ui.addWatchText.Text = Plain(_addWatch - watch);
-        ui.addSubscriptionText.Text = Plain(_addSubscription - subscription);
-        ui.addMoneyText.Text = Plain(_addMoney - money);
-        ui.blackMaskWatchText.Text = Plain(_countFromWatch + watch);
-        ui.blackMaskSubscriptionText.Text = Plain(_countFromSubscription + subscription);
-        ui.blackMoneyText.Text = Plain(_countFromMoney + money);
+        ui.addWatchText.SetNumber(_addWatch - watch, NumberStyle.Plain);
+        ui.addSubscriptionText.SetNumber(_addSubscription - subscription, NumberStyle.Plain);
+        ui.addMoneyText.SetNumber(_addMoney - money, NumberStyle.Plain);
+        ui.blackMaskWatchText.SetNumber(_countFromWatch + watch, NumberStyle.Plain);
+        ui.blackMaskSubscriptionText.SetNumber(_countFromSubscription + subscription, NumberStyle.Plain);
+        ui.blackMoneyText.SetNumber(_countFromMoney + money, NumberStyle.Plain);
     }
 
     // The screen has counted the day: the HUD may count it too while the screen goes.

@@ -15,6 +15,18 @@ public sealed class AlphaButton : Button
 
     public AlphaButton(string name = "", Sprite? sprite = null) : base(name, sprite) { }
 
+    // Asked as the picture is drawn, whichever picture it is by then, so the renderer keeps the
+    // mask of the pixels it decodes for the drawing.
+    protected override Sprite? CurrentSprite
+    {
+        get
+        {
+            var sprite = base.CurrentSprite;
+            sprite?.RequestAlphaMask();
+            return sprite;
+        }
+    }
+
     public override bool ContainsPoint(Vector2 canvasPoint)
     {
         if (!base.ContainsPoint(canvasPoint)) return false;

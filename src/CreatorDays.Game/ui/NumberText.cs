@@ -1,10 +1,20 @@
 using System.Globalization;
+using CreatorDays.Engine.Nodes;
 
 namespace CreatorDays.Game.UI;
 
 /// <summary>The head-up display's number patterns.</summary>
 public static class NumberText
 {
+    /// <summary>
+    /// <see cref="Grouped"/> and <see cref="GroupedLong"/> for a counting label
+    /// (<see cref="Label.SetNumber"/>), which writes them without a string a frame.
+    /// </summary>
+    public static readonly NumberStyle GroupedDigits = new("", Grouped: true);
+
+    /// <summary>"+" and the grouped digits: what a count of earnings shows.</summary>
+    public static readonly NumberStyle GainDigits = new("+", Grouped: true);
+
     /// <summary>
     /// "###,###,###": digits in groups of three. The pattern prints nothing for 0, so 0 is written
     /// out explicitly.

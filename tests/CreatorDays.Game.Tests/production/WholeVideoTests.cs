@@ -13,6 +13,7 @@ public class WholeVideoTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(15)] // meets the investment offer after the upload question
     public void A_new_run_plans_shoots_cuts_and_uploads_a_video_that_grows_the_next_day(int seed)
     {
         using var main = new MainSceneHost(saves: (_, _) => { }, random: new SeededRandom(seed));
@@ -47,7 +48,15 @@ public class WholeVideoTests
         test.RunUntil(() => test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the upload question");
         test.Press("OkButton");
         test.RunUntil(() => test.StateOf("ResultPrompt") != ViewState.Hidden || test.StateOf("UploadVideoGamePrompt") == ViewState.Visible, 3f, "the upload");
-        if (test.StateOf("UploadVideoGamePrompt") == ViewState.Visible) test.Press("UploadButton");
+        if (test.StateOf("UploadVideoGamePrompt") == ViewState.Visible)
+        {
+            // The offer asks once more before it uploads without the investment.
+            test.Press("UploadButton");
+            test.RunUntil(() => test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the offer's question");
+            Assert.Equal(UploadVidoeGameController.UploadQuestionText, test.TextOf("ConfirmInformationText"));
+            test.Press("OkButton");
+            test.RunUntil(() => test.StateOf("UploadVideoGamePrompt") == ViewState.Hidden, 1f, "the offer to close");
+        }
 
         var library = main.Scene.Get<VideosController>();
         var uploaded = library.GetVideos().Single();

@@ -26,4 +26,7 @@ public sealed class ServerSaveController
     public void SetIsCharacterTicketChange() => _isCharacterTicketChange = true;
 
     public void SetIsTalentTicketChange() => _isTalentTicketChange = true;
+
+    /// <summary>Writes the account's tutorial flag to its cloud copy; nothing to write to until the cloud arrives.</summary>
+    public void SetIsNeedTeaching(bool value) { }
 }

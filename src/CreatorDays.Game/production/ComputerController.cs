@@ -84,6 +84,10 @@ public sealed class ComputerController : IRoundSaveSource
     /// <summary>The tutorial watches for the information panel.</summary>
     public bool IsVideoInformationPromptOpen => _ui.videoInformationPrompt.IsVisibleOrShowing;
 
+    public ViewState ComputerPromptState => _ui.computerPrompt.State;
+
+    public ViewState VideoInformationPromptState => _ui.videoInformationPrompt.State;
+
     /// <summary>Restores the buffer and the day's count from the run save and draws the slots.</summary>
     public void Init()
     {

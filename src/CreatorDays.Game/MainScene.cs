@@ -23,6 +23,7 @@ public sealed class MainScene : Scene
         var art = Register(new ArtSprites(Host.Content));
         var ui = new MainSceneLayout(Canvas, art, Host.Random);
         var eventPrompt = new EventPromptLayout(ui.OtherPrompts, art);
+        var helper = new HelperLayout(ui.MainBackGround, ui.OtherPrompts, art);
         var teaching = new TeachingLayout(Canvas.Add(new Engine.Nodes.Node("TutorialLayer") { Size = Canvas.Size }), ui, art);
         yield return 0.5f;
 
@@ -87,6 +88,7 @@ public sealed class MainScene : Scene
         Register(new AdsController(Host.DevLog));
         Register(new EndResultController());
         Register(new YoutuberConference());
+        Register(new HelperController(helper.Ui));
         Register(new ServerSaveController());
         Register(new TeachingController(this, teaching.Conversation, teaching.Tasks, teaching.Buttons));
 

@@ -18,8 +18,9 @@ public sealed class TeachingLayout
     private static readonly Vector2 CardSize = new(1000, 400);
     private const float CardY = 560f;
     private const float PortraitScale = 0.8f;
-    // The hand stands this far above the top edge of the control it points at.
-    private const float MarkerLift = 70f;
+    // The hand's glow (40 below the picture's centre) sits on the upper part of the control it points at.
+    private const float GlowBelowCentre = 40f;
+    private const float GlowOnTarget = 0.3f;
 
     private static readonly (string Sprite, string Caption)[] ClipKinds =
         [("cutting/clip_normal", "一般片段"), ("cutting/clip_perfect", "精華片段"), ("cutting/clip_spicy", "辛辣片段")];
@@ -126,7 +127,7 @@ public sealed class TeachingLayout
         var root = _markers.Add(new Node("GuideMarker" + id));
         var hand = _art.Get("tutorial/guide_marker");
         root.Add(new Image("Hand", hand));
-        float lift = target.Size.Y * target.Scale.Y / 2 + MarkerLift;
+        float lift = target.Size.Y * target.Scale.Y * GlowOnTarget + GlowBelowCentre;
         return new GuideMarker(root, new Vector2(0, lift), targets);
     }
 

@@ -74,7 +74,8 @@ public sealed class ComputerController : IRoundSaveSource
         information.deleteButton.Clicked += DeleteFromInformation;
         information.backButton.Clicked += BackToComputerVideos;
         information.returnToHomeButton.Clicked += ReturnToHome;
-        ui.videoInformationPrompt.OnEscape = BackToComputerVideos;
+        // Esc presses the way back, so a way back the tutorial has blocked stays closed to Esc too.
+        ui.videoInformationPrompt.OnEscape = () => information.backButton.Click();
     }
 
     public static ComputerController GetInstance() => Scene.Current.Get<ComputerController>();

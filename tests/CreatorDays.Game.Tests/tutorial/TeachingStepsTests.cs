@@ -94,13 +94,15 @@ public class TeachingStepsTests
     }
 
     [Fact]
-    public void The_result_ok_is_pointed_at_only_after_the_count_up_and_the_video_panel_are_gone()
+    public void The_upload_cannot_be_left_and_the_result_ok_is_pointed_at_only_after_the_count_up_and_the_video_panel_are_gone()
     {
         using var main = new MainSceneHost();
         var test = main.Test;
         PlayUntilStep(test, 24);
         var resultOk = Teaching(test).tasksUi.extraTasks[TeachingTasks.ResultOkMarker];
         test.Press("BackToVideosButton");
+        test.PressKey(Key.Escape);
+        test.Advance(0.5f);
         Assert.Equal(ViewState.Visible, test.StateOf("VideoInformationPrompt"));
 
         test.Press("UploadVideoButton");

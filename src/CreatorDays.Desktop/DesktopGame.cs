@@ -26,6 +26,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private const int ScreenshotAfterFrames = 3;
     private const float MaxFrameSeconds = 0.25f;
     private const int PendingMoveFrames = 30;
+    // A window's GL drawable may learn the window's new size only when a frame is presented:
+    // Mesa's software GL under X11 draws the first frame into a buffer the size MonoGame created
+    // the window with (800 x 480), so a screen that then stood still showed the lower half of its
+    // canvas at the top. A frame drawn after that first one is presented fills the window.
+    private const int FramesAfterSizeChange = 2;
 
     private readonly LaunchOptions _options;
     private readonly string _contentRoot;
@@ -53,7 +58,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private long _lastFrame;
     private long _nextFrame;
-    private bool _windowDirty = true;
+    private int _framesOwed = FramesAfterSizeChange;
     private bool _applyingSize;
     private int _framesDrawn;
     private bool _firstFrameLogged;
@@ -191,9 +196,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_host.Scenes.Active is { } scene) _input.Update(CurrentViewport, IsActive, scene.Input);
         _host.Tick(dt);
 
-        if (WindowEvents.TakeExposed()) _windowDirty = true;
+        if (WindowEvents.TakeExposed()) _framesOwed = Math.Max(_framesOwed, 1);
         bool screenshotPending = _options.ScreenshotPath != null && _framesDrawn < ScreenshotAfterFrames;
-        if (!_host.NeedsRedraw && !_windowDirty && !screenshotPending) SuppressDraw();
+        if (!_host.NeedsRedraw && _framesOwed == 0 && !screenshotPending) SuppressDraw();
 
         if (_options.ExitAfterSeconds is double seconds && _sinceLaunch.Elapsed.TotalSeconds >= seconds) Exit();
     }
@@ -203,7 +208,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer.BeginFrame(CurrentViewport);
         _host.Scenes.Active?.Canvas.Render(_renderer);
         _renderer.EndFrame();
-        _windowDirty = false;
+        if (_framesOwed > 0) _framesOwed--;
         _framesDrawn++;
         if (_options.ScreenshotPath is string path && _framesDrawn == ScreenshotAfterFrames) TakeScreenshot(path);
     }
@@ -270,7 +275,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // would show only a strip of the canvas.
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        _windowDirty = true;
+        _framesOwed = FramesAfterSizeChange;
         if (_applyingSize) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
@@ -305,7 +310,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             ResizeBackBuffer(_settings.Width, _settings.Height);
             if (_settings.X is int x && _settings.Y is int y) MoveWindow(new Point(x, y));
         }
-        _windowDirty = true;
+        _framesOwed = FramesAfterSizeChange;
     }
 
     private void RememberWindowedPlace()

@@ -31,7 +31,10 @@ public static class BuiltApps
             UseShellExecute = false,
         };
         if (info.FileName == "setpriv")
+        {
             foreach (var a in (string[])["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet"]) info.ArgumentList.Add(a);
+            if (OperatingSystem.IsLinux()) dll = ReadableByEveryone(dll);
+        }
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null)
@@ -67,6 +70,36 @@ public static class BuiltApps
         }
         process.WaitForExit();
         return new AppRun(process.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+
+    private static readonly Dictionary<string, string> EveryonesCopies = new();
+
+    /// <summary>
+    /// The app copied once into a folder every user can read, for a run as an ordinary user: the
+    /// checkout may sit where only root can look (a home folder of mode 700).
+    /// </summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static string ReadableByEveryone(string dll)
+    {
+        lock (EveryonesCopies)
+        {
+            if (EveryonesCopies.TryGetValue(dll, out var copy)) return copy;
+            const UnixFileMode folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+                | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+            const UnixFileMode file = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+            string source = Path.GetDirectoryName(dll)!;
+            string target = Path.Combine(Path.GetTempPath(), "CreatorDays.App." + Guid.NewGuid().ToString("N"));
+            foreach (var dir in Directory.EnumerateDirectories(source, "*", SearchOption.AllDirectories).Prepend(source))
+                Directory.CreateDirectory(Path.Combine(target, Path.GetRelativePath(source, dir)), folder);
+            foreach (var path in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+            {
+                string to = Path.Combine(target, Path.GetRelativePath(source, path));
+                File.Copy(path, to);
+                File.SetUnixFileMode(to, file);
+            }
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(target, recursive: true); } catch (IOException) { } };
+            return EveryonesCopies[dll] = Path.Combine(target, Path.GetFileName(dll));
+        }
     }
 
     private static string Built(string projectDir, string dll)

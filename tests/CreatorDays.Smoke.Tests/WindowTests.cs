@@ -9,8 +9,9 @@ namespace CreatorDays.Smoke.Tests;
 
 /// <summary>
 /// The window as a player meets it under X11: saved sizes fitted to the display, the readable
-/// minimum, full screen over the whole display and back (with and without a window manager), and
-/// a termination signal that quits like closing the window. The displays are 1280 x 1024.
+/// minimum, full screen over the whole display and back (with and without a window manager), a
+/// still first screen shown as it was drawn, and a termination signal that quits like closing the
+/// window. The displays are 1280 x 1024.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, ITestOutputHelper output)
@@ -66,6 +67,51 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
         using var saved = JsonDocument.Parse(File.ReadAllText(data.File("WindowSettings.json")));
         Assert.False(saved.RootElement.GetProperty("FullScreen").GetBoolean());
         Assert.Equal(500, saved.RootElement.GetProperty("Width").GetInt32());
+    }
+
+    /// <summary>
+    /// The lobby stands still after its first frame, so the window keeps showing that frame: it must be
+    /// what the game drew (its own screenshot, read from the back buffer), top bar at the top.
+    /// </summary>
+    [Fact]
+    public void A_still_first_screen_is_shown_in_the_window_as_drawn()
+    {
+        var window = (X: 370, Y: 32, Width: 540, Height: 960);
+        // Two first launches, each from nothing, so both open the same lobby.
+        using var shotData = new TempFolder();
+        using var data = new TempFolder();
+        WriteWindowSettings(shotData, window.Width, window.Height, window.X, window.Y, fullScreen: false);
+        WriteWindowSettings(data, window.Width, window.Height, window.X, window.Y, fullScreen: false);
+        string shot = shotData.File("drawn.png");
+        var drawnRun = BuiltApps.Run(BuiltApps.GameDll, ["--data-dir", shotData.Path, "--screenshot", shot, "--exit-after", "3"],
+            x.Display, TimeSpan.FromSeconds(60));
+        Assert.True(drawnRun.ExitCode == 0, $"the screenshot run: exit code {drawnRun.ExitCode}\n{drawnRun.StdErr}");
+        var drawn = ScreenImage.FromPng(shot);
+        Assert.Equal((window.Width, window.Height), (drawn.Width, drawn.Height));
+
+        // No screenshot this time: it would draw extra frames and hide a first frame shown wrong.
+        using var game = StartGame(data, x.Display, out var stderr);
+        ScreenImage screen;
+        try
+        {
+            GameWindow(game, x.Display, stderr);
+            Thread.Sleep(500);
+            screen = X11Tools.CaptureScreen(x.Display);
+        }
+        finally
+        {
+            Terminate(game);
+        }
+
+        const double sameRow = 8;
+        int topBarRows = window.Height / 10;
+        var differing = Enumerable.Range(0, window.Height)
+            .Where(y => screen.RowDifference(window.X, window.Y + y, drawn, y) > sameRow).ToList();
+        int firstRowShows = Enumerable.Range(0, window.Height).MinBy(y => screen.RowDifference(window.X, window.Y, drawn, y));
+        output.WriteLine($"{differing.Count} of {window.Height} rows differ from the drawn image; the window's top row is drawn row {firstRowShows}");
+        Assert.True(differing.Count(y => y < topBarRows) == 0,
+            $"the top bar is not at the top of the window: its top row shows the drawn row {firstRowShows}, and {differing.Count} of {window.Height} rows differ from what the game drew");
+        Assert.True(differing.Count <= window.Height / 50, $"{differing.Count} of {window.Height} rows of the window differ from what the game drew");
     }
 
     [Fact]

@@ -74,6 +74,29 @@ public sealed class ScreenImage(int width, int height, int[] pixels)
         return inked / (double)Math.Max(1, toY - fromY);
     }
 
+    /// <summary>The mean difference of the channels, 0 to 255, between this row and another image's, from a column on.</summary>
+    public double RowDifference(int x, int y, ScreenImage other, int otherY)
+    {
+        long sum = 0;
+        for (int i = 0; i < other.Width; i++)
+        {
+            int p = this[x + i, y], q = other[i, otherY];
+            sum += Math.Abs((p >> 16 & 0xFF) - (q >> 16 & 0xFF)) + Math.Abs((p >> 8 & 0xFF) - (q >> 8 & 0xFF)) + Math.Abs((p & 0xFF) - (q & 0xFF));
+        }
+        return sum / (3.0 * other.Width);
+    }
+
+    /// <summary>Reads a PNG, such as the game's own --screenshot.</summary>
+    public static ScreenImage FromPng(string path)
+    {
+        using var file = File.OpenRead(path);
+        var image = StbImageSharp.ImageResult.FromStream(file, StbImageSharp.ColorComponents.RedGreenBlue);
+        var pixels = new int[image.Width * image.Height];
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = image.Data[i * 3] << 16 | image.Data[i * 3 + 1] << 8 | image.Data[i * 3 + 2];
+        return new ScreenImage(image.Width, image.Height, pixels);
+    }
+
     /// <summary>Reads a ZPixmap XWD file of 24 or 32 bits a pixel (what xwd writes for a true-colour screen).</summary>
     public static ScreenImage FromXwd(byte[] xwd)
     {

@@ -5,8 +5,8 @@ namespace CreatorDays.Game.Tutorial;
 
 /// <summary>
 /// A pointing hand over the control to press. It follows its control, so a panel that slides in takes
-/// the hand with it; with several controls it points at the first one on screen that can be pressed, so one marker can
-/// lead through a screen that covers another.
+/// the hand with it. With several controls it points at the first one that can be pressed now, so a player
+/// who has closed a screen too early is led back into it.
 /// </summary>
 public sealed class GuideMarker
 {
@@ -35,9 +35,17 @@ public sealed class GuideMarker
         get
         {
             foreach (var target in _targets)
-                if (target.TakesInputInHierarchy && target is not Button { Interactable: false }) return target;
+                if (target.TakesInputInHierarchy && target is not Button { Interactable: false } && IsUncovered(target)) return target;
             return null;
         }
+    }
+
+    // A press at the control's centre reaches it: no screen or panel lies on top of it.
+    private static bool IsUncovered(Node target)
+    {
+        for (var hit = target.Canvas?.HitTest(target.WorldCenter); hit != null; hit = hit.Parent)
+            if (hit == target) return true;
+        return false;
     }
 
     public void Show()

@@ -41,6 +41,8 @@ public sealed class TeachingLayout
         var shop = ui.Shop.Shop;
         var cutVideo = ui.CutVideo.cutVideoPrompt;
         var (guide, guideClose) = BuildClipCard(cutVideo);
+        // The first video is made in the first slot; the way back to it when its screen has been left.
+        var slot = computer.videoInterfaces[0].button;
 
         Tasks = new TeachingController.TasksUi
         {
@@ -60,17 +62,17 @@ public sealed class TeachingLayout
             ],
             extraTasks =
             [
-                Marker(100, computer.videoInterfaces[0].button),
-                Marker(101, plan.themeChoiceButton),
-                Marker(102, plan.actionChoiceButton),
-                Marker(103, plan.locationChoiceButton),
+                Marker(100, slot, ui.ComputerButton),
+                Marker(101, plan.themeChoiceButton, slot, ui.ComputerButton),
+                Marker(102, plan.actionChoiceButton, slot, ui.ComputerButton),
+                Marker(103, plan.locationChoiceButton, slot, ui.ComputerButton),
                 Marker(104, plan.nextStepButton),
-                Marker(105, info.videoShootButton),
+                Marker(105, info.videoShootButton, slot, ui.ComputerButton),
                 Marker(106, ui.VideoShoot.changeButton),
                 Marker(107, ui.VideoShoot.clickButton),
-                Marker(108, info.cutVideoButton),
+                Marker(108, info.cutVideoButton, slot, ui.ComputerButton),
                 Marker(109, guideClose),
-                Marker(110, info.uploadVideoButton),
+                Marker(110, info.uploadVideoButton, slot, ui.ComputerButton),
                 Marker(111, ui.Rating.Result.okButtonTransfrom),
                 Marker(112, ui.Videos.videoButton),
                 Marker(113, ui.Videos.closeButton),

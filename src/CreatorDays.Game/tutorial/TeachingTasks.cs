@@ -63,6 +63,8 @@ public static class TeachingTasks
             1 => new TeachingTask(t, () =>
             {
                 if (confirm.ConfirmPromptState != ViewState.Hidden) confirm.CloseConfirmPrompt();
+                // The tutorial's one video must not be thrown away; the end of the tutorial frees the button.
+                buttons.deletePlanButton.Interactable = false;
                 t.ActiveConversation(new Conversation(
                     $"嗨！我是{MentorName}，專門帶新人成為成功的創作者，從今天起由我當你的嚮導！",
                     "我們的目標：照著規則經營頻道，在25天後達到一千萬訂閱，站上創作者大會的舞台！",

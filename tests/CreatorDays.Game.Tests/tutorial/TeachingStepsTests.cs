@@ -78,6 +78,31 @@ public class TeachingStepsTests
     }
 
     [Fact]
+    public void A_player_who_leaves_the_video_is_pointed_back_to_it_and_cannot_delete_it()
+    {
+        using var main = new MainSceneHost();
+        var test = main.Test;
+        PlayUntilStep(test, 13);
+        var shoot = Teaching(test).tasksUi.extraTasks[TeachingTasks.ShootMarker];
+        Assert.Same(test.Find<Node>("VideoShootButton"), shoot.Target);
+        Assert.False(test.Find<Button>("DeleteButton").Interactable);
+
+        test.Press("BackToVideosButton");
+        test.RunUntil(() => test.StateOf("VideoInformationPrompt") == ViewState.Hidden, 1f);
+        test.PressKey(Key.Escape);
+        test.RunUntil(() => test.StateOf("ComputerPrompt") == ViewState.Hidden, 1f);
+        test.Advance(0.1f);
+        Assert.Same(test.Find<Node>("ComputerButton"), shoot.Target);
+
+        test.Press("ComputerButton");
+        test.RunUntil(() => test.StateOf("ComputerPrompt") == ViewState.Visible, 1f);
+        Assert.Same(test.Find<Node>("VideoSlot0"), shoot.Target);
+        test.Press("VideoSlot0");
+        test.RunUntil(() => test.StateOf("VideoInformationPrompt") == ViewState.Visible, 1f);
+        Assert.Same(test.Find<Node>("VideoShootButton"), shoot.Target);
+    }
+
+    [Fact]
     public void The_clip_cards_close_completes_step_20_and_nothing_after_it()
     {
         using var main = new MainSceneHost();

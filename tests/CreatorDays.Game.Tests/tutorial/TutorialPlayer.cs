@@ -29,7 +29,6 @@ public static class TutorialPlayer
         foreach (var marker in teaching.tasksUi.Tasks.Concat(teaching.tasksUi.extraTasks))
         {
             if (!marker.IsShown || marker.Target is not { } target) continue;
-            if (!IsUncovered(test, target)) return false;
             test.Press(target.Path);
             return true;
         }
@@ -56,14 +55,6 @@ public static class TutorialPlayer
             test.Press("PartButton1");
             return true;
         }
-        return false;
-    }
-
-    // A screen on its way off may still lie over the control the hand points at.
-    private static bool IsUncovered(TestHost test, Node target)
-    {
-        for (var hit = test.Canvas.HitTest(target.WorldCenter); hit != null; hit = hit.Parent)
-            if (hit == target) return true;
         return false;
     }
 }

@@ -42,5 +42,18 @@ public class WholeTutorialTests
             button => Assert.True(button.Interactable, button.Name));
         Assert.Equal("24", test.TextOf("TimeText").Trim());
         Assert.Single(test.Scene.Get<Game.Production.VideosController>().GetVideos());
+
+        // Back in the lobby the account is saved without the tutorial, and the run can be continued.
+        test.Press("Subscription1000CloseButton");
+        test.RunUntil(() => test.StateOf("Subscription1000UiView") == ViewState.Hidden, 2f);
+        test.Press("SettingButton");
+        lobby.WaitShown("SettingUiView");
+        test.Press("SettingReturnButton");
+        lobby.Answer(SettingController.ReturnToLobbyQuestion);
+        test.RunUntil(() => test.Scene.Name == GameScenes.LobbyScene, 5f, "the lobby");
+        Assert.False(lobby.SavedAccount().isNeedTeaching);
+        test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("PrevGameUiView");
     }
 }

@@ -86,10 +86,10 @@ public sealed class MainScene : Scene
         _setting = Register(new SettingController(ui.Setting));
         _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
-        Register(new EndResultController());
-        Register(new YoutuberConference());
-        Register(new HelperController(helper.Ui));
         Register(new ServerSaveController());
+        Register(new EndResultController(this, ui.EndResult));
+        Register(new YoutuberConference(this, ui.Conference, Host.Random));
+        Register(new HelperController(helper.Ui));
         Register(new TeachingController(this, teaching.Conversation, teaching.Tasks, teaching.Buttons));
 
         ui.SleepButton.Clicked += _game.OpenSleepPrompt;

@@ -4,6 +4,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
@@ -78,6 +79,8 @@ public sealed class MainSceneLayout
         Office = new OfficeLayout(OtherPrompts, DoorImage, art);
         Rating = new RatingLayout(OtherPrompts, art, random);
         DayChange = new DayChangeLayout(OtherPrompts, art, random);
+        Conference = new ConferenceLayout(OtherPrompts, art).Ui;
+        EndResult = new EndResultLayout(OtherPrompts, art, random).Ui;
         // The settings button hangs from the HUD onto the wall above the shelf, so it slides away with the bars.
         Setting = new SettingLayout(upper, new Vector2(-410, -280), OtherPrompts, art, withReturnToLobby: true).Ui;
         // The player card's button hangs low on the same wall, clear of the shelf and the bed.
@@ -148,6 +151,8 @@ public sealed class MainSceneLayout
     public RoomUiController.RoomUi Room { get; }
     public ThemesController.ThemesUi Themes { get; }
     public DayChangeLayout DayChange { get; }
+    public YoutuberConference.ConferenceUi Conference { get; }
+    public EndResultController.EndResultUi EndResult { get; }
     public SettingController.SettingPromptUi Setting { get; }
     public PlayerInformationController.PlayerInformationUi PlayerInformation { get; }
     public CommunityLayout Community { get; }

@@ -15,7 +15,9 @@ namespace CreatorDays.Game.Tests.Run;
 public sealed class MainSceneHost : IDisposable
 {
     /// <param name="contentRoot">A content folder of the test's own, for numbers the shipped balance does not hold.</param>
-    public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null, IRandom? random = null, string? contentRoot = null)
+    /// <param name="achievements">The awards the account has won before, when it has.</param>
+    public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null, IRandom? random = null, string? contentRoot = null,
+        Action<AchievementSaveData>? achievements = null)
     {
         Test = new TestHost(random: random, contentRoot: contentRoot);
         if (saves != null)
@@ -29,6 +31,12 @@ public sealed class MainSceneHost : IDisposable
             saves(account, round);
             Test.Host.Store.Save(GameSaveController.GameSaveDataKey, account);
             Test.Host.Store.Save(GameSaveController.PlayerRoundSaveDataKey, round);
+        }
+        if (achievements != null)
+        {
+            var won = new AchievementSaveData();
+            achievements(won);
+            Test.Host.Store.Save(GameSaveController.AchievementSaveDataKey, won);
         }
         GameScenes.Register(Test.Host.Scenes);
         Test.Host.Scenes.Load(GameScenes.MainScene);

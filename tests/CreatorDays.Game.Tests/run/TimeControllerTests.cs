@@ -286,22 +286,8 @@ public class TimeControllerTests
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("InvitationUiView"));
 
         main.Test.Press("OkButton");
-        if (conference)
-        {
-            main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
-            Assert.Equal(YoutuberConference.WelcomeText, main.TextOf("ConfirmInformationText"));
-            main.Test.Press("OkButton");
-        }
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
-        Assert.Equal(EndResultController.ResultText(subscription), main.TextOf("ConfirmInformationText"));
-        Assert.Equal(EndResultController.NewRunButtonText, main.TextOf("OkButtonText"));
-
-        // OK closes the run and goes back to the lobby, which offers its reward.
-        main.Test.Press("OkButton");
-        main.Test.RunUntil(() => main.Test.Scene.Name == GameScenes.LobbyScene, 2f, "the lobby");
-        var account = main.Test.Host.Store.Load<GameSaveData>(GameSaveController.GameSaveDataKey, () => new());
-        Assert.Equal((false, true), (account.isGameOpen, account.isRewardOpen));
-        Assert.True(main.Test.Find<Node>("RewardButton").Active);
+        string next = conference ? "YoutuberConferenceView" : "EndResultView";
+        main.Test.RunUntil(() => main.Test.StateOf(next) == ViewState.Visible, 1f, next);
     }
 
     [Theory]
@@ -333,8 +319,7 @@ public class TimeControllerTests
         Assert.True(main.IsHomeScreenLatched);
 
         main.Test.Press("OkButton");
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
-        Assert.Equal(EndResultController.ResultText(10), main.TextOf("ConfirmInformationText"));
+        main.Test.RunUntil(() => main.Test.StateOf("EndResultView") == ViewState.Visible, 1f, "the end result");
         Assert.True(main.IsHomeScreenLatched);
     }
 

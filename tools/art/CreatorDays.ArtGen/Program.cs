@@ -20,6 +20,7 @@ new Icons(emoji).Write(art);
 new Rooms(emoji).Write(art);
 Production.Write(art);
 new Ui(emoji, font).Write(art);
+Conference.Write(art);
 
 Console.WriteLine($"{art.Written.Count} pictures written to {output}");
 if (sheet != null)

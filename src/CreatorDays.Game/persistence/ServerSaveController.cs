@@ -29,4 +29,7 @@ public sealed class ServerSaveController
 
     /// <summary>Writes the account's diamond count to the cloud; nothing to do until the cloud arrives.</summary>
     public void SetDiamond(int value) { }
+
+    /// <summary>Writes the account's tutorial flag to its cloud copy; nothing to write to until the cloud arrives.</summary>
+    public void SetIsNeedTeaching(bool value) { }
 }

@@ -26,7 +26,7 @@ public sealed record CloudSettings(string CloudEndpoint, string MaintenanceNewsU
         CloudSettings saved;
         try
         {
-            saved = store.Load(Key, () => Default);
+            saved = store.HasKey(Key) ? store.Load(Key, () => Default) : Default;
         }
         catch (Exception e)
         {

@@ -23,6 +23,8 @@ public sealed class MainScene : Scene
         var art = Register(new ArtSprites(Host.Content));
         var ui = new MainSceneLayout(Canvas, art, Host.Random);
         var eventPrompt = new EventPromptLayout(ui.OtherPrompts, art);
+        var helper = new HelperLayout(ui.MainBackGround, ui.OtherPrompts, art);
+        var teaching = new TeachingLayout(Canvas.Add(new Engine.Nodes.Node("TutorialLayer") { Size = Canvas.Size }), ui, art);
         yield return 0.5f;
 
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
@@ -87,7 +89,8 @@ public sealed class MainScene : Scene
         Register(new ServerSaveController(Host.Cloud, Host.Store, Host.DevLog, Schedule));
         Register(new EndResultController(this, ui.EndResult));
         Register(new YoutuberConference(this, ui.Conference, Host.Random));
-        Register(new TeachingController());
+        Register(new HelperController(helper.Ui));
+        Register(new TeachingController(this, teaching.Conversation, teaching.Tasks, teaching.Buttons));
 
         ui.SleepButton.Clicked += _game.OpenSleepPrompt;
         ui.ComputerButton.Clicked += computer.OpenComputerPrompt;

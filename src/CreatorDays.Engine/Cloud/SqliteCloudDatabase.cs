@@ -9,29 +9,36 @@ namespace CreatorDays.Engine.Cloud;
 /// </summary>
 public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
 {
-    private readonly string _connectionString;
+    private readonly string _file;
     private SqliteConnection? _connection;
     private readonly object _queueLock = new();
     private Task _tail = Task.CompletedTask;
     private bool _disposed;
 
-    public SqliteCloudDatabase(string file)
+    private readonly IReadOnlyList<(string Path, JsonNode Value)> _seeds;
+
+    /// <param name="seeds">Values set whenever the file is opened, before anything is read (what the host owns, such as the accepted version).</param>
+    public SqliteCloudDatabase(string file, IReadOnlyList<(string Path, JsonNode Value)>? seeds = null)
     {
-        _connectionString = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString();
+        _file = file;
+        _seeds = seeds ?? [];
+        foreach (var (path, _) in _seeds) CloudPath.Check(path);
     }
 
-    // Opened by the worker on first use, so a game that never asks costs no file.
+    // Opened by the worker on first use, so a launch that never asks loads neither the file nor SQLite.
     private SqliteConnection Connection
     {
         get
         {
             if (_connection != null) return _connection;
-            var connection = new SqliteConnection(_connectionString);
+            var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _file, Pooling = false }.ToString());
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE IF NOT EXISTS cloud_node (path TEXT PRIMARY KEY COLLATE BINARY, value TEXT NOT NULL);";
             command.ExecuteNonQuery();
-            return _connection = connection;
+            _connection = connection;
+            foreach (var (path, value) in _seeds) Write(path, value);
+            return connection;
         }
     }
 

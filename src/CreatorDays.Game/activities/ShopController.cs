@@ -78,6 +78,11 @@ public sealed class ShopController
 
     public bool IsShopOpen => _shopUi.shopUiView.IsVisibleOrShowing;
 
+    public ViewState ShopState => _shopUi.shopUiView.State;
+    public ViewState CarState => _carUi.carUiView.State;
+    public ViewState StudyState => _studyUi.studyUiView.State;
+    public ViewState CutVideoCounterState => _cutVideoUi.cutVideoUiView.State;
+
     /// <summary>The open tab: 0 home, 1 car, 2 books, 3 software; −1 while none is.</summary>
     public int SelectedTab => _selected;
 

@@ -9,10 +9,8 @@ public static class EmbeddedCloud
     public const string FileName = "cloud.db";
     public const string VersionNode = "Version";
 
-    /// <summary>Names this build's version in <paramref name="cloud"/>, so the version gate lets it play.</summary>
-    public static T AcceptThisBuild<T>(T cloud) where T : ICloudDatabase
-    {
-        cloud.SetValueAsync(VersionNode, JsonValue.Create(VersionChecker.clientVersion));
-        return cloud;
-    }
+    /// <summary>The embedded database in <paramref name="file"/>, naming this build's version so the version gate lets it play.</summary>
+    /// <remarks>The file is opened on first use only, so a launch that never asks the cloud loads no database.</remarks>
+    public static SqliteCloudDatabase Open(string file) =>
+        new(file, [(VersionNode, JsonValue.Create(VersionChecker.clientVersion))]);
 }

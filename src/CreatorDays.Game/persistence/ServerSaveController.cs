@@ -60,7 +60,8 @@ public sealed class ServerSaveController
         _store = store;
         _log = log;
         _schedule = schedule;
-        _outbox = store.Load(OutboxKey, () => new CloudOutboxSaveData());
+        // Most launches have nothing waiting: no record to read then.
+        _outbox = store.HasKey(OutboxKey) ? store.Load(OutboxKey, () => new CloudOutboxSaveData()) : new CloudOutboxSaveData();
         if (_outbox.values.Count > 0) SendOutbox();
     }
 

@@ -74,7 +74,8 @@ public sealed class ComputerController : IRoundSaveSource
         information.deleteButton.Clicked += DeleteFromInformation;
         information.backButton.Clicked += BackToComputerVideos;
         information.returnToHomeButton.Clicked += ReturnToHome;
-        ui.videoInformationPrompt.OnEscape = BackToComputerVideos;
+        // Esc presses the way back, so a way back the tutorial has blocked stays closed to Esc too.
+        ui.videoInformationPrompt.OnEscape = () => information.backButton.Click();
     }
 
     public static ComputerController GetInstance() => Scene.Current.Get<ComputerController>();
@@ -83,6 +84,10 @@ public sealed class ComputerController : IRoundSaveSource
 
     /// <summary>The tutorial watches for the information panel.</summary>
     public bool IsVideoInformationPromptOpen => _ui.videoInformationPrompt.IsVisibleOrShowing;
+
+    public ViewState ComputerPromptState => _ui.computerPrompt.State;
+
+    public ViewState VideoInformationPromptState => _ui.videoInformationPrompt.State;
 
     /// <summary>Restores the buffer and the day's count from the run save and draws the slots.</summary>
     public void Init()

@@ -154,6 +154,8 @@ public sealed class CutVideoController
     /// <summary>The tutorial watches for the cutting screen.</summary>
     public bool IsCutVideoPromptOpen => _ui.cutVideoPrompt.IsVisibleOrShowing;
 
+    public ViewState CutVideoPromptState => _ui.cutVideoPrompt.State;
+
     /// <summary>On while the screen's entrance plays; the tutorial waits for it to be switched off.</summary>
     public bool IsAnimatorOn => _isAnimatorOn;
 

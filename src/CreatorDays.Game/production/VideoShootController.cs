@@ -69,6 +69,11 @@ public sealed class VideoShootController
 
     public static VideoShootController GetInstance() => Scene.Current.Get<VideoShootController>();
 
+    public ViewState VideoShootPromptState => _ui.videoShootPrompt.State;
+
+    /// <summary>The answer on screen, 0-based.</summary>
+    public int AnswerPage => _ui.pager.CurrentPage;
+
     /// <summary>The hub's shoot button, after its two checks: a fresh situation for <paramref name="video"/>.</summary>
     public void Active(Video video)
     {

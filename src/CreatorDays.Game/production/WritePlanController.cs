@@ -115,9 +115,10 @@ public sealed class WritePlanController : IRoundSaveSource
         ui.locationCloseButton.Clicked += CloseLocationPrompt;
         ui.actionCloseButton.Clicked += CloseActionPrompt;
         featUi.closeButton.Clicked += CloseFeatWritePlanPrompt;
-        ui.themePrompt.OnEscape = CloseThemePrompt;
-        ui.locationPrompt.OnEscape = CloseLocationPrompt;
-        ui.actionPrompt.OnEscape = CloseActionPrompt;
+        // Esc presses the close button, so a close the tutorial has blocked stays closed to Esc too.
+        ui.themePrompt.OnEscape = () => ui.themeCloseButton.Click();
+        ui.locationPrompt.OnEscape = () => ui.locationCloseButton.Click();
+        ui.actionPrompt.OnEscape = () => ui.actionCloseButton.Click();
         featUi.featWritePlanPrompt.OnEscape = CloseFeatWritePlanPrompt;
     }
 
@@ -128,6 +129,10 @@ public sealed class WritePlanController : IRoundSaveSource
     public bool IsThemePromptOpen => _ui.themePrompt.IsVisibleOrShowing;
     public bool IsLocationPromptOpen => _ui.locationPrompt.IsVisibleOrShowing;
     public bool IsActionPromptOpen => _ui.actionPrompt.IsVisibleOrShowing;
+    public ViewState WritePlanPromptState => _ui.writePlanPrompt.State;
+    public ViewState ThemePromptState => _ui.themePrompt.State;
+    public ViewState LocationPromptState => _ui.locationPrompt.State;
+    public ViewState ActionPromptState => _ui.actionPrompt.State;
 
     /// <summary>
     /// Takes the last plan and the guest appearances from the run save; a run that has not counted

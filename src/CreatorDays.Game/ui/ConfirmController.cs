@@ -48,6 +48,8 @@ public sealed class ConfirmController
 
     public static ConfirmController GetInstance() => Scene.Current.Get<ConfirmController>();
 
+    public ViewState ConfirmPromptState => _ui.confirmPrompt.State;
+
     /// <summary>A message with the OK button alone; a non-empty <paramref name="okButtonText"/> replaces "確認" for this prompt.</summary>
     public void ActiveNormal(Action? okAction, string content, string? okButtonText = null) =>
         WhenClosed(() =>
@@ -96,7 +98,7 @@ public sealed class ConfirmController
         if (_ui.normalTypePrompt.IsVisibleOrShowing)
         {
             if (_type == 1) ClickOk();
-            else ClickCancel();
+            else _ui.cancelButton.Click(); // a cancel the tutorial has blocked stays closed to Esc too
         }
         else if (_noneActionPointUi?.noneActionPointPrompt.IsVisibleOrShowing == true)
         {

@@ -67,6 +67,15 @@ public sealed class SqliteCloudDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void A_seed_is_set_whenever_the_file_is_opened_over_what_was_stored()
+    {
+        using (var old = new SqliteCloudDatabase(File))
+            Set(old, "Version", "0.9");
+        using var cloud = new SqliteCloudDatabase(File, [("Version", JsonValue.Create("1.0"))]);
+        Assert.Equal("1.0", Read(cloud, "Version").Snapshot!.GetText());
+    }
+
+    [Fact]
     public void Quotes_in_a_name_are_data_not_sql()
     {
         using var cloud = new SqliteCloudDatabase(File);

@@ -1,0 +1,59 @@
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Tests.Lobby;
+using CreatorDays.Game.Tutorial;
+
+namespace CreatorDays.Game.Tests.Tutorial;
+
+/// <summary>A new account's first run, guided from the mentor's first line to the end of the first day.</summary>
+public class WholeTutorialTests
+{
+    [Fact]
+    public void A_new_account_starts_a_run_from_the_lobby_and_is_led_through_a_video_the_shop_and_the_first_night()
+    {
+        using var lobby = new LobbySceneHost();
+        var test = lobby.Test;
+        test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+        test.Press("ChooseCharacterButton0");
+        lobby.WaitShown("NameEditUiView");
+        test.Press("ChannelInput");
+        test.Type("新手頻道");
+        test.Press("NameEditOkButton");
+        lobby.Answer(LobbyController.StartNewGameQuestion);
+        test.RunUntil(() => test.Scene.Name == GameScenes.MainScene, 5f, "the main scene");
+
+        var account = test.Scene.Get<GameSaveController>().gameSaveData;
+        Assert.True(account.isNeedTeaching);
+        TutorialPlayer.PlayUntilStep(test, 1);
+        test.RunUntil(() => test.StateOf("ConversationUiView") == ViewState.Visible, 2f, "the mentor's first line");
+        Assert.Equal(ViewState.Hidden, test.StateOf("Subscription1000UiView"));
+
+        TutorialPlayer.PlayUntilStep(test, TeachingController.StepCount + 1);
+
+        Assert.False(account.isNeedTeaching);
+        Assert.False(TutorialPlayer.Teaching(test).IsTaskRunning);
+        test.RunUntil(() => test.StateOf("Subscription1000UiView") == ViewState.Visible, 2f, "the welcome panel");
+        var b = TutorialPlayer.Teaching(test).closeButtonTask;
+        Assert.All(new[] { b.closeComputerPromptButton, b.closeWritePlanPromptButton, b.closeVideoInformationButton, b.deletePlanButton, b.closeOutDoorButton, b.CancelButton },
+            button => Assert.True(button.Interactable, button.Name));
+        Assert.Equal("24", test.TextOf("TimeText").Trim());
+        Assert.Single(test.Scene.Get<Game.Production.VideosController>().GetVideos());
+
+        // Back in the lobby the account is saved without the tutorial, and the run can be continued.
+        test.Press("Subscription1000CloseButton");
+        test.RunUntil(() => test.StateOf("Subscription1000UiView") == ViewState.Hidden, 2f);
+        test.Press("SettingButton");
+        lobby.WaitShown("SettingUiView");
+        test.Press("SettingReturnButton");
+        lobby.Answer(SettingController.ReturnToLobbyQuestion);
+        test.RunUntil(() => test.Scene.Name == GameScenes.LobbyScene, 5f, "the lobby");
+        Assert.False(lobby.SavedAccount().isNeedTeaching);
+        test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("PrevGameUiView");
+    }
+}

@@ -54,7 +54,7 @@ public class Node
     public virtual bool TakesInput => true;
 
     /// <summary>
-    /// Does the node stand in the way of presses while fully transparent? A view fading in does from
+    /// Does the node block presses while fully transparent? A view fading in does from
     /// its first frame, though what it holds answers nothing until it can be seen.
     /// </summary>
     public virtual bool InTheWayWhenClear => false;

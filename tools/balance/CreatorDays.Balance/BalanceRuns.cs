@@ -21,6 +21,7 @@ public static class BalanceRuns
         new("careful", Strategy.Careful, 1, null),
         new("cautious", Strategy.Cautious, 1, null),
         new("spicy-risk", Strategy.SpicyRisk, 1, null),
+        new("funny specialist", Strategy.Specialist, 1, null),
         new("lazy", Strategy.Lazy, 1, null),
         new("experienced careful", Strategy.Careful, 3, SeveralRunsOfTalents),
     ];

@@ -288,6 +288,8 @@ public sealed class ScriptedPlayer : IDisposable
         (int, int, int) best = (1, locations[0], actions[0]);
         int bestScore = -1;
         for (int theme = 1; theme <= Themes.Count; theme++)
+        {
+            if (_strategy == Strategy.Specialist && theme != MainTheme) continue;
             foreach (int location in locations)
                 foreach (int action in actions)
                 {
@@ -296,6 +298,7 @@ public sealed class ScriptedPlayer : IDisposable
                     int score = (int)(Worth(rating.GetRating(theme, location, action), theme) * 1000) + _choices.Range(0, 1000);
                     if (score > bestScore) (best, bestScore) = ((theme, location, action), score);
                 }
+        }
         return best;
     }
 

@@ -9,6 +9,8 @@ public enum Strategy
     Cautious,
     /// <summary>As careful, but cuts spicy runs first wherever it can.</summary>
     SpicyRisk,
+    /// <summary>As careful, but plans the character's first theme only.</summary>
+    Specialist,
     /// <summary>Random plan, random answer, random swaps.</summary>
     Lazy,
 }

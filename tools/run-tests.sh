@@ -29,11 +29,19 @@ if [ ! -d tools/stories/node_modules ]; then
 fi
 
 results=$(mktemp -d)
-trap 'rm -rf "$results"' EXIT
+source tools/test-postgres.sh
+trap 'stop_test_postgres; rm -rf "$results"' EXIT
 
 dotnet build CreatorDays.slnx -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
 dotnet test CreatorDays.slnx -c Release --no-build -nologo --logger "trx" --results-directory "$results" 2>&1 | tee "$results/output.txt"
 status=${PIPESTATUS[0]}
+# PostgreSQL for the cloud service's tests; when it cannot start they fail and say so.
+start_test_postgres || echo "Without PostgreSQL the cloud service's tests fail."
+# The cloud service's tests run after the rest, so their server load never overlaps the smoke
+# project's launch and memory measurements.
+dotnet build tests/CreatorDays.CloudServer.Tests -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
+dotnet test tests/CreatorDays.CloudServer.Tests -c Release --no-build -nologo --logger "trx" --results-directory "$results" 2>&1 | tee -a "$results/output.txt"
+[ "${PIPESTATUS[0]}" -eq 0 ] || status=1
 
 passed=0; failed=0
 for trx in "$results"/*.trx; do

@@ -6,10 +6,12 @@ using CreatorDays.Desktop.Input;
 using CreatorDays.Desktop.Platform;
 using CreatorDays.Desktop.Rendering;
 using CreatorDays.Engine.Content;
+using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Hosting;
 using CreatorDays.Engine.Storage;
 using CreatorDays.Game;
+using CreatorDays.Game.Persistence;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -40,6 +42,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _sinceLaunch;
     private readonly GraphicsDeviceManager _graphics;
     private readonly KeyValueStore _store;
+    private readonly CloudSettings _cloudSettings;
+    private readonly ICloudDatabase _cloud;
     private readonly DesktopPlatform _platform;
     private readonly PosixSignalRegistration[] _quitSignals;
     private WindowSettings _settings;
@@ -102,6 +106,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _startupPictures = StartupPictures.Read(_startupPicturesPath);
         foreach (var name in _startupPictures) _pictures.Start(name);
         _store = new KeyValueStore(dataFolder, log: log);
+        _cloudSettings = CloudSettings.Load(_store, options, log);
+        if (_cloudSettings.IsEmbedded && _cloudSettings.CloudEndpoint.Length > 0)
+            log.Write("雲端位址不是 http 或 https，改用內建資料庫");
+        _cloud = _cloudSettings.IsEmbedded
+            ? EmbeddedCloud.Open(Path.Combine(dataFolder, EmbeddedCloud.FileName))
+            : new HttpCloudDatabase(new Uri(_cloudSettings.CloudEndpoint));
         // MonoGame has started SDL by now, so the displays can be asked what fits on them.
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
         _restoreFullScreen = _settings.FullScreen;
@@ -177,9 +187,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input = new DesktopInput(Window, WindowEvents.Buttons);
         _input.ToggleFullScreen += ToggleFullScreen;
 
-        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, _measurer));
+        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, _measurer) { Cloud = _cloud });
         _frames = new FrameGuard(_host, _faultLog);
-        GameScenes.Register(_host.Scenes);
+        GameScenes.Register(_host.Scenes, _cloudSettings.Pages);
         _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
         _host.Scenes.Load(_firstScene);
     }
@@ -271,7 +281,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Dispose(bool disposing)
     {
         if (disposing)
+        {
             foreach (var signal in _quitSignals) signal.Dispose();
+            // Waits for the writes still queued, such as the quit save's.
+            (_cloud as IDisposable)?.Dispose();
+        }
         base.Dispose(disposing);
     }
 

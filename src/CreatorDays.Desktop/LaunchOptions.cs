@@ -13,8 +13,12 @@ public sealed record LaunchOptions
           --screenshot PATH      save a PNG of the screen after the first frames (and PATH.labels.tsv)
           --exit-after SECONDS   quit after this many seconds
           --debug-scene          show the renderer's debug scene instead of the game
-          --scene NAME           open the game's scene NAME (such as MainScene) instead of the lobby
+          --scene NAME           open the game's scene NAME (such as LobbyScene) instead of the start scene
           --tour                 open every screen of the scene in turn, then quit (the dev log gets the peak memory)
+          --cloud URL            keep the account's cloud copy on the service at URL (http or https)
+                                 instead of the embedded database in the data folder
+          --maintenance-page URL the page the start scene opens while the service is under maintenance
+          --update-page URL      the page the start scene opens when a newer version is needed
           --help                 show this text
         """;
 
@@ -25,6 +29,9 @@ public sealed record LaunchOptions
     public bool DebugScene { get; init; }
     public string? Scene { get; init; }
     public bool Tour { get; init; }
+    public string? CloudEndpoint { get; init; }
+    public string? MaintenanceNewsUrl { get; init; }
+    public string? UpdateUrl { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="LaunchOptionsException"/> with a message for the user.</summary>
@@ -43,6 +50,9 @@ public sealed record LaunchOptions
                 "--debug-scene" => options with { DebugScene = true },
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--tour" => options with { Tour = true },
+                "--cloud" => options with { CloudEndpoint = WebAddress(args, ref i) },
+                "--maintenance-page" => options with { MaintenanceNewsUrl = WebAddress(args, ref i) },
+                "--update-page" => options with { UpdateUrl = WebAddress(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new LaunchOptionsException($"Unknown option \"{arg}\"."),
             };
@@ -56,6 +66,15 @@ public sealed record LaunchOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new LaunchOptionsException($"{option} needs a value.");
         return args[++i];
+    }
+
+    private static string WebAddress(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string text = Value(args, ref i);
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new LaunchOptionsException($"{option} needs an http or https address.");
+        return text;
     }
 
     private static double Seconds(string text)

@@ -13,13 +13,14 @@ public static class GameScenes
     /// <summary>The lobby's build index: the main scene goes back to it by number.</summary>
     public const int LobbyBuildIndex = 1;
 
-    /// <summary>Until the start scene comes before it, the game opens in the lobby.</summary>
-    public const string OpenedFirst = LobbyScene;
+    public const string OpenedFirst = StartScene;
 
-    // The order of registration is the build order.
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers the scenes; the order of registration is the build order.</summary>
+    /// <param name="pages">The web pages the start scene opens (settings); none in tests that never follow them.</param>
+    public static void Register(SceneManager scenes, CloudPages? pages = null)
     {
-        scenes.Register(StartScene, () => new DemoStartScene());
+        var startPages = pages ?? CloudPages.None;
+        scenes.Register(StartScene, () => new Persistence.StartScene(startPages));
         scenes.Register(LobbyScene, () => new Game.LobbyScene());
         scenes.Register(MainScene, () => new Game.MainScene());
     }

@@ -5,6 +5,7 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
@@ -43,6 +44,7 @@ public sealed class LobbySceneLayout
         var talentPage = Page(pages, "TalentPage");
         var achievementPage = Page(pages, "AchievementPage");
         var (start, reward, homeCharacter) = BuildHomePage(homePage);
+        Login = new LoginLayout(homePage, new Vector2(-400, 120), Prompts, art).Ui;
         Switch = BuildTabBar(lobby, pages);
 
         Store = new StoreLayout(storePage, art).Ui;
@@ -82,6 +84,7 @@ public sealed class LobbySceneLayout
     public TalentLayout Talent { get; }
     public AchievementController.AchievementUi Achievement { get; }
     public SettingController.SettingPromptUi Setting { get; }
+    public LoginController.LoginUi Login { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
 
     private static Node Page(PageScroller pages, string name) => pages.Content.Add(new Node(name));

@@ -83,14 +83,14 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
         WriteWindowSettings(shotData, window.Width, window.Height, window.X, window.Y, fullScreen: false);
         WriteWindowSettings(data, window.Width, window.Height, window.X, window.Y, fullScreen: false);
         string shot = shotData.File("drawn.png");
-        var drawnRun = BuiltApps.Run(BuiltApps.GameDll, ["--data-dir", shotData.Path, "--screenshot", shot, "--exit-after", "3"],
+        var drawnRun = BuiltApps.Run(BuiltApps.GameDll, ["--scene", "LobbyScene", "--data-dir", shotData.Path, "--screenshot", shot, "--exit-after", "3"],
             x.Display, TimeSpan.FromSeconds(60));
         Assert.True(drawnRun.ExitCode == 0, $"the screenshot run: exit code {drawnRun.ExitCode}\n{drawnRun.StdErr}");
         var drawn = ScreenImage.FromPng(shot);
         Assert.Equal((window.Width, window.Height), (drawn.Width, drawn.Height));
 
         // No screenshot this time: it would draw extra frames and hide a first frame shown wrong.
-        using var game = StartGame(data, x.Display, out var stderr);
+        using var game = StartGame(data, x.Display, out var stderr, "LobbyScene");
         ScreenImage screen;
         try
         {
@@ -118,7 +118,7 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
     public void A_termination_signal_quits_and_saves_like_closing_the_window()
     {
         using var data = new TempFolder();
-        using var game = StartGame(data, x.Display, out var stderr);
+        using var game = StartGame(data, x.Display, out var stderr, "LobbyScene");
         GameWindow(game, x.Display, stderr);
 
         Assert.Equal(0, Kill(game.Id, SigTerm));
@@ -126,14 +126,14 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
         game.WaitForExit();
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stderr}");
-        // The game opens in the lobby, which saves the account.
+        // The lobby saves the account when the game quits.
         Assert.Contains("gameSaveData", File.ReadAllText(data.File("devlog.txt")));
     }
 
-    private static Process StartGame(TempFolder data, string display, out StringBuilder stderr)
+    private static Process StartGame(TempFolder data, string display, out StringBuilder stderr, string scene = "StartScene")
     {
         stderr = new StringBuilder();
-        return BuiltApps.Start(BuiltApps.GameDll, ["--data-dir", data.Path, "--devlog", "--exit-after", "40"], display, new StringBuilder(), stderr);
+        return BuiltApps.Start(BuiltApps.GameDll, ["--scene", scene, "--data-dir", data.Path, "--devlog", "--exit-after", "40"], display, new StringBuilder(), stderr);
     }
 
     private static void WriteWindowSettings(TempFolder data, int width, int height, int left, int top, bool fullScreen) =>

@@ -30,18 +30,18 @@ public sealed partial class TestHost
         if (!IsSelfOrAncestor(button, hit))
             throw new InvalidOperationException($"\"{pathOrName}\" is covered by {hit?.ToString() ?? "nothing that takes presses"}.");
         Scene.Input.PointerDown(point);
-        Host.Tick(FrameSeconds);
+        Frame();
         Scene.Input.PointerUp(point);
-        Host.Tick(FrameSeconds);
+        Frame();
     }
 
     /// <summary>Presses the pointer at a canvas point, pressing or missing whatever lies there.</summary>
     public void Tap(Vector2 point)
     {
         Scene.Input.PointerDown(point);
-        Host.Tick(FrameSeconds);
+        Frame();
         Scene.Input.PointerUp(point);
-        Host.Tick(FrameSeconds);
+        Frame();
     }
 
     /// <summary>Types text into the focused field, as the keyboard or an IME delivers it.</summary>

@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Audio;
+using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Hosting;
@@ -20,7 +21,8 @@ public sealed partial class TestHost : IDisposable
     private readonly bool _ownsDataFolder;
 
     /// <param name="random">The game's chance, for a test that decides the draws itself; seeded by <paramref name="seed"/> otherwise.</param>
-    public TestHost(int seed = 1, string? dataFolder = null, string? contentRoot = null, IRandom? random = null)
+    /// <param name="cloud">The cloud database; an embedded one in the data folder otherwise.</param>
+    public TestHost(int seed = 1, string? dataFolder = null, string? contentRoot = null, IRandom? random = null, ICloudDatabase? cloud = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("CreatorDays.Tests.").FullName;
@@ -32,8 +34,12 @@ public sealed partial class TestHost : IDisposable
             new KeyValueStore(DataFolder, log: devLog),
             new ContentLoader(contentRoot ?? RepositoryContent),
             Sound,
-            FixedPitchTextMeasurer.Instance));
+            FixedPitchTextMeasurer.Instance) { Cloud = cloud ?? (_ownedCloud = new SqliteCloudDatabase(Path.Combine(DataFolder, "cloud.db"))) });
+        _embeddedCloud = Host.Cloud as SqliteCloudDatabase;
     }
+
+    private readonly SqliteCloudDatabase? _ownedCloud;
+    private readonly SqliteCloudDatabase? _embeddedCloud;
 
     public GameHost Host { get; }
 
@@ -73,7 +79,7 @@ public sealed partial class TestHost : IDisposable
     public void Advance(float seconds)
     {
         int frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
-        for (int i = 0; i < frames; i++) Host.Tick(FrameSeconds);
+        for (int i = 0; i < frames; i++) Frame();
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="timeoutSeconds"/> of game time.</summary>
@@ -84,12 +90,24 @@ public sealed partial class TestHost : IDisposable
         {
             if (Host.Clock.Time >= end)
                 throw new TimeoutException($"Still waiting after {timeoutSeconds} s of game time{(what == null ? "" : " for " + what)}.");
-            Host.Tick(FrameSeconds);
+            Frame();
         }
+    }
+
+    /// <summary>
+    /// One frame, after the embedded cloud has answered what it was asked: its answers come from another
+    /// thread, and a test that waits for them must not race a frame loop that takes no real time.
+    /// </summary>
+    public void Frame()
+    {
+        if (_embeddedCloud != null && !_embeddedCloud.Idle.Wait(TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("The embedded cloud database did not answer within 10 s.");
+        Host.Tick(FrameSeconds);
     }
 
     public void Dispose()
     {
+        _ownedCloud?.Dispose();
         if (_ownsDataFolder)
             try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }

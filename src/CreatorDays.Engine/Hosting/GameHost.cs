@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Audio;
+using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Rendering;
@@ -41,6 +42,8 @@ public sealed class GameHost
 
     public KeyValueStore Store => Services.Store;
 
+    public ICloudDatabase Cloud => Services.Cloud;
+
     public ContentLoader Content => Services.Content;
 
     /// <summary>Does the screen need to be drawn again?</summary>
@@ -68,4 +71,8 @@ public sealed record HostServices(
     KeyValueStore Store,
     ContentLoader Content,
     ISoundBackend SoundBackend,
-    ITextMeasurer TextMeasurer);
+    ITextMeasurer TextMeasurer)
+{
+    /// <summary>The cloud copy of the account; without one every read fails, as with no network.</summary>
+    public ICloudDatabase Cloud { get; init; } = UnreachableCloudDatabase.Instance;
+}

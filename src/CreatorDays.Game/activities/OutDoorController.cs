@@ -222,7 +222,9 @@ public sealed class OutDoorController
     public void OutDoorCharacterEventOk()
     {
         if (_diamondValue <= 0) return;
-        GameSaveController.GetInstance().gameSaveData.diamond += _diamondValue;
+        var account = GameSaveController.GetInstance().gameSaveData;
+        account.diamond += _diamondValue;
+        ServerSaveController.GetInstance().SetDiamond(account.diamond);
         _diamondValue = 0;
         _ui.outDoorEyecatch.outdoorEyecatchUiveiw.HideInstantly();
         _ui.outDoorCharacterUi.outdoorCharacterUiview.Hide();

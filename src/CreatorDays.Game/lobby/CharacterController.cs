@@ -213,6 +213,7 @@ public sealed class CharacterController
             charactersSaveData.SetCharacterLevel(_sex, _characterId, 1);
             RefreshCharacters();
             lobby.ReduceCharacterTicket(UnlockTicket);
+            ServerSaveController.GetInstance().SetCharacterLevel(_sex, _characterId, 1);
             CloseCharacterPrompt();
         }, null, UnlockQuestion);
 
@@ -231,6 +232,7 @@ public sealed class CharacterController
             charactersSaveData.SetCharacterLevel(_sex, _characterId, nowLevel + 1);
             RefreshCharacters();
             lobby.ReduceCharacterTicket(needTicket);
+            ServerSaveController.GetInstance().SetCharacterLevel(_sex, _characterId, nowLevel + 1);
             CloseCharacterPrompt();
         }, null, UpgradeQuestion);
     }

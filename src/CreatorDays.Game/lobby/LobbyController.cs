@@ -100,6 +100,7 @@ public sealed class LobbyController : IAccountSaveSource
         StoreController.GetInstance().Init();
         AchievementController.GetInstance().Init();
         _serverSaveController = ServerSaveController.GetInstance();
+        LoginController.GetInstance().Init();
         _adsController = AdsController.GetInstance();
         MusicController.GetInstance().Init();
         SettingController.GetInstance().Init();

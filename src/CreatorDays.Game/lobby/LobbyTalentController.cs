@@ -3,6 +3,7 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 
@@ -147,6 +148,9 @@ public sealed class LobbyTalentController
         _talentController.UpgradeTalent(talent);
         int level = _talentController.GetTalentLevel(talent);
         if (level == MaxTalentLevel) _talentUnlockStates.Remove(talent);
+        var cloud = ServerSaveController.GetInstance();
+        cloud.SetTalentLevel(talent, level);
+        cloud.SetTalentsCount(_lobbyController.totalTalentCardCount);
         card.talentLevelText.TypeText("L" + level, TypeSeconds).SetDelay(TextDelay);
 
         card.drawCard.Active = true;

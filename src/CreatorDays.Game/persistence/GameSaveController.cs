@@ -214,8 +214,19 @@ public sealed class GameSaveController : IApplicationLifecycle
     {
         _log.Write("gameSaveData");
         foreach (var source in _accountSources) source.WriteAccountSave(this);
+        if (_scene == SceneKind.Lobby) SendChangedBalances();
         _store.Save(GameSaveDataKey, gameSaveData);
         _store.Save(CharactersSaveDataKey, charactersSaveData);
+    }
+
+    // Every balance the lobby changed since the scene started goes to the cloud with each account save.
+    private void SendChangedBalances()
+    {
+        if (Scene.CurrentOrNull?.TryGet(out ServerSaveController? cloud) != true || cloud == null) return;
+        var account = gameSaveData;
+        if (cloud.GetIsDiamondChange()) cloud.SetDiamond(account.diamond);
+        if (cloud.GetIsTalentTicketChange()) cloud.SetTalentTicket(account.talentTicket);
+        if (cloud.GetIsCharacterTicketChange()) cloud.SetCharacterTicket(account.characterTicket);
     }
 
     /// <summary>Stores the run record as it stands (the lobby, once the character of a new run is chosen).</summary>

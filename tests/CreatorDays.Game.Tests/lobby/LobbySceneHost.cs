@@ -1,3 +1,4 @@
+using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
@@ -13,9 +14,9 @@ public sealed class LobbySceneHost : IDisposable
     /// <param name="account">Changes to a returning account (tutorial done, no run saved); without it, a new account.</param>
     public LobbySceneHost(Action<GameSaveData>? account = null, Action<PlayerRoundSaveData>? round = null,
         Action<CharactersSaveData>? characters = null, Action<AchievementSaveData>? achievements = null,
-        IRandom? random = null, string? contentRoot = null)
+        IRandom? random = null, string? contentRoot = null, ICloudDatabase? cloud = null, string? dataFolder = null)
     {
-        Test = new TestHost(random: random, contentRoot: contentRoot);
+        Test = new TestHost(random: random, contentRoot: contentRoot, cloud: cloud, dataFolder: dataFolder);
         var store = Test.Host.Store;
         if (account != null)
         {
@@ -93,8 +94,8 @@ public sealed class LobbySceneHost : IDisposable
     /// <summary>The account as the device holds it after the lobby has saved it.</summary>
     public GameSaveData SavedAccount()
     {
-        Scene.Get<GameSaveController>().OnApplicationPause(true);
-        Scene.Get<GameSaveController>().OnApplicationPause(false);
+        Test.Host.Pause(true);
+        Test.Host.Pause(false);
         return Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
     }
 

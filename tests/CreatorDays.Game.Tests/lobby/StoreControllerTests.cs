@@ -23,7 +23,7 @@ public class StoreControllerTests
         var saved = lobby.SavedAccount();
         Assert.Equal((int.Parse(diamondsAfter.Replace(",", "")), int.Parse(ticketsAfter)), (saved.diamond, saved.characterTicket));
         var cloud = lobby.Scene.Get<ServerSaveController>();
-        Assert.Equal((message == null, message == null), (cloud.IsDiamondChange, cloud.IsCharacterTicketChange));
+        Assert.Equal((message == null, message == null), (cloud.GetIsDiamondChange(), cloud.GetIsCharacterTicketChange()));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class StoreControllerTests
         lobby.Test.Press("CharacterTicketBuyButton");
         lobby.Answer(StoreController.BuyQuestion, ok: false);
         Assert.Equal(("5,000", "0", "0"), lobby.Balances());
-        Assert.False(lobby.Scene.Get<ServerSaveController>().IsDiamondChange);
+        Assert.False(lobby.Scene.Get<ServerSaveController>().GetIsDiamondChange());
     }
 }
 

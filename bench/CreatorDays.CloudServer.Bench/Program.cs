@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+
+// Needs a PostgreSQL to write into: CREATORDAYS_CLOUD_DB holds its connection string (tools/test-postgres.sh starts one).
+BenchmarkSwitcher.FromAssembly(typeof(CreatorDays.CloudServer.Bench.CloudServerBenchmarks).Assembly).Run(args);

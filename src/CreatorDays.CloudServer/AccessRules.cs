@@ -1,0 +1,62 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using CreatorDays.Engine.Cloud;
+
+namespace CreatorDays.CloudServer;
+
+/// <summary>
+/// What a client may read and write. "Version" is readable by anyone and written only by an operator;
+/// everything else lives at or below "Users/&lt;id&gt;" for one exact id, and each node takes only its type.
+/// </summary>
+public static class AccessRules
+{
+    public const string VersionPath = "Version";
+    public const int MaxEmailLength = 254;
+    public const int MaxLevel = 5;
+
+    private static readonly HashSet<string> TalentKeys =
+    [
+        "muchFansValues", "hypeValues", "horrorKingValues", "sexKingValues", "analysisKingValues", "funnyKingValues",
+        "crazyKingValues", "cuteKingValues", "industryMoneyValues", "extremeHealthKingValues", "businessValues",
+    ];
+
+    private static readonly HashSet<string> CharacterKeys =
+        [.. Enumerable.Range(1, 4).Select(n => $"Male ({n})"), .. Enumerable.Range(1, 5).Select(n => $"Female ({n})")];
+
+    /// <summary>True when a client may read <paramref name="path"/>.</summary>
+    public static bool MayRead(string path) => path == VersionPath || IsInAccount(path);
+
+    /// <summary>Null when <paramref name="value"/> may be written at <paramref name="path"/>; otherwise the status that refuses it.</summary>
+    public static int? CheckWrite(string path, JsonNode? value)
+    {
+        if (!IsInAccount(path)) return StatusCodes.Status403Forbidden;
+        var segments = path.Split('/');
+        // Single values only: a subtree or a removal could reach nodes whose types are not checked.
+        if (value is not JsonValue leaf) return StatusCodes.Status400BadRequest;
+        string[] node = segments[2..];
+        bool ok = node switch
+        {
+            ["Email"] => leaf.GetValueKind() == JsonValueKind.String && ((string)leaf!).Length <= MaxEmailLength,
+            ["GameSaveData", "Diamond" or "CharacterTicket" or "TalentTicket"] => IsWhole(leaf, int.MaxValue),
+            ["GameSaveData", "IsNeedTeaching"] => leaf.GetValueKind() is JsonValueKind.True or JsonValueKind.False,
+            ["TalentSaveData", "TalentsCount"] => IsWhole(leaf, int.MaxValue),
+            ["TalentSaveData", var talent] => TalentKeys.Contains(talent) && IsWhole(leaf, MaxLevel),
+            ["CharactersSaveData", var character, "Level"] => CharacterKeys.Contains(character) && IsWhole(leaf, MaxLevel),
+            _ => false,
+        };
+        return ok ? null : StatusCodes.Status400BadRequest;
+    }
+
+    /// <summary>"Users/&lt;id&gt;" or below, for an id of exactly 36 characters in the GUID form.</summary>
+    public static bool IsInAccount(string path)
+    {
+        if (!CloudPath.IsValid(path)) return false;
+        var segments = path.Split('/');
+        return segments.Length >= 2 && segments[0] == "Users" && IsUserId(segments[1]);
+    }
+
+    public static bool IsUserId(string text) => text.Length == 36 && Guid.TryParseExact(text, "D", out _);
+
+    private static bool IsWhole(JsonValue value, int max) =>
+        value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out long n) && n >= 0 && n <= max;
+}

@@ -1,0 +1,84 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace CreatorDays.Engine.Cloud;
+
+/// <summary>
+/// A cloud database over HTTP in the path shape of the hosted realtime databases: <c>GET</c> and
+/// <c>PUT {root}/{path}.json</c> with JSON bodies. Any answer but a 2xx with well-formed JSON is a failure.
+/// </summary>
+public sealed class HttpCloudDatabase : ICloudDatabase, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    private static readonly MediaTypeHeaderValue Json = new("application/json");
+
+    private readonly HttpClient _http;
+    private readonly string _root;
+
+    /// <param name="root">The service's address, such as https://cloud.example.org (a trailing slash is ignored).</param>
+    public HttpCloudDatabase(Uri root, TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    {
+        if (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps)
+            throw new ArgumentException("The cloud endpoint must be an http or https address.", nameof(root));
+        _root = root.ToString().TrimEnd('/');
+        _http = handler == null ? new HttpClient() : new HttpClient(handler);
+        _http.Timeout = timeout ?? DefaultTimeout;
+    }
+
+    public void GetValueAsync(string path, Action<CloudReadResult> completed)
+    {
+        var uri = UriOf(path);
+        _ = Task.Run(async () =>
+        {
+            CloudReadResult result;
+            try
+            {
+                using var response = await _http.GetAsync(uri).ConfigureAwait(false);
+                if (!response.IsSuccessStatusCode) result = CloudReadResult.Failure("HTTP " + (int)response.StatusCode);
+                else
+                {
+                    string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+                    result = CloudReadResult.Success(new CloudSnapshot(CloudPath.Key(path), JsonNode.Parse(body)));
+                }
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException)
+            {
+                result = CloudReadResult.Failure(e.GetType().Name);
+            }
+            completed(result);
+        });
+    }
+
+    public void SetValueAsync(string path, JsonNode? value, Action<bool>? completed = null)
+    {
+        var uri = UriOf(path);
+        string body = value?.ToJsonString() ?? "null";
+        _ = Task.Run(async () =>
+        {
+            bool stored;
+            try
+            {
+                using var content = new StringContent(body, Encoding.UTF8);
+                content.Headers.ContentType = Json;
+                using var response = await _http.PutAsync(uri, content).ConfigureAwait(false);
+                stored = response.IsSuccessStatusCode;
+                // The service echoes what it stored; anything else (a portal's page, a cut answer) proves nothing.
+                if (stored) JsonNode.Parse(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException)
+            {
+                stored = false;
+            }
+            completed?.Invoke(stored);
+        });
+    }
+
+    // Each segment escaped on its own: a name like "Female (3)" stays one segment.
+    private Uri UriOf(string path) =>
+        new(_root + "/" + string.Join('/', CloudPath.Check(path).Split('/').Select(Uri.EscapeDataString)) + ".json");
+
+    public void Dispose() => _http.Dispose();
+}

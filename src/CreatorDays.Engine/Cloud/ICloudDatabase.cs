@@ -1,0 +1,30 @@
+using System.Text.Json.Nodes;
+
+namespace CreatorDays.Engine.Cloud;
+
+/// <summary>
+/// A tree of values addressed by slash-separated paths ("Users/&lt;id&gt;/GameSaveData/Diamond").
+/// Answers arrive on a thread of the database's own, never on the frame loop: a caller stores what it
+/// gets and acts on it from the main thread (a polled flag or <c>Scheduler.Post</c>).
+/// </summary>
+public interface ICloudDatabase
+{
+    /// <summary>Reads the value at <paramref name="path"/> once; the answer is a snapshot or a failure, never both.</summary>
+    void GetValueAsync(string path, Action<CloudReadResult> completed);
+
+    /// <summary>
+    /// Sets the value at <paramref name="path"/> (a number, a bool, a text, or null to remove it), replacing
+    /// whatever was at or below it. <paramref name="completed"/>, when given, learns whether it was stored.
+    /// </summary>
+    void SetValueAsync(string path, JsonNode? value, Action<bool>? completed = null);
+}
+
+/// <summary>The answer to one read: <see cref="Snapshot"/> when it succeeded, <see cref="Error"/> otherwise.</summary>
+public sealed record CloudReadResult(CloudSnapshot? Snapshot, string? Error)
+{
+    public bool IsSuccess => Snapshot != null;
+
+    public static CloudReadResult Success(CloudSnapshot snapshot) => new(snapshot, null);
+
+    public static CloudReadResult Failure(string error) => new(null, error);
+}

@@ -1,0 +1,16 @@
+using System.Text.Json.Nodes;
+using CreatorDays.Engine.Cloud;
+
+namespace CreatorDays.Game.Persistence;
+
+/// <summary>The cloud a machine has with no server: the tree in the data folder, open to this build's version.</summary>
+public static class EmbeddedCloud
+{
+    public const string FileName = "cloud.db";
+    public const string VersionNode = "Version";
+
+    /// <summary>The embedded database in <paramref name="file"/>, naming this build's version so the version gate lets it play.</summary>
+    /// <remarks>The file is opened on first use only, so a launch that never asks the cloud loads no database.</remarks>
+    public static SqliteCloudDatabase Open(string file) =>
+        new(file, [(VersionNode, JsonValue.Create(VersionChecker.clientVersion))]);
+}

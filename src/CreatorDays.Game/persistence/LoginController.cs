@@ -1,0 +1,263 @@
+using CreatorDays.Engine.Cloud;
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.UI;
+
+namespace CreatorDays.Game.Persistence;
+
+/// <summary>
+/// The lobby's account panel: binds the device's account to a cloud user id, by registering a new id
+/// (the account is uploaded) or by entering an existing one (that account is downloaded and the game
+/// restarts). Once bound, the panel shows the id with a copy button; there is no way to unbind.
+/// </summary>
+/// <remarks>Cloud answers only set the flags; the half-second polls act on them on the main thread.</remarks>
+public sealed class LoginController
+{
+    public const string BlankMessage = "不可空白";
+    public const string RegisterQuestion = "確定註冊?一旦註冊將無法登出。";
+    public const string LengthMessage = "字數須滿36";
+    public const string LoginQuestion = "確定登入?一旦登入將無法登出。";
+    public const string NoUidMessage = "查無UID";
+    public const string LoginFailedMessage = "無法下載帳號資料，請稍後再試。帳號維持原狀。";
+
+    private const float PollSeconds = 0.5f;
+
+    private readonly LoginUi _ui;
+    private readonly ICloudDatabase _cloud;
+    private readonly IPlatformServices _platform;
+    private readonly DevLog _log;
+
+    // Written by the database's thread.
+    private volatile bool _isCreateEmailFinish;
+    private volatile bool _isCreateUidFinish;
+    private volatile bool _isCreateUidOk;
+    private volatile bool _isUidTaken;
+    private string _uid = "";
+    private string _email = "";
+
+    public LoginController(LoginUi ui, ICloudDatabase cloud, IPlatformServices platform, DevLog log)
+    {
+        _ui = ui;
+        _cloud = cloud;
+        _platform = platform;
+        _log = log;
+        ui.openButton.Clicked += OpenAccountPrompt;
+        ui.closeButton.Clicked += CloseAccountPrompt;
+        ui.accountView.OnEscape = CloseAccountPrompt;
+        ui.registerButton.Clicked += OpenInputEmailPrompt;
+        ui.loginButton.Clicked += OpenInputUidPrompt;
+        ui.copyButton.Clicked += Copy;
+        ui.pasteButton.Clicked += Paste;
+        ui.inputEmailOkButton.Clicked += CheckInputEmail;
+        ui.inputEmailCloseButton.Clicked += CloseInputEmailPrompt;
+        ui.inputEmailPrompt.OnEscape = CloseInputEmailPrompt;
+        ui.inputEmailPrompt.OnEnter = CheckInputEmail;
+        ui.inputUidOkButton.Clicked += CheckInputUid;
+        ui.inputUidCloseButton.Clicked += CloseInputUidPrompt;
+        ui.inputUidPrompt.OnEscape = CloseInputUidPrompt;
+        ui.inputUidPrompt.OnEnter = CheckInputUid;
+    }
+
+    public static LoginController GetInstance() => Scene.Current.Get<LoginController>();
+
+    private static GameSaveData Account => GameSaveController.GetInstance().gameSaveData;
+
+    /// <summary>Shows the bound part with the id when the account is bound, the register and login buttons otherwise.</summary>
+    public void Init()
+    {
+        var account = Account;
+        bool bound = account.isLogged && CloudUid.IsValid(account.playerId);
+        _ui.notBoundPart.Active = !bound;
+        _ui.boundPart.Active = bound;
+        _ui.bindedText.Text = bound ? account.playerId : "";
+    }
+
+    public void OpenAccountPrompt() => _ui.accountView.Show();
+
+    public void CloseAccountPrompt() => _ui.accountView.Hide();
+
+    public void OpenInputEmailPrompt()
+    {
+        _ui.inputEmailOkButton.Interactable = true;
+        _ui.inputEmailCloseButton.Interactable = true;
+        _ui.inputEmailPrompt.Show();
+    }
+
+    public void CloseInputEmailPrompt() => _ui.inputEmailPrompt.Hide();
+
+    public void OpenInputUidPrompt()
+    {
+        _ui.inputUidOkButton.Interactable = true;
+        _ui.inputUidPrompt.Show();
+    }
+
+    public void CloseInputUidPrompt() => _ui.inputUidPrompt.Hide();
+
+    // --- Registration ------------------------------------------------------------------------------
+
+    /// <summary>The registration panel's OK.</summary>
+    public void CheckInputEmail()
+    {
+        var confirm = ConfirmController.GetInstance();
+        string email = _ui.inputEmailField.Text.Trim();
+        if (email.Length == 0)
+        {
+            confirm.ActiveNormal(null, BlankMessage);
+            return;
+        }
+        confirm.ActiveSelect(() =>
+        {
+            _email = email;
+            Register();
+        }, null, RegisterQuestion);
+    }
+
+    private void Register()
+    {
+        _isCreateEmailFinish = false;
+        _ui.inputEmailOkButton.Interactable = false;
+        Scene.Current.Schedule.InvokeRepeating(this, nameof(CheckCreateEmail), PollSeconds, PollSeconds, CheckCreateEmail);
+        LookUpNewUid();
+    }
+
+    // A fresh id, looked up until one is free; the look-up's answer is handled by the poll.
+    private void LookUpNewUid()
+    {
+        string uid = _platform.NewGuidText();
+        _isUidTaken = false;
+        _cloud.GetValueAsync(CloudUid.NodePath(uid), result =>
+        {
+            if (result.Snapshot is not { } snapshot) return;
+            if (snapshot.Exists)
+            {
+                _isUidTaken = true;
+                return;
+            }
+            _uid = uid;
+            _isCreateEmailFinish = true;
+        });
+    }
+
+    /// <summary>The registration's poll: once a free id is found, the account is uploaded under it.</summary>
+    public void CheckCreateEmail()
+    {
+        if (_isUidTaken)
+        {
+            _log.Write("已有註冊");
+            LookUpNewUid();
+            return;
+        }
+        if (!_isCreateEmailFinish) return;
+        _isCreateEmailFinish = false;
+        Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateEmail));
+        _log.Write("註冊中");
+        ServerSaveController.GetInstance().ResetDataToServer(_uid, _email);
+        ShowBound(_uid);
+        _ui.inputEmailOkButton.Interactable = false;
+        _ui.inputEmailCloseButton.Interactable = false;
+        _ui.inputEmailPrompt.Hide();
+    }
+
+    private void ShowBound(string uid)
+    {
+        _ui.bindedText.Text = uid;
+        _ui.boundPart.Active = true;
+        _ui.notBoundPart.Active = false;
+    }
+
+    // --- Login -------------------------------------------------------------------------------------
+
+    /// <summary>The login panel's OK.</summary>
+    public void CheckInputUid()
+    {
+        var confirm = ConfirmController.GetInstance();
+        string uid = _ui.inputUidField.Text.Trim();
+        if (uid.Length == 0)
+        {
+            confirm.ActiveNormal(null, BlankMessage);
+            return;
+        }
+        if (uid.Length != CloudUid.Length)
+        {
+            confirm.ActiveNormal(null, LengthMessage);
+            return;
+        }
+        confirm.ActiveSelect(() => LookUpUid(uid), null, LoginQuestion);
+    }
+
+    private void LookUpUid(string uid)
+    {
+        // Thirty-six characters that are no id cannot name an account: the answer is the same as for a free one.
+        if (!CloudUid.IsValid(uid))
+        {
+            ConfirmController.GetInstance().ActiveNormal(null, NoUidMessage);
+            return;
+        }
+        _isCreateUidFinish = false;
+        _isCreateUidOk = false;
+        _ui.inputUidOkButton.Interactable = false;
+        Scene.Current.Schedule.InvokeRepeating(this, nameof(CheckCreateUid), PollSeconds, PollSeconds, CheckCreateUid);
+        _cloud.GetValueAsync(CloudUid.NodePath(uid), result =>
+        {
+            if (result.Snapshot is not { } snapshot) return;
+            if (snapshot.Exists)
+            {
+                _uid = uid;
+                _isCreateUidOk = true;
+            }
+            _isCreateUidFinish = true;
+        });
+    }
+
+    /// <summary>The login's poll: an id that exists is downloaded, one that does not is refused.</summary>
+    public void CheckCreateUid()
+    {
+        if (!_isCreateUidFinish) return;
+        _isCreateUidFinish = false;
+        Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateUid));
+        if (!_isCreateUidOk)
+        {
+            _ui.inputUidOkButton.Interactable = true;
+            ConfirmController.GetInstance().ActiveNormal(null, NoUidMessage);
+            return;
+        }
+        ServerSaveController.GetInstance().SetDataFromServer(_uid, () =>
+        {
+            _ui.inputUidOkButton.Interactable = true;
+            ConfirmController.GetInstance().ActiveNormal(null, LoginFailedMessage);
+        });
+    }
+
+    // --- Clipboard ---------------------------------------------------------------------------------
+
+    /// <summary>Puts the bound id on the clipboard.</summary>
+    public void Copy() => _platform.ClipboardText = _ui.bindedText.Text;
+
+    /// <summary>Puts the clipboard's text into the id field.</summary>
+    public void Paste() => _ui.inputUidField.Text = _platform.ClipboardText;
+
+    /// <summary>The account panel's widgets.</summary>
+    public sealed class LoginUi
+    {
+        public required Button openButton;
+        public required View accountView;
+        public required Button closeButton;
+        public required Node notBoundPart;
+        public required Node boundPart;
+        public required Label bindedText;
+        public required Button registerButton;
+        public required Button loginButton;
+        public required Button copyButton;
+        public required View inputEmailPrompt;
+        public required InputField inputEmailField;
+        public required Button inputEmailOkButton;
+        public required Button inputEmailCloseButton;
+        public required View inputUidPrompt;
+        public required InputField inputUidField;
+        public required Button pasteButton;
+        public required Button inputUidOkButton;
+        public required Button inputUidCloseButton;
+    }
+}

@@ -1,0 +1,176 @@
+using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Engine.Tweens;
+using CreatorDays.Game.UI;
+
+namespace CreatorDays.Game.Persistence;
+
+/// <summary>
+/// The start scene: the logo, then the start screen, which asks the cloud whether this build may be
+/// played and offers the start button only when it may; the start button loads the lobby behind a bar.
+/// </summary>
+public sealed class StartController
+{
+    public const string MaintenanceMessage = "緊急維修中！非常抱歉！詳情請至粉絲團查看！";
+    public const string UpdateMessage = "有最新版本，需要更新才可遊玩！";
+    public const string NoAnswerMessage = "無法連線到伺服器，請確認網路後再試一次。";
+    public const string LogoMusic = "Openning";
+
+    private const float PollSeconds = 0.5f;
+    /// <summary>How long the version read may go unanswered before the screen offers to ask again.</summary>
+    public const float VersionTimeoutSeconds = 8f;
+
+    private readonly StartUi _ui;
+    private readonly VersionChecker _versionChecker;
+    private readonly IPlatformServices _platform;
+    private readonly CloudPages _pages;
+    private SceneLoadOperation? _loading;
+    private float _waited;
+
+    public StartController(StartUi ui, VersionChecker versionChecker, IPlatformServices platform, CloudPages pages)
+    {
+        _ui = ui;
+        _versionChecker = versionChecker;
+        _platform = platform;
+        _pages = pages;
+        ui.startButton.Clicked += StartGame;
+        ui.quitButton.Clicked += Quit;
+        ui.retryButton.Clicked += RetryVersion;
+    }
+
+    public static StartController GetInstance() => Scene.Current.Get<StartController>();
+
+    /// <summary>Runs when the start scene starts: the logo plays, and its end opens the start screen.</summary>
+    public void Init()
+    {
+        _platform.TargetFrameRate = 60;
+        _versionChecker.Check();
+        _ui.startBg.Active = false;
+        _ui.startButton.Active = false;
+        _ui.loading.Active = false;
+        _ui.noAnswer.Active = false;
+        AnimatorStateController.SetEndAction(OpenStartScreen);
+        Scene.Current.Host.Sound.Play("Open", LogoMusic);
+        _ui.logoAnimation(AnimatorStateSensor.Play);
+    }
+
+    private void OpenStartScreen()
+    {
+        _ui.logoBg.Active = false;
+        var start = _ui.startBg;
+        start.Active = true;
+        start.Position = System.Numerics.Vector2.Zero;
+        start.Scale = System.Numerics.Vector2.Zero;
+        start.ScaleTo(1f, 0.25f, Ease.OutBack).SetDelay(1f).OnComplete(StartPolling);
+    }
+
+    private void StartPolling()
+    {
+        _waited = 0f;
+        CheckVersion();
+        Scene.Current.Schedule.InvokeRepeating(this, nameof(CheckVersion), PollSeconds, PollSeconds, CheckVersion);
+    }
+
+    /// <summary>Polled every half second until the cloud has answered the version read.</summary>
+    public void CheckVersion()
+    {
+        var scene = Scene.Current;
+        scene.Host.DevLog.Write("版本確認中...");
+        if (!_versionChecker.isCheckVersionFinish)
+        {
+            _waited += PollSeconds;
+            if (_versionChecker.isCheckFailed || _waited > VersionTimeoutSeconds) OfferRetry();
+            return;
+        }
+        scene.Schedule.CancelInvoke(this, nameof(CheckVersion));
+        var confirm = ConfirmController.GetInstance();
+        if (_versionChecker.isErrorCode)
+            confirm.ActiveNormal(() => OpenPageAndQuit(_pages.MaintenanceNewsUrl), MaintenanceMessage);
+        if (_versionChecker.isVersionOk)
+        {
+            var button = _ui.startButton;
+            button.Active = true;
+            button.Interactable = true;
+            button.Scale = System.Numerics.Vector2.Zero;
+            button.ScaleTo(1f, 0.25f, Ease.OutBack);
+        }
+        else confirm.ActiveNormal(() => OpenPageAndQuit(_pages.UpdateUrl), UpdateMessage);
+    }
+
+    // No answer yet: the screen says so and lets the player ask again; play stays refused until the cloud agrees.
+    private void OfferRetry()
+    {
+        Scene.Current.Schedule.CancelInvoke(this, nameof(CheckVersion));
+        _ui.noAnswer.Active = true;
+        _ui.retryButton.Interactable = true;
+    }
+
+    /// <summary>The retry button: asks the cloud again.</summary>
+    public void RetryVersion()
+    {
+        _ui.noAnswer.Active = false;
+        _versionChecker.Check();
+        StartPolling();
+    }
+
+    private void OpenPageAndQuit(string url)
+    {
+        if (url.Length > 0) _platform.OpenWebPage(url);
+        Quit();
+    }
+
+    /// <summary>The start button: it shrinks away, the loading panel grows in, and the lobby loads behind it.</summary>
+    public void StartGame()
+    {
+        var button = _ui.startButton;
+        button.Interactable = false;
+        button.ScaleTo(0f, 0.15f).OnComplete(() =>
+        {
+            button.Active = false;
+            _ui.loading.Active = true;
+            _ui.loading.Scale = System.Numerics.Vector2.Zero;
+            RefreshLoading(0f);
+            _ui.loading.ScaleTo(1f, 0.25f).OnComplete(() =>
+            {
+                _loading = Scene.Current.Host.Scenes.LoadAsync(GameScenes.LobbyScene);
+                Scene.Current.Schedule.StartRoutine(FollowLoading());
+            });
+        });
+    }
+
+    private System.Collections.IEnumerator FollowLoading()
+    {
+        while (_loading is { IsDone: false } load)
+        {
+            RefreshLoading(load.Progress);
+            yield return null;
+        }
+    }
+
+    private void RefreshLoading(float progress)
+    {
+        _ui.loadingBar.FillAmount = progress;
+        _ui.loadingText.Text = (int)(progress * 100) + "%";
+    }
+
+    /// <summary>Quits the application.</summary>
+    public void Quit() => _platform.Quit();
+
+    /// <summary>The start scene's widgets.</summary>
+    public sealed class StartUi
+    {
+        public required Node logoBg;
+        /// <summary>Plays the logo and calls its argument at the animation's end.</summary>
+        public required Action<Action> logoAnimation;
+        public required Node startBg;
+        public required Button startButton;
+        public required Button quitButton;
+        public required Node loading;
+        public required Image loadingBar;
+        public required Label loadingText;
+        /// <summary>The message and retry button shown when the version read goes unanswered.</summary>
+        public required Node noAnswer;
+        public required Button retryButton;
+    }
+}

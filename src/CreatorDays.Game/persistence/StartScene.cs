@@ -1,0 +1,24 @@
+using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.UI;
+
+namespace CreatorDays.Game.Persistence;
+
+/// <summary>Where the game opens: the logo, the version gate and the way into the lobby.</summary>
+public sealed class StartScene : Scene
+{
+    private readonly CloudPages _pages;
+    private StartController _start = null!;
+
+    public StartScene(CloudPages pages) => _pages = pages;
+
+    protected override IEnumerable<float> Load()
+    {
+        var ui = new StartSceneLayout(Canvas, Register(new ArtSprites(Host.Content)));
+        Register(new ConfirmController(ui.Confirm));
+        var checker = Register(new VersionChecker(Host.Cloud, Host.DevLog));
+        _start = Register(new StartController(ui.Ui, checker, Host.Platform, _pages));
+        yield return 1f;
+    }
+
+    protected override void Start() => _start.Init();
+}

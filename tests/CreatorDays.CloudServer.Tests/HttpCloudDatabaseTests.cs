@@ -1,0 +1,100 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using CreatorDays.Engine.Cloud;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+
+namespace CreatorDays.CloudServer.Tests;
+
+[Collection(CloudServerCollection.Name)]
+public sealed class HttpCloudDatabaseTests(CloudServerFixture server)
+{
+    private const string Uid = "7c9e6679-7425-40de-944b-e07fc1f90ae7";
+
+    private static async Task<CloudReadResult> Read(ICloudDatabase cloud, string path)
+    {
+        var answer = new TaskCompletionSource<CloudReadResult>();
+        cloud.GetValueAsync(path, answer.SetResult);
+        return await answer.Task.WaitAsync(TimeSpan.FromSeconds(20));
+    }
+
+    private static async Task<bool> Write(ICloudDatabase cloud, string path, JsonNode? value)
+    {
+        var answer = new TaskCompletionSource<bool>();
+        cloud.SetValueAsync(path, value, answer.SetResult);
+        return await answer.Task.WaitAsync(TimeSpan.FromSeconds(20));
+    }
+
+    [Fact]
+    public async Task Values_written_through_one_copy_of_the_service_are_read_back_as_a_tree_through_another()
+    {
+        using var first = new HttpCloudDatabase(server.Root);
+        using var second = new HttpCloudDatabase(await server.StartAsync(permitsPerWindow: 1000));
+        string node = "Users/" + Uid;
+        Assert.True(await Write(first, node + "/GameSaveData/Diamond", 40));
+        Assert.True(await Write(first, node + "/CharactersSaveData/Female (3)/Level", 2));
+        Assert.True(await Write(first, node + "/GameSaveData/IsNeedTeaching", false));
+
+        var snapshot = (await Read(second, node)).Snapshot!;
+        Assert.Equal(40, snapshot.Child("GameSaveData/Diamond").GetInt());
+        Assert.Equal(2, snapshot.Child("CharactersSaveData/Female (3)/Level").GetInt());
+        Assert.False(snapshot.Child("GameSaveData/IsNeedTeaching").GetBool());
+        Assert.False(snapshot.Child("TalentSaveData").Exists);
+        Assert.False((await Read(second, "Users/" + Guid.Empty.ToString("D").Replace('0', '1'))).Snapshot!.Exists);
+    }
+
+    [Theory]
+    [InlineData("a server error", "/500")]
+    [InlineData("malformed JSON", "/malformed")]
+    [InlineData("not allowed", "/401")]
+    [InlineData("forbidden", "/403")]
+    [InlineData("slower than the timeout", "/slow")]
+    [InlineData("cut off half-way", "/cut")]
+    public async Task A_bad_answer_is_a_failure_not_a_value(string _, string prefix)
+    {
+        await using var faults = await StartFaultsAsync();
+        using var cloud = new HttpCloudDatabase(new Uri(faults.Urls.First() + prefix), timeout: TimeSpan.FromSeconds(1));
+        var read = await Read(cloud, "Users/" + Uid);
+        Assert.False(read.IsSuccess);
+        Assert.False(await Write(cloud, "Users/" + Uid + "/GameSaveData/Diamond", 1));
+    }
+
+    [Fact]
+    public async Task A_service_that_is_down_is_a_failure()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        using var cloud = new HttpCloudDatabase(new Uri($"http://127.0.0.1:{port}"), timeout: TimeSpan.FromSeconds(2));
+        Assert.False((await Read(cloud, "Version")).IsSuccess);
+        Assert.False(await Write(cloud, "Version", "1.0"));
+    }
+
+    // A service that answers every way a real one can go wrong.
+    private static async Task<WebApplication> StartFaultsAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        var app = builder.Build();
+        app.Map("/500/{**path}", () => Results.StatusCode(500));
+        app.Map("/401/{**path}", () => Results.StatusCode(401));
+        app.Map("/403/{**path}", () => Results.StatusCode(403));
+        app.Map("/malformed/{**path}", () => Results.Text("{\"Diamond\": 4", "application/json"));
+        app.Map("/slow/{**path}", async (CancellationToken cancel) =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(5), cancel);
+            return Results.Text("null", "application/json");
+        });
+        app.Map("/cut/{**path}", async (HttpContext context) =>
+        {
+            context.Response.ContentLength = 1000;
+            await context.Response.WriteAsync("{\"GameSaveData\":");
+            context.Abort();
+        });
+        await app.StartAsync();
+        return app;
+    }
+}

@@ -1,0 +1,126 @@
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Tests.Lobby;
+using CreatorDays.Testing;
+
+namespace CreatorDays.Game.Tests.Persistence;
+
+public class LoginControllerTests
+{
+    private const string Uid = "0f8fad5b-d9cb-469f-a165-70867728950e";
+
+    private static void OpenAccount(LobbySceneHost lobby)
+    {
+        lobby.Test.Press("AccountButton");
+        lobby.WaitShown("AccountUiView");
+    }
+
+    private static void EnterUid(LobbySceneHost lobby, string text)
+    {
+        OpenAccount(lobby);
+        lobby.Test.Press("LoginButton");
+        lobby.WaitShown("InputUidPrompt");
+        lobby.Test.Platform.ClipboardText = text;
+        lobby.Test.Press("PasteButton");
+        lobby.Test.Press("InputUidPromptOkButton");
+    }
+
+    private static bool Bound(LobbySceneHost lobby) => lobby.Test.Find<Node>("BoundPart").Active && !lobby.Test.Find<Node>("NotBoundPart").Active;
+
+    [Theory]
+    [InlineData("nothing typed", "", LoginController.BlankMessage)]
+    [InlineData("only spaces", "   ", LoginController.BlankMessage)]
+    [InlineData("35 characters", "0f8fad5b-d9cb-469f-a165-70867728950", LoginController.LengthMessage)]
+    [InlineData("37 characters", "0f8fad5b-d9cb-469f-a165-70867728950e1", LoginController.LengthMessage)]
+    public void An_entry_of_the_wrong_length_is_refused_before_any_lookup(string _, string text, string message)
+    {
+        var cloud = new FakeCloudDatabase();
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        EnterUid(lobby, text);
+        lobby.Answer(message);
+        Assert.Empty(cloud.Reads);
+    }
+
+    [Fact]
+    public void A_free_id_with_surrounding_spaces_is_trimmed_looked_up_and_refused_leaving_the_account_unbound()
+    {
+        var cloud = new FakeCloudDatabase();
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        EnterUid(lobby, "  " + Uid + "\n");
+        lobby.Answer(LoginController.LoginQuestion);
+        lobby.Answer(LoginController.NoUidMessage);
+
+        Assert.Equal(["Users/" + Uid], cloud.Reads);
+        Assert.False(Bound(lobby));
+        Assert.False(lobby.SavedAccount().isLogged);
+    }
+
+    [Fact]
+    public void An_existing_id_downloads_its_account_and_restarts_from_the_start_scene()
+    {
+        var cloud = new FakeCloudDatabase { ["Users/" + Uid + "/GameSaveData/Diamond"] = 321 };
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        EnterUid(lobby, Uid);
+        lobby.Answer(LoginController.LoginQuestion);
+        lobby.Test.RunUntil(() => lobby.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, 3f, "the restart");
+
+        var saved = lobby.Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
+        Assert.Equal((true, Uid, 321), (saved.isLogged, saved.playerId, saved.diamond));
+    }
+
+    [Fact]
+    public void A_download_that_fails_says_so_and_keeps_the_panel_to_try_again()
+    {
+        var cloud = new FakeCloudDatabase { ["Users/" + Uid + "/GameSaveData/Diamond"] = 321 };
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        EnterUid(lobby, Uid);
+        // The look-up answers; then the service goes down before the download.
+        lobby.Answer(LoginController.LoginQuestion);
+        cloud.State = FakeCloudDatabase.Mode.Down;
+        lobby.Answer(LoginController.LoginFailedMessage);
+        Assert.False(Bound(lobby));
+        Assert.True(lobby.Test.Find<Button>("InputUidPromptOkButton").Interactable);
+    }
+
+    [Fact]
+    public void Registering_binds_a_fresh_free_id_shows_it_and_copy_puts_exactly_it_on_the_clipboard()
+    {
+        var cloud = new FakeCloudDatabase();
+        // The first id the platform hands out is taken, so the second is used.
+        string taken = new Guid(1, 0, 0, new byte[8]).ToString("D");
+        cloud["Users/" + taken + "/Email"] = "someone@else.tw";
+        using var lobby = new LobbySceneHost(account => account.diamond = 12, cloud: cloud);
+        OpenAccount(lobby);
+        lobby.Test.Press("RegisterButton");
+        lobby.WaitShown("InputEmailPrompt");
+        lobby.Test.Press("InputEmailPromptOkButton");
+        lobby.Answer(LoginController.BlankMessage);
+        lobby.WaitHidden("ConfirmPrompt");
+        lobby.Test.Press("InputEmailPromptField");
+        lobby.Test.Type("me@home.tw");
+        lobby.Test.Press("InputEmailPromptOkButton");
+        lobby.Answer(LoginController.RegisterQuestion);
+        lobby.WaitHidden("InputEmailPrompt");
+
+        string uid = lobby.TextOf("BindedText");
+        Assert.Equal(new Guid(2, 0, 0, new byte[8]).ToString("D"), uid);
+        Assert.True(Bound(lobby));
+        Assert.Equal(12, (int)cloud["Users/" + uid + "/GameSaveData/Diamond"]!);
+        Assert.Equal("someone@else.tw", (string)cloud["Users/" + taken + "/Email"]!);
+
+        lobby.Test.Press("CopyButton");
+        Assert.Equal(uid, lobby.Test.Platform.ClipboardText);
+        Assert.Equal((true, uid), (lobby.SavedAccount().isLogged, lobby.SavedAccount().playerId));
+    }
+
+    [Fact]
+    public void A_bound_account_opens_on_its_id()
+    {
+        using var lobby = new LobbySceneHost(account => (account.isLogged, account.playerId) = (true, Uid), cloud: new FakeCloudDatabase());
+        OpenAccount(lobby);
+        Assert.True(Bound(lobby));
+        Assert.Equal(Uid, lobby.TextOf("BindedText"));
+        Assert.Equal(ViewState.Visible, lobby.Test.StateOf("AccountUiView"));
+    }
+}

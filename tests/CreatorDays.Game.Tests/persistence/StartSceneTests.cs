@@ -1,0 +1,99 @@
+using System.Text.Json.Nodes;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Persistence;
+using CreatorDays.Testing;
+
+namespace CreatorDays.Game.Tests.Persistence;
+
+public sealed class StartSceneTests : IDisposable
+{
+    private static readonly CloudPages Pages = new("https://news.example/fans", "https://update.example/store");
+
+    private readonly FakeCloudDatabase _cloud = new();
+    private readonly TestHost _host;
+
+    public StartSceneTests() => _host = new TestHost(cloud: _cloud);
+
+    public void Dispose() => _host.Dispose();
+
+    private void Open(JsonNode? version)
+    {
+        _cloud[EmbeddedCloud.VersionNode] = version;
+        GameScenes.Register(_host.Host.Scenes, Pages);
+        _host.Host.Scenes.Load(GameScenes.StartScene);
+    }
+
+    private bool StartButtonShown => _host.Find<Button>("StartButton") is { Active: true, Interactable: true, Scale.X: 1f };
+
+    private bool DialogShown => _host.StateOf("ConfirmPrompt") == ViewState.Visible;
+
+    [Fact]
+    public void The_logo_plays_with_its_music_then_the_start_screen_pops_in_and_an_accepted_version_shows_the_start_button()
+    {
+        Open("1.0");
+        Assert.True(_host.Find<Node>("LogoBg").Active);
+        Assert.Contains(_host.Sound.Effects, p => p.Name == StartController.LogoMusic);
+        Assert.False(_host.Find<Node>("StartBg").Active);
+
+        _host.RunUntil(() => StartButtonShown, 5f, "the start button");
+        Assert.False(_host.Find<Node>("LogoBg").Active);
+        Assert.False(_host.Find<Node>("NoAnswer").Active);
+        Assert.Equal(60, _host.Platform.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData("another version asks for the update", "\"1.1\"", StartController.UpdateMessage, "https://update.example/store")]
+    [InlineData("-1 announces maintenance", "\"-1\"", StartController.MaintenanceMessage, "https://news.example/fans")]
+    [InlineData("a number is read as its text", "1.1", StartController.UpdateMessage, "https://update.example/store")]
+    public void A_refused_version_opens_its_dialog_whose_OK_opens_its_page_and_quits(string _, string versionJson, string message, string page)
+    {
+        Open(JsonNode.Parse(versionJson));
+        _host.RunUntil(() => DialogShown, 5f, "the dialog");
+        Assert.Equal(message, _host.TextOf("ConfirmInformationText"));
+        Assert.False(_host.Find<Node>("StartButton").Active);
+
+        _host.Press("OkButton");
+        Assert.Equal([page], _host.Platform.OpenedPages);
+        Assert.True(_host.Platform.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("the service never answers", FakeCloudDatabase.Mode.Silent)]
+    [InlineData("the service is down", FakeCloudDatabase.Mode.Down)]
+    public void Without_an_answer_the_screen_says_so_and_a_retry_asks_again(string _, FakeCloudDatabase.Mode state)
+    {
+        _cloud.State = state;
+        Open("1.0");
+        _host.RunUntil(() => _host.Find<Node>("NoAnswer").Active, StartController.VersionTimeoutSeconds + 5f, "the message");
+        Assert.False(_host.Find<Node>("StartButton").Active);
+        Assert.Equal(StartController.NoAnswerMessage, _host.TextOf("NoAnswerText"));
+
+        _cloud.State = FakeCloudDatabase.Mode.Up;
+        _host.Press("RetryButton");
+        _host.RunUntil(() => StartButtonShown, 2f, "the start button");
+        Assert.False(_host.Find<Node>("NoAnswer").Active);
+        Assert.Equal(2, _cloud.Reads.Count);
+    }
+
+    [Fact]
+    public void The_start_button_gives_way_to_the_loading_panel_and_the_lobby_loads_behind_its_bar()
+    {
+        Open("1.0");
+        _host.RunUntil(() => StartButtonShown, 5f, "the start button");
+        _host.Press("StartButton");
+        _host.RunUntil(() => _host.Find<Node>("Loading").Active, 1f, "the loading panel");
+        Assert.Equal("0%", _host.TextOf("LoadingText"));
+        Assert.False(_host.Find<Node>("StartButton").Active);
+        _host.RunUntil(() => _host.Host.Scenes.Active?.Name == GameScenes.LobbyScene, 5f, "the lobby");
+    }
+
+    [Fact]
+    public void Quit_quits()
+    {
+        Open("1.0");
+        _host.RunUntil(() => StartButtonShown, 5f, "the start button");
+        _host.Press("QuitButton");
+        Assert.True(_host.Platform.QuitRequested);
+    }
+}

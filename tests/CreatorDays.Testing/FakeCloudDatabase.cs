@@ -1,0 +1,65 @@
+using System.Text.Json.Nodes;
+using CreatorDays.Engine.Cloud;
+
+namespace CreatorDays.Testing;
+
+/// <summary>
+/// A cloud database in memory that answers at once on the caller's thread, records every write, and can be
+/// taken down (every call fails) or made silent (calls are never answered) to show how the game copes.
+/// </summary>
+public sealed class FakeCloudDatabase : ICloudDatabase
+{
+    private readonly Dictionary<string, JsonNode> _leaves = new(StringComparer.Ordinal);
+
+    public enum Mode
+    {
+        Up,
+        Down,
+        Silent,
+    }
+
+    public Mode State { get; set; } = Mode.Up;
+
+    /// <summary>Every write that was stored, in order: path and value as JSON.</summary>
+    public List<(string Path, string Json)> Writes { get; } = new();
+
+    public List<string> Reads { get; } = new();
+
+    public JsonNode? this[string path]
+    {
+        get => CloudTree.Build(path, Subtree(path).Select(p => (p, _leaves[p].ToJsonString())));
+        set => Store(path, value);
+    }
+
+    public void GetValueAsync(string path, Action<CloudReadResult> completed)
+    {
+        CloudPath.Check(path);
+        Reads.Add(path);
+        if (State == Mode.Silent) return;
+        completed(State == Mode.Down ? CloudReadResult.Failure("down") : CloudReadResult.Success(new CloudSnapshot(CloudPath.Key(path), this[path])));
+    }
+
+    public void SetValueAsync(string path, JsonNode? value, Action<bool>? completed = null)
+    {
+        CloudPath.Check(path);
+        if (State == Mode.Silent) return;
+        if (State == Mode.Down)
+        {
+            completed?.Invoke(false);
+            return;
+        }
+        Store(path, value);
+        Writes.Add((path, value?.ToJsonString() ?? "null"));
+        completed?.Invoke(true);
+    }
+
+    private void Store(string path, JsonNode? value)
+    {
+        foreach (var p in Subtree(path).ToList()) _leaves.Remove(p);
+        foreach (var ancestor in CloudTree.Ancestors(path)) _leaves.Remove(ancestor);
+        foreach (var (leafPath, leaf) in CloudTree.Leaves(path, value)) _leaves[leafPath] = leaf.DeepClone();
+    }
+
+    private IEnumerable<string> Subtree(string path) =>
+        _leaves.Keys.Where(p => p == path || p.StartsWith(path + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+}

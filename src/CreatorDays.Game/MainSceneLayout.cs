@@ -299,12 +299,12 @@ public sealed class MainSceneLayout
         return (upper, new HudFields(channel, days, money, subscription, watch, moneyImage, pips, effect));
     }
 
-    /// <summary>A counter chip: its icon is on the left of the picture, the number on its white pill.</summary>
+    /// <summary>A counter chip of the kit on the bar.</summary>
     private Label Chip(Node bar, string name, string sprite, Vector2 position, out Image chip)
     {
-        chip = bar.Add(Picture(name + "Chip", sprite, position));
-        // The pill runs from about 110 px to 325 px of the 340 px picture.
-        return chip.Add(new Label(name + "Text", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 40, Color = Ink, Wrap = false });
+        var (picture, text) = _art.CounterChip(name, sprite, position);
+        chip = bar.Add(picture);
+        return text;
     }
 
     private (Node Panel, Label Text, Label Content) BuildTargetPanel(Node layer)

@@ -30,8 +30,7 @@ public sealed class AgencyCompanyLayout
         var view = layer.Add(new View("AgencyCompanyPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Fade, HideAnimation = ViewAnimation.Fade });
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var ribbon = view.Add(new Image("TitleRibbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 835) });
-        ribbon.Add(new Label("Title", "經紀公司") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
+        view.Add(art.TitleRibbon("經紀公司", new Vector2(0, 835)));
         var chip = view.Add(new Image("AgencySubscriptionChip", art.Get("ui/hud_subscribers")) { Position = new Vector2(0, 715) });
         var subscription = chip.Add(new Label("AgencySubscriptionText", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 40, Color = Ink, Wrap = false });
 

@@ -45,8 +45,7 @@ public sealed class CommunityLayout
         var view = layer.Add(new View("CommunityPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var ribbon = view.Add(new Image("TitleRibbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 860) });
-        ribbon.Add(new Label("Title", "社群") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
+        view.Add(art.TitleRibbon("社群", new Vector2(0, 860)));
 
         var header = BuildHeader(view);
         Pips = BuildPips(view);

@@ -44,8 +44,7 @@ public sealed class EmployeeLayout
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         var card = view.Add(new Image("Card", _art.Get(sprite)));
-        var ribbon = card.Add(new Image("TitleRibbon", _art.Get("ui/ribbon")) { Position = new Vector2(0, ribbonY) });
-        ribbon.Add(new Label("Title", title) { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 56, Color = Color.White });
+        card.Add(_art.TitleRibbon(title, new Vector2(0, ribbonY), 56f));
         var close = card.Add(new Button(name + "CloseButton", _art.Get("ui/button_close")) { Position = closeAt });
         return (view, card, close);
     }

@@ -35,8 +35,7 @@ public sealed class IndustryLayout
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         var card = view.Add(new Image("Card", _art.Get("ui/panel")) { Position = Vector2.Zero });
-        var ribbon = card.Add(new Image("TitleRibbon", _art.Get("ui/ribbon")) { Position = new Vector2(0, 545) });
-        ribbon.Add(new Label("Title", "業配邀約") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
+        card.Add(_art.TitleRibbon("業配邀約", new Vector2(0, 545)));
         var close = card.Add(new Button("IndustryStatusCloseButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
 
         var picture = card.Add(new Image("IndustryImage") { Position = new Vector2(0, 240), Size = new Vector2(320, 320) });
@@ -63,8 +62,7 @@ public sealed class IndustryLayout
         var view = layer.Add(new View("QuotePriceUiView") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var ribbon = view.Add(new Image("TitleRibbon", _art.Get("ui/ribbon")) { Position = new Vector2(0, 760) });
-        ribbon.Add(new Label("Title", "談價格") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
+        view.Add(_art.TitleRibbon("談價格", new Vector2(0, 760)));
         var card = view.Add(new Image("Card", _art.Get("ui/panel")) { Position = new Vector2(0, -20) });
 
         card.Add(new Label("QuotePriceCaption", "廠商目前的報價") { Position = new Vector2(0, 400), Size = new Vector2(700, 56), FontSize = 40, Color = Secondary, Wrap = false });

@@ -30,8 +30,7 @@ public sealed class NewsLayout
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         var card = view.Add(new Image("Card", art.Get("ui/panel")) { Position = new Vector2(0, 0) });
-        var ribbon = card.Add(new Image("TitleRibbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 545) });
-        ribbon.Add(new Label("Title", "新聞快報") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
+        card.Add(art.TitleRibbon("新聞快報", new Vector2(0, 545)));
         card.Add(new Label("NewsIntro", "這兩天拍這些，評分會跟著變動") { Position = new Vector2(0, 430), Size = new Vector2(800, 50), FontSize = 36, Color = Secondary, Wrap = false });
 
         var theme = Row(card, "Theme", FirstRowY);

@@ -111,8 +111,7 @@ public sealed class OutDoorLayout
         var ghost = noCar.Add(Picture("Ghost", "cars/car1", Vector2.Zero, CarScale));
         ghost.Color = Color.White.WithAlpha(0.35f);
         noCar.Add(new Label("NoCarText", "還沒有車，先去商店買一台吧！") { Position = new Vector2(0, 190), Size = new Vector2(860, 70), FontSize = 44, Color = Ink, Wrap = false });
-        var title = view.Add(Picture("TitleRibbon", "ui/ribbon", new Vector2(0, SceneY + SceneHeight / 2 + 10)));
-        title.Add(new Label("Title", "出門") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White, Wrap = false });
+        view.Add(_art.TitleRibbon("出門", new Vector2(0, SceneY + SceneHeight / 2 + 10)));
 
         view.Add(new Label("Note", "今天要去哪裡走走呢？") { Position = new Vector2(0, 60), Size = new Vector2(860, 80), FontSize = 48, Color = Ink });
         var stages = new Button[Kinds.Length];
@@ -156,8 +155,7 @@ public sealed class OutDoorLayout
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         var card = view.Add(Picture("Card", "ui/panel_wide", Vector2.Zero));
-        var ribbon = card.Add(Picture("TitleRibbon", "ui/ribbon", new Vector2(0, 300)));
-        ribbon.Add(new Label("Title", "神秘禮物") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 56, Color = Color.White, Wrap = false });
+        card.Add(_art.TitleRibbon("神秘禮物", new Vector2(0, 300), 56f));
         card.Add(new Label("Note", "選一個禮物打開看看！") { Position = new Vector2(0, 180), Size = new Vector2(820, 70), FontSize = 44, Color = Ink });
         var close = card.Add(new Button("OutDoorSpecialEventCloseButton", _art.Get("ui/button_close")) { Position = new Vector2(430, 260) });
 

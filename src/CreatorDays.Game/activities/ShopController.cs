@@ -76,15 +76,10 @@ public sealed class ShopController
 
     public static ShopController GetInstance() => Scene.Current.Get<ShopController>();
 
-    public bool IsShopOpen => _shopUi.shopUiView.IsVisibleOrShowing;
-
     public ViewState ShopState => _shopUi.shopUiView.State;
     public ViewState CarState => _carUi.carUiView.State;
     public ViewState StudyState => _studyUi.studyUiView.State;
     public ViewState CutVideoCounterState => _cutVideoUi.cutVideoUiView.State;
-
-    /// <summary>The open tab: 0 home, 1 car, 2 books, 3 software; −1 while none is.</summary>
-    public int SelectedTab => _selected;
 
     private static PlayerData Player => GameController.GetInstance().playerData;
 
@@ -286,8 +281,8 @@ public sealed class ShopController
             _carUi.buyButtons[i].Active = false;
             _carUi.exists[i].Active = true;
         }
-        if (owned >= 1) _carUi.locks[0].Active = false;
-        if (owned >= 2) _carUi.locks[1].Active = false;
+        // The lock over car i + 1 lifts once car i is owned.
+        for (int i = 0; i < owned && i < _carUi.locks.Length; i++) _carUi.locks[i].Active = false;
         OutDoorController.GetInstance().RefreshCar();
     }
 

@@ -56,10 +56,10 @@ public sealed class ShopLayout
         var view = layer.Add(new View("ShopPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var ribbon = view.Add(new Image("TitleRibbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 835) });
-        ribbon.Add(new Label("Title", "商店") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
-        var moneyChip = view.Add(new Image("ShopMoneyChip", art.Get("ui/hud_money")) { Position = new Vector2(0, 715) });
-        MoneyText = moneyChip.Add(new Label("ShopMoneyText", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 40, Color = Ink, Wrap = false });
+        view.Add(art.TitleRibbon("商店", new Vector2(0, 835)));
+        var (moneyChip, moneyText) = art.CounterChip("ShopMoney", "ui/hud_money", new Vector2(0, 715));
+        view.Add(moneyChip);
+        MoneyText = moneyText;
 
         var tabRow = view.Add(new Node("ShopTabs") { Position = new Vector2(0, TabY) });
         var tabs = new Button[TabCaptions.Length];

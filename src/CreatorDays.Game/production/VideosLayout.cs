@@ -44,8 +44,7 @@ public sealed class VideosLayout
         var screen = screens.Add(new View("VideosPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });
         screen.Add(new InputBlocker("Blocker"));
         screen.Add(new Image("Background") { Size = screen.Size, Color = Cream });
-        var ribbon = screen.Add(new Image("TitleRibbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 820) });
-        ribbon.Add(new Label("Title", "我的影片") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
+        screen.Add(art.TitleRibbon("我的影片", new Vector2(0, 820)));
 
         var tabs = new Button[TabCaptions.Length];
         var tabTexts = new Label[TabCaptions.Length];

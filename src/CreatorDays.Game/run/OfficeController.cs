@@ -37,8 +37,6 @@ public sealed class OfficeController : IRoundSaveSource
 
     public static OfficeController GetInstance() => Scene.Current.Get<OfficeController>();
 
-    public bool IsDoorAnimating => _ui.officeEyecatch.Active;
-
     public void Init() => officeType = GameSaveController.GetInstance().playerRoundSaveData.officeType;
 
     public void OpenOffice()

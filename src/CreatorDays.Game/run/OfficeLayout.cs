@@ -55,8 +55,7 @@ public sealed class OfficeLayout
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         var card = view.Add(new Image("Card", _art.Get("ui/panel")) { Position = Vector2.Zero });
-        var ribbon = card.Add(new Image("TitleRibbon", _art.Get("ui/ribbon")) { Position = new Vector2(0, 540) });
-        ribbon.Add(new Label("Title", "選擇辦公室") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 56, Color = Color.White });
+        card.Add(_art.TitleRibbon("選擇辦公室", new Vector2(0, 540), 56f));
         var close = card.Add(new Button("ChooseOfficeStyleCloseButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
         card.Add(new Label("Note", "辦公室的經營方式選了就不能改，\n想清楚再決定喔！") { Position = new Vector2(0, 380), Size = new Vector2(780, 120), FontSize = 38, Color = Secondary });
 

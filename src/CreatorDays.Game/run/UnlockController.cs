@@ -35,8 +35,6 @@ public sealed class UnlockController : IRoundSaveSource
 
     public static UnlockController GetInstance() => Scene.Current.Get<UnlockController>();
 
-    public bool IsChooseOfficeStylePromptOpen => _ui.chooseOfficeStylePrompt.IsVisibleOrShowing;
-
     public void Init()
     {
         var round = GameSaveController.GetInstance().playerRoundSaveData;

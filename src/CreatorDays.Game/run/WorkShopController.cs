@@ -19,8 +19,6 @@ public sealed class WorkShopController
 
     public static WorkShopController GetInstance() => Scene.Current.Get<WorkShopController>();
 
-    public bool IsWorkShopOpen => _ui.view.IsVisibleOrShowing;
-
     public void OpenWorkShop()
     {
         UpDownBlockController.GetInstance().HideUpAndDownBlock();

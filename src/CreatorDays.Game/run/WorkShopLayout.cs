@@ -30,10 +30,10 @@ public sealed class WorkShopLayout
         var view = layer.Add(new View("WorkShopPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Fade, HideAnimation = ViewAnimation.Fade });
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Background") { Size = view.Size, Color = Cream });
-        var ribbon = view.Add(new Image("TitleRibbon", art.Get("ui/ribbon")) { Position = new Vector2(0, 835) });
-        ribbon.Add(new Label("Title", "工作室") { Position = new Vector2(0, 6), Size = new Vector2(500, 90), FontSize = 60, Color = Color.White });
-        var chip = view.Add(new Image("WorkShopMoneyChip", art.Get("ui/hud_money")) { Position = new Vector2(0, 715) });
-        MoneyText = chip.Add(new Label("WorkShopMoneyText", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 40, Color = Ink, Wrap = false });
+        view.Add(art.TitleRibbon("工作室", new Vector2(0, 835)));
+        var (chip, moneyText) = art.CounterChip("WorkShopMoney", "ui/hud_money", new Vector2(0, 715));
+        view.Add(chip);
+        MoneyText = moneyText;
 
         var floor = view.Add(new Image("WorkShopFloor", art.Get("ui/panel")) { Position = new Vector2(0, -20) });
         floor.Add(new Label("EmployeesCaption", "員工") { Position = new Vector2(-300, 480), Size = new Vector2(200, 56), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Left });

@@ -61,6 +61,27 @@ public sealed class ArtSprites
         return button;
     }
 
+    /// <summary>A coral ribbon with a screen's or a card's title in white on its face.</summary>
+    public Engine.Nodes.Image TitleRibbon(string title, System.Numerics.Vector2 position, float fontSize = 60f)
+    {
+        var ribbon = new Engine.Nodes.Image("TitleRibbon", Get("ui/ribbon")) { Position = position };
+        // The banner's face is the upper part of the picture; its tails hang below.
+        ribbon.Add(new Engine.Nodes.Label("Title", title) { Position = new System.Numerics.Vector2(0, 6), Size = new System.Numerics.Vector2(500, 90), FontSize = fontSize, Color = Engine.Core.Color.White, Wrap = false });
+        return ribbon;
+    }
+
+    /// <summary>
+    /// A counter chip ("ui/hud_money", "ui/hud_subscribers", ...): the icon on the left of the
+    /// picture, the number (<paramref name="name"/> + "Text", "0" to start) on its white pill.
+    /// </summary>
+    public (Engine.Nodes.Image Chip, Engine.Nodes.Label Text) CounterChip(string name, string sprite, System.Numerics.Vector2 position)
+    {
+        var chip = new Engine.Nodes.Image(name + "Chip", Get(sprite)) { Position = position };
+        // The pill runs from about 110 px to 325 px of the 340 px picture.
+        var text = chip.Add(new Engine.Nodes.Label(name + "Text", "0") { Position = new System.Numerics.Vector2(48, 2), Size = new System.Numerics.Vector2(210, 70), FontSize = 40, Color = Palette.Ink, Wrap = false });
+        return (chip, text);
+    }
+
     /// <summary>Entry <paramref name="index"/> of a table, or no picture when the index is outside it.</summary>
     public Sprite? Pick(string[] table, int index) => (uint)index < (uint)table.Length ? Get(table[index]) : null;
 

@@ -55,6 +55,26 @@ public static class BalanceTables
             text.AppendLine($" | {all.Count(r => r.Stuck != null || r.OddNumber() != null)} |");
         }
         text.AppendLine();
+
+        text.AppendLine("Career activities per run: median (min to max)").AppendLine();
+        text.AppendLine("| Strategy | outings | outing money | posts | deals taken of offered | deal money | investments taken of offered | studio (median day) | hires | hiring fees | guest videos |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var group in groups)
+        {
+            var all = group.ToList();
+            string Spread(Func<RunRecord, double> pick)
+            {
+                var values = all.Select(pick).Order().ToList();
+                return $"{Short(Median(values))} ({Short(values[0])} to {Short(values[^1])})";
+            }
+            var officeDays = all.Where(r => r.OfficeDay != null).Select(r => (double)r.OfficeDay!.Value).Order().ToList();
+            string office = officeDays.Count == 0 ? "never" : $"{Percent(officeDays.Count, all.Count)} (day {Median(officeDays):0})";
+            text.AppendLine($"| {group.Key} | {Spread(r => r.Outings)} | {Spread(r => r.OutingMoney)} | {Spread(r => r.Posts)}"
+                + $" | {Short(all.Sum(r => r.Deals))} of {Short(all.Sum(r => r.DealOffers))} | {Spread(r => r.DealMoney)}"
+                + $" | {Short(all.Sum(r => r.Investments))} of {Short(all.Sum(r => r.InvestmentOffers))} | {office}"
+                + $" | {Spread(r => r.Hires)} | {Spread(r => r.HireSpent)} | {Spread(r => r.GuestVideos)} |");
+        }
+        text.AppendLine();
         foreach (var odd in records.Where(r => r.Stuck != null || r.OddNumber() != null).Take(5))
             text.AppendLine($"- {odd.Strategy} seed {odd.Seed}: {odd.Stuck ?? odd.OddNumber()}");
         return text.ToString();

@@ -47,8 +47,8 @@ public class ScriptedPlayerTests
         Assert.True(record.Posts > 0, "no community post");
         Assert.True(record.Deals > 0 && record.DealMoney > 0, $"deals {record.Deals} of {record.DealOffers} for {record.DealMoney}");
         Assert.True(record.Investments > 0, "no investment");
-        Assert.Equal("studio", record.Office);
-        Assert.True(record.Hires > 0 && record.HireSpent > 0, $"hires {record.Hires} for {record.HireSpent}");
+        Assert.NotNull(record.Office);
+        Assert.True(record.Office == "agency" || record.Hires > 0 && record.HireSpent > 0, $"a {record.Office}, hires {record.Hires} for {record.HireSpent}");
         Assert.True(record.GuestVideos > 0, "no guest invited");
     }
 

@@ -57,8 +57,8 @@ public static class BalanceTables
         text.AppendLine();
 
         text.AppendLine("Career activities per run: median (min to max)").AppendLine();
-        text.AppendLine("| Strategy | outings | outing money | posts | deals taken of offered | deal money | investments taken of offered | studio (median day) | hires | hiring fees | guest videos |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        text.AppendLine("| Strategy | outings | outing money | posts | deals taken of offered | deal money | investments taken of offered | studio (median day) | agency (median day) | hires | hiring fees | guest videos |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var group in groups)
         {
             var all = group.ToList();
@@ -67,11 +67,14 @@ public static class BalanceTables
                 var values = all.Select(pick).Order().ToList();
                 return $"{Short(Median(values))} ({Short(values[0])} to {Short(values[^1])})";
             }
-            var officeDays = all.Where(r => r.OfficeDay != null).Select(r => (double)r.OfficeDay!.Value).Order().ToList();
-            string office = officeDays.Count == 0 ? "never" : $"{Percent(officeDays.Count, all.Count)} (day {Median(officeDays):0})";
+            string Office(string style)
+            {
+                var days = all.Where(r => r.Office == style).Select(r => (double)r.OfficeDay!.Value).Order().ToList();
+                return days.Count == 0 ? "never" : $"{Percent(days.Count, all.Count)} (day {Median(days):0})";
+            }
             text.AppendLine($"| {group.Key} | {Spread(r => r.Outings)} | {Spread(r => r.OutingMoney)} | {Spread(r => r.Posts)}"
                 + $" | {Short(all.Sum(r => r.Deals))} of {Short(all.Sum(r => r.DealOffers))} | {Spread(r => r.DealMoney)}"
-                + $" | {Short(all.Sum(r => r.Investments))} of {Short(all.Sum(r => r.InvestmentOffers))} | {office}"
+                + $" | {Short(all.Sum(r => r.Investments))} of {Short(all.Sum(r => r.InvestmentOffers))} | {Office("studio")} | {Office("agency")}"
                 + $" | {Spread(r => r.Hires)} | {Spread(r => r.HireSpent)} | {Spread(r => r.GuestVideos)} |");
         }
         text.AppendLine();

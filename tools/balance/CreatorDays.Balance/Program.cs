@@ -21,7 +21,7 @@ using (var file = new StreamWriter(output))
             outings = record.Outings, outingMoney = record.OutingMoney, posts = record.Posts,
             dealOffers = record.DealOffers, deals = record.Deals, dealMoney = record.DealMoney,
             investmentOffers = record.InvestmentOffers, investments = record.Investments,
-            office = record.Office, officeDay = record.OfficeDay, hires = record.Hires, hireSpent = record.HireSpent,
+            office = record.Office, officeDay = record.OfficeDay, contractLevel = record.ContractLevel, hires = record.Hires, hireSpent = record.HireSpent,
             guestVideos = record.GuestVideos, stuck = record.Stuck,
         }));
 

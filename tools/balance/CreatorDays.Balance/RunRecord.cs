@@ -30,6 +30,8 @@ public sealed class RunRecord
     /// <summary>The office's style ("studio", "agency") and the day it was chosen; null while none is.</summary>
     public string? Office { get; set; }
     public int? OfficeDay { get; set; }
+    /// <summary>The agency contract's level at the end, 0 without one.</summary>
+    public int ContractLevel { get; set; }
     /// <summary>Employees hired, and the recruiting fees paid.</summary>
     public int Hires { get; set; }
     public long HireSpent { get; set; }

@@ -37,6 +37,25 @@ public sealed partial class ScriptedPlayer
         _record.DealMoney += Player.money - before;
     }
 
+    /// <summary>What the day's offer is worth on average, haggled to the end, at a subscriber count and a number of posts.</summary>
+    private float DealWorth(double subscribers, int posts, bool studio)
+    {
+        float haggled = HaggledToTheEnd();
+        float talent;
+        using (_test.Scene.MakeCurrent()) talent = TalentController.GetInstance().GetindustryMoneyValue();
+        // The fans are a share of the subscribers, a fifth more with every post; the kinds' fee factors average about 1.2.
+        int fans = (int)(subscribers * 0.05 * (0.1 + 0.2 * posts));
+        return Read(data => data.GetIndustryProbability(fans) / 100f * data.GetIndustryMoney(fans) * 1.2f * haggled * (studio ? 4f : 1f) * talent);
+    }
+
+    /// <summary>The subscribers <paramref name="days"/> days on, at yesterday's gain.</summary>
+    private double ProjectedSubscribers(int days)
+    {
+        var subscribers = _record.Subscribers;
+        double gain = subscribers.Count >= 2 ? subscribers[^1] - subscribers[^2] : 0;
+        return Player.subscription + gain * days;
+    }
+
     /// <summary>The average of haggling to the end from the first raise: won raises double, a lost one ends at three times the fee.</summary>
     private float HaggledToTheEnd() => Read(data =>
     {
@@ -124,19 +143,8 @@ public sealed partial class ScriptedPlayer
     /// </summary>
     private bool PostPays()
     {
-        var subscribers = _record.Subscribers;
-        double gain = subscribers.Count >= 2 ? subscribers[^1] - subscribers[^2] : 0;
         float outing = Player.outdoorLevel > 0 ? OutingWorth() : 0f;
-        float haggled = HaggledToTheEnd();
-        float studio = Get<OfficeController>().officeType == OfficeController.WorkShop ? 4f : 1f;
-        float talent;
-        using (_test.Scene.MakeCurrent()) talent = TalentController.GetInstance().GetindustryMoneyValue();
-        // The kinds' fee factors average about 1.2.
-        float DayWorth(double subscribersThen, int posts) => Read(data =>
-        {
-            int fans = (int)(subscribersThen * 0.05 * (0.1 + 0.2 * posts));
-            return data.GetIndustryProbability(fans) / 100f * data.GetIndustryMoney(fans) * 1.2f * haggled * studio * talent;
-        });
+        bool studio = Get<OfficeController>().officeType == OfficeController.WorkShop;
 
         int written = _record.Posts;
         for (int k = 1; k <= DaysAfterToday + 1; k++)
@@ -144,8 +152,8 @@ public sealed partial class ScriptedPlayer
             float worth = -k * outing;
             for (int d = 1; d <= DaysAfterToday; d++)
             {
-                double then = Player.subscription + gain * d;
-                worth += DayWorth(then, written + Math.Min(k, d)) - DayWorth(then, written);
+                double then = ProjectedSubscribers(d);
+                worth += DealWorth(then, written + Math.Min(k, d), studio) - DealWorth(then, written, studio);
             }
             if (worth > 0f) return true;
         }
@@ -166,7 +174,52 @@ public sealed partial class ScriptedPlayer
 
     // --- The office --------------------------------------------------------------------------------------
 
-    /// <summary>The unlock's OK makes the office a studio: the only style the game offers without leaving the run.</summary>
+    /// <summary>
+    /// At the office's unlock: the agency (+10 % from the first day, nothing to pay) beats the studio for a channel
+    /// that cannot pay three cheap recruits, which together beat it, with its purse and the studio's sponsorship
+    /// fees (four times the agency's) of the days left; or that has fewer than two days left for them. The lazy
+    /// player takes what the message gives.
+    /// </summary>
+    private bool AgencyPays()
+    {
+        if (Lazy) return false;
+        if (DaysAfterToday < 2) return true;
+        double purse = Player.money;
+        for (int d = 1; d <= DaysAfterToday; d++) purse += DealWorth(ProjectedSubscribers(d), _record.Posts, studio: true);
+        return purse < 3.0 * Read(data => data.GetEmployeeCash(1));
+    }
+
+    /// <summary>
+    /// The unlock's OK would make the office a studio; the style panel, and with it the agency, is met only in a
+    /// run left with that message up and continued. So the player leaves and comes back, and signs at the door.
+    /// </summary>
+    private void SignWithTheAgency()
+    {
+        LeaveAndContinue();
+        ClearHomeScreen();
+        _test.Press("OfficeButton");
+        _test.RunUntil(() => CanPress("SelectCompanyButton"), 2f, "the office styles");
+        _test.Press("SelectCompanyButton");
+        _test.RunUntil(() => _test.StateOf("ChooseOfficeStylePrompt") == ViewState.Hidden, 2f, "the office styles to close");
+    }
+
+    /// <summary>The contract's next level as soon as the subscribers reach it: it only adds views, and the upgrade is never automatic.</summary>
+    private void UpgradeContract()
+    {
+        if (Get<OfficeController>().officeType != OfficeController.Company) return;
+        int level = Get<AgencyCompanyController>().agencyCompanyData.level;
+        if (level >= AgencyCompanyController.MaxLevel || Player.subscription < Read(data => data.GetNeedSubscription(level + 1))) return;
+        ClearHomeScreen();
+        _test.Press("OfficeButton");
+        _test.RunUntil(() => CanPress("AgencyUpgradeButton"), 3f, "the agency's contract");
+        _test.Press("AgencyUpgradeButton");
+        _test.Advance(0.3f);
+        _test.Press("AgencyCompanyCloseButton");
+        _test.RunUntil(() => _test.StateOf("AgencyCompanyPrompt") == ViewState.Hidden, 2f, "the contract to close");
+        _record.ContractLevel = Get<AgencyCompanyController>().agencyCompanyData.level;
+    }
+
+    /// <summary>The style the office was given, and the day.</summary>
     private void NoteOffice()
     {
         if (_record.Office != null) return;
@@ -174,6 +227,7 @@ public sealed partial class ScriptedPlayer
         if (style == OfficeController.NoStyle) return;
         _record.Office = style == OfficeController.WorkShop ? "studio" : "agency";
         _record.OfficeDay = Day + 1;
+        if (style == OfficeController.Company) _record.ContractLevel = Get<AgencyCompanyController>().agencyCompanyData.level;
     }
 
     /// <summary>

@@ -40,7 +40,8 @@ public sealed partial class ScriptedPlayer : IDisposable
         _test = new TestHost(random: new SeededRandom(seed));
         _record = new RunRecord { Strategy = label.Length > 0 ? label : strategy.ToString(), Seed = seed };
 
-        var save = new GameSaveData { isGameOpen = false, isNeedTeaching = false, channelName = "腳本頻道" };
+        // The fastest animations a player can choose: the same run in fewer frames.
+        var save = new GameSaveData { isGameOpen = false, isNeedTeaching = false, channelName = "腳本頻道", animationSpeed = AnimationSpeed.Speeds[^1] };
         var characters = new CharactersSaveData();
         var round = new PlayerRoundSaveData();
         account.WriteTo(save, characters, round);
@@ -84,6 +85,7 @@ public sealed partial class ScriptedPlayer : IDisposable
                 if (!Lazy)
                 {
                     Recruit();
+                    UpgradeContract();
                     Shop();
                 }
                 MakeVideo();
@@ -115,9 +117,11 @@ public sealed partial class ScriptedPlayer : IDisposable
             if (confirm == ViewState.Visible)
             {
                 string message = _test.TextOf("ConfirmInformationText");
-                _test.Press(message == TimeController.MoreRoundQuestionText ? "CancelButton" : "OkButton");
+                if (message == UnlockController.OfficeUnlockText && AgencyPays()) SignWithTheAgency();
+                else _test.Press(message == TimeController.MoreRoundQuestionText ? "CancelButton" : "OkButton");
             }
-            else if (confirm == ViewState.Hidden && Notes.FirstOrDefault(n => _test.StateOf(n.View) == ViewState.Visible) is { Close: not null } note)
+            // Two notes can be up at once (the invitation over the day's news): the one on top first.
+            else if (confirm == ViewState.Hidden && Notes.FirstOrDefault(n => _test.StateOf(n.View) == ViewState.Visible && CanPress(n.Close)) is { Close: not null } note)
             {
                 _test.Press(note.Close);
             }
@@ -133,6 +137,16 @@ public sealed partial class ScriptedPlayer : IDisposable
             _test.Advance(0.1f);
         }
         throw new InvalidOperationException("the home screen never came free");
+    }
+
+    /// <summary>Leaves the game as a phone does when it is put away, and comes back to the saved run.</summary>
+    private void LeaveAndContinue()
+    {
+        _test.Host.Pause(true);
+        _test.Host.Pause(false);
+        _test.Host.Scenes.Load(GameScenes.MainScene);
+        _test.RunUntil(() => _test.Scene.Get<GameController>() != null && _test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition, 10f, "the continued run");
+        _test.Advance(1.5f);
     }
 
     /// <summary>Answers OK to every question and message that comes up, until none has come for a moment.</summary>

@@ -203,7 +203,7 @@ public sealed partial class ScriptedPlayer
         _test.RunUntil(() => _test.StateOf("ChooseOfficeStylePrompt") == ViewState.Hidden, 2f, "the office styles to close");
     }
 
-    /// <summary>The contract's next level as soon as the subscribers reach it: it only adds views, and the upgrade is never automatic.</summary>
+    /// <summary>The contract's next level as soon as the subscribers reach it: a higher level adds more and keeps less of the deals, and the upgrade is never automatic.</summary>
     private void UpgradeContract()
     {
         if (Get<OfficeController>().officeType != OfficeController.Company) return;

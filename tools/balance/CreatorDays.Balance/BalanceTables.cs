@@ -56,7 +56,7 @@ public static class BalanceTables
         }
         text.AppendLine();
 
-        text.AppendLine("Career activities per run: median (min to max)").AppendLine();
+        text.AppendLine("Career activities per run: median (min to max); deals and investments in all runs").AppendLine();
         text.AppendLine("| Strategy | outings | outing money | posts | deals taken of offered | deal money | investments taken of offered | studio (median day) | agency (median day) | hires | hiring fees | guest videos |");
         text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var group in groups)
@@ -73,8 +73,8 @@ public static class BalanceTables
                 return days.Count == 0 ? "never" : $"{Percent(days.Count, all.Count)} (day {Median(days):0})";
             }
             text.AppendLine($"| {group.Key} | {Spread(r => r.Outings)} | {Spread(r => r.OutingMoney)} | {Spread(r => r.Posts)}"
-                + $" | {Short(all.Sum(r => r.Deals))} of {Short(all.Sum(r => r.DealOffers))} | {Spread(r => r.DealMoney)}"
-                + $" | {Short(all.Sum(r => r.Investments))} of {Short(all.Sum(r => r.InvestmentOffers))} | {Office("studio")} | {Office("agency")}"
+                + $" | {all.Sum(r => r.Deals)} of {all.Sum(r => r.DealOffers)} | {Spread(r => r.DealMoney)}"
+                + $" | {all.Sum(r => r.Investments)} of {all.Sum(r => r.InvestmentOffers)} | {Office("studio")} | {Office("agency")}"
                 + $" | {Spread(r => r.Hires)} | {Spread(r => r.HireSpent)} | {Spread(r => r.GuestVideos)} |");
         }
         text.AppendLine();

@@ -11,12 +11,14 @@ public sealed partial class ScriptedPlayer
 
     /// <summary>
     /// What a careful player buys, in order, each step bought once the purse holds its price: the first car,
-    /// then books of the character's first specialty and the home in turns, the software last.
+    /// then books of the character's first specialty and the home in turns, the software last; the rest of the
+    /// shop for a purse the deals keep full (money left at the end of a run buys nothing).
     /// </summary>
     private static readonly (Goods Goods, int Level)[] ShoppingList =
     [
         (Goods.Car, 1), (Goods.Books, 2), (Goods.Books, 3), (Goods.Home, 2), (Goods.Software, 2), (Goods.Books, 4),
         (Goods.Home, 3), (Goods.Books, 5), (Goods.Home, 4), (Goods.Books, 6), (Goods.Software, 3), (Goods.Car, 2), (Goods.Home, 5),
+        (Goods.Car, 3), (Goods.Software, 4), (Goods.Software, 5),
     ];
 
     private void Shop()

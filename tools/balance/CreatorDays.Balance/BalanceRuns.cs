@@ -29,6 +29,17 @@ public static class BalanceRuns
         talents.analysisKingLevel = 3;
     }, [(Characters.Female, 4, 3)]);
 
+    /// <summary>
+    /// An account near the end of the long road: 書豪 at level 5, the three subscriber talents on analysis at
+    /// level 5 and 小夜 at level 5 for six guest videos; what 10,000,000 asks for.
+    /// </summary>
+    private static readonly Account VeteranAccount = new(Characters.Male, 2, 5, talents =>
+    {
+        talents.muchFansLevel = 5;
+        talents.hypeLevel = 5;
+        talents.analysisKingLevel = 5;
+    }, [(Characters.Female, 4, 5)]);
+
     public static readonly Player[] Players =
     [
         new("careful", Strategy.Careful, Account.FirstRun),
@@ -38,6 +49,7 @@ public static class BalanceRuns
         new("lazy", Strategy.Lazy, Account.FirstRun),
         new("experienced careful", Strategy.Careful, Account.FirstRun with { CharacterLevel = 3, Talents = SeveralRunsOfTalents }),
         new("experienced analysis specialist", Strategy.Specialist, AnalysisSpecialistAccount),
+        new("veteran analysis specialist", Strategy.Specialist, VeteranAccount),
     ];
 
     public static RunRecord Play(Player player, int seed)

@@ -36,8 +36,8 @@ public static class BalanceTables
         }
 
         text.AppendLine("Milestones: median day crossed (runs that cross it), share of runs past it at the end; ratings and flags").AppendLine();
-        text.AppendLine("| Strategy | runs | " + string.Join(" | ", Milestones.Select(Short)) + " | rating median (min to max) | over 100 | flagged videos | stuck or odd |");
-        text.AppendLine("|---|---|" + string.Concat(Milestones.Select(_ => "---|")) + "---|---|---|---|");
+        text.AppendLine("| Strategy | runs | " + string.Join(" | ", Milestones.Select(Short)) + " | rating median (min to max) | plan + shoot + cut + news, mean | over 100 | flagged videos | stuck or odd |");
+        text.AppendLine("|---|---|" + string.Concat(Milestones.Select(_ => "---|")) + "---|---|---|---|---|");
         foreach (var group in groups)
         {
             var all = group.ToList();
@@ -51,6 +51,9 @@ public static class BalanceTables
             var ratings = all.SelectMany(r => r.Ratings).Order().ToList();
             int videos = ratings.Count;
             text.Append($" | {Median(ratings.Select(r => (double)r).ToList()):0} ({ratings.FirstOrDefault()} to {ratings.LastOrDefault()})");
+            var parts = all.SelectMany(r => r.RatingParts).ToList();
+            text.Append(" | ").Append(parts.Count == 0 ? "-" : string.Join(" + ",
+                Enumerable.Range(0, 4).Select(i => parts.Average(p => p[i]).ToString("0.0", CultureInfo.InvariantCulture))));
             text.Append($" | {Percent(ratings.Count(r => r > 100), videos)} | {Percent(all.Sum(r => r.Flagged), videos)}");
             text.AppendLine($" | {all.Count(r => r.Stuck != null || r.OddNumber() != null)} |");
         }

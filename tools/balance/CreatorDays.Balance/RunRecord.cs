@@ -11,6 +11,8 @@ public sealed class RunRecord
     public List<long> Money { get; } = new();
     /// <summary>Every video's rating as it was uploaded.</summary>
     public List<int> Ratings { get; } = new();
+    /// <summary>Every video's points from the plan, the shoot, the cut and the news, in that order.</summary>
+    public List<int[]> RatingParts { get; } = new();
     public int Flagged { get; set; }
     /// <summary>Money spent in the shop over the run.</summary>
     public long Spent { get; set; }

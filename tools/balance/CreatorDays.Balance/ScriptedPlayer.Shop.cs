@@ -7,14 +7,17 @@ public sealed partial class ScriptedPlayer
 {
     // --- The shop ----------------------------------------------------------------------------------------
 
-    private enum Goods { Home, Car, Books, Software }
+    public enum Goods { Home, Car, Books, Software }
+
+    /// <summary>The dearest level of one kind of goods this player may buy; for measuring what a purchase brings.</summary>
+    public sealed record ShopLimit(Goods Goods, int Level);
 
     /// <summary>
     /// What a careful player buys, in order, each step bought once the purse holds its price: the first car,
     /// then books of the character's first specialty and the home in turns, the software last; the rest of the
     /// shop for a purse the deals keep full (money left at the end of a run buys nothing).
     /// </summary>
-    private static readonly (Goods Goods, int Level)[] ShoppingList =
+    public static readonly (Goods Goods, int Level)[] ShoppingList =
     [
         (Goods.Car, 1), (Goods.Books, 2), (Goods.Books, 3), (Goods.Home, 2), (Goods.Software, 2), (Goods.Books, 4),
         (Goods.Home, 3), (Goods.Books, 5), (Goods.Home, 4), (Goods.Books, 6), (Goods.Software, 3), (Goods.Car, 2), (Goods.Home, 5),
@@ -65,6 +68,7 @@ public sealed partial class ScriptedPlayer
             var data = DataController.GetInstance();
             foreach (var (goods, level) in ShoppingList)
             {
+                if (_shopLimit is { } limit && limit.Goods == goods && level > limit.Level) continue;
                 int owned = goods switch
                 {
                     Goods.Home => player.furnitureShopLevel,

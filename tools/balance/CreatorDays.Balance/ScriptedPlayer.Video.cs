@@ -44,6 +44,7 @@ public sealed partial class ScriptedPlayer
         _test.RunUntil(() => _test.Find<Button>("NextStepButton").Interactable, 1f, "the plan's OK");
         _test.Press("NextStepButton");
         CloseRating();
+        _stepRatings.Add(CurrentVideo.videoRatingValue);
     }
 
     /// <summary>The codes a choice prompt lets the player press, read off its buttons.</summary>
@@ -139,6 +140,7 @@ public sealed partial class ScriptedPlayer
         }
         _test.Press("ConfirmAnswerButton");
         CloseRating();
+        _stepRatings.Add(CurrentVideo.videoRatingValue);
     }
 
     /// <summary>The answer whose hint lights the most red flames.</summary>
@@ -169,6 +171,7 @@ public sealed partial class ScriptedPlayer
             _test.Press("PartButton" + to);
         }
         CloseRating();
+        _stepRatings.Add(CurrentVideo.videoRatingValue);
     }
 
     /// <summary>The swap the strategy likes best by the run it makes at once: longer and better kinds first.</summary>
@@ -224,6 +227,10 @@ public sealed partial class ScriptedPlayer
             _test.RunUntil(() => _test.StateOf("UploadVideoGamePrompt") == ViewState.Hidden, 1f, "the offer to close");
         }
         _record.Ratings.Add(video.videoRatingValue);
+        // What the plan, the shoot, the cut and the news each added.
+        _stepRatings.Add(video.videoRatingValue);
+        _record.RatingParts.Add([_stepRatings[0], _stepRatings[1] - _stepRatings[0], _stepRatings[2] - _stepRatings[1], _stepRatings[3] - _stepRatings[2]]);
+        _stepRatings.Clear();
         if (video.isBan) _record.Flagged++;
         _test.RunUntil(() => !_test.Find<Node>("FinalScore").Active && _test.Find<Node>("Result").Scale.X == 1f, 10f, "the result panel");
         _test.Press("ResultOkButton");
@@ -231,6 +238,11 @@ public sealed partial class ScriptedPlayer
         _test.RunUntil(() => _test.StateOf("ResultPrompt") == ViewState.Hidden, 3f, "the result screen to close");
         _test.Advance(1.5f);
     }
+
+    /// <summary>The video's rating after each step so far.</summary>
+    private readonly List<int> _stepRatings = new();
+
+    private Video CurrentVideo => _test.Scene.Get<ComputerController>().videos.Single();
 
     private void CloseRating()
     {

@@ -31,11 +31,13 @@ public sealed partial class ScriptedPlayer : IDisposable
     private readonly SeededRandom _choices;
     private readonly TestHost _test;
     private readonly RunRecord _record;
+    private readonly ShopLimit? _shopLimit;
 
-    public ScriptedPlayer(Strategy strategy, int seed, Account account, string label = "")
+    public ScriptedPlayer(Strategy strategy, int seed, Account account, string label = "", ShopLimit? shopLimit = null)
     {
         _strategy = strategy;
         _account = account;
+        _shopLimit = shopLimit;
         _choices = new SeededRandom(seed * 7919 + 17);
         _test = new TestHost(random: new SeededRandom(seed));
         _record = new RunRecord { Strategy = label.Length > 0 ? label : strategy.ToString(), Seed = seed };

@@ -22,7 +22,7 @@ foreach (string line in File.ReadLines(args[0]))
     runs.Add(days);
 }
 
-const int Width = 1200, Height = 800, Left = 110, Right = 330, Top = 50, Bottom = 80;
+const int Width = 1400, Height = 800, Left = 110, Right = 470, Top = 50, Bottom = 80;
 const int Days = 25;
 const double LogLow = 3, LogHigh = 7.3; // 1,000 to 20,000,000 subscribers
 float X(double day) => Left + (float)((day - 1) / (Days - 1) * (Width - Left - Right));
@@ -48,7 +48,7 @@ for (int day = 5; day <= Days; day += 5)
 }
 canvas.DrawText("subscribers at the end of each day: median, 10th to 90th percentile", Left, Top - 18, SKTextAlign.Left, font, ink);
 
-SKColor[] colors = [new(0x1f, 0x77, 0xb4), new(0x2c, 0xa0, 0x2c), new(0xd6, 0x27, 0x28), new(0x7f, 0x7f, 0x7f), new(0x94, 0x67, 0xbd), new(0xff, 0x7f, 0x0e), new(0x8c, 0x56, 0x4b)];
+SKColor[] colors = [new(0x1f, 0x77, 0xb4), new(0x2c, 0xa0, 0x2c), new(0xd6, 0x27, 0x28), new(0x7f, 0x7f, 0x7f), new(0x94, 0x67, 0xbd), new(0xff, 0x7f, 0x0e), new(0x8c, 0x56, 0x4b), new(0x17, 0xbe, 0xcf)];
 int index = 0;
 foreach (var (strategy, runs) in curves)
 {

@@ -18,7 +18,8 @@ public class ScriptedPlayerTests
     [MemberData(nameof(Runs))]
     public void A_seeded_run_plays_all_its_days_and_its_numbers_stay_finite_and_growing(string label, int seed)
     {
-        var record = BalanceRuns.Play(BalanceRuns.Players.Single(p => p.Label == label), seed);
+        var player = BalanceRuns.Players.Single(p => p.Label == label);
+        var record = BalanceRuns.Play(player, seed);
 
         Assert.Null(record.Stuck);
         Assert.Null(record.OddNumber());
@@ -27,6 +28,28 @@ public class ScriptedPlayerTests
         Assert.True(record.Subscribers[^1] > record.Subscribers[0], $"subscribers {record.Subscribers[0]} -> {record.Subscribers[^1]}");
         Assert.True(record.Views[^1] > record.Views[0], $"views {record.Views[0]} -> {record.Views[^1]}");
         Assert.All(record.Ratings, rating => Assert.InRange(rating, 0, 200));
+        if (player.Strategy != Strategy.Lazy)
+        {
+            // The free investment is never left, and the car bought early takes the spare action point out.
+            Assert.Equal(record.InvestmentOffers, record.Investments);
+            Assert.True(record.Outings > 0, "no outing taken");
+        }
+    }
+
+    [Fact]
+    public void An_experienced_account_takes_every_career_activity_the_game_offers()
+    {
+        var record = BalanceRuns.Play(BalanceRuns.Players.Single(p => p.Label == "experienced analysis specialist"), 3);
+
+        Assert.Null(record.Stuck);
+        Assert.True(record.Outings > 0, "no outing");
+        Assert.True(record.OutingMoney > 0, "no outing paid");
+        Assert.True(record.Posts > 0, "no community post");
+        Assert.True(record.Deals > 0 && record.DealMoney > 0, $"deals {record.Deals} of {record.DealOffers} for {record.DealMoney}");
+        Assert.True(record.Investments > 0, "no investment");
+        Assert.NotNull(record.Office);
+        Assert.True(record.Office == "agency" || record.Hires > 0 && record.HireSpent > 0, $"a {record.Office}, hires {record.Hires} for {record.HireSpent}");
+        Assert.True(record.GuestVideos > 0, "no guest invited");
     }
 
     [Fact]
@@ -37,9 +60,11 @@ public class ScriptedPlayerTests
         var again = BalanceRuns.Play(careful, 5);
         Assert.Equal(first.Subscribers, again.Subscribers);
         Assert.Equal(first.Money, again.Money);
+        Assert.Equal((first.Outings, first.OutingMoney, first.Posts, first.DealMoney), (again.Outings, again.OutingMoney, again.Posts, again.DealMoney));
 
         string tables = BalanceTables.Render([first]);
         Assert.Contains("| careful | 1 |", tables);
         Assert.Contains("day 25", tables);
+        Assert.Contains("Career activities", tables);
     }
 }

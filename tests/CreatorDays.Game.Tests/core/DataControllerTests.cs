@@ -17,7 +17,7 @@ namespace CreatorDays.Game.Tests.Core;
 public class DataControllerTests : IDisposable
 {
     private readonly TestHost _host = new(seed: 7);
-    private readonly BalanceCatalog _balance = BalanceCatalog.Load(new ContentLoader(TestHost.RepositoryContent));
+    private readonly BalanceCatalog _balance = WithTheValuesTheseCasesUse(BalanceCatalog.Load(new ContentLoader(TestHost.RepositoryContent)));
     private Scene.CurrentScope _scope;
     private DataController _data = null!;
     private GameSaveController _saves = null!;
@@ -27,6 +27,39 @@ public class DataControllerTests : IDisposable
     {
         _scope.Dispose();
         _host.Dispose();
+    }
+
+    /// <summary>
+    /// The cases below work their numbers out by hand, so the tables they read are fixed here: tuning the
+    /// shipped balance must not change what a formula test expects.
+    /// </summary>
+    private static BalanceCatalog WithTheValuesTheseCasesUse(BalanceCatalog balance)
+    {
+        var characters = balance.CharacterDataSetting;
+        characters.buffer1Values = [20, 25, 30, 35, 40];
+        characters.buffer2Values = [10, 12, 14, 16, 20];
+        balance.ShopDataSetting.studyMoneys = [0, 8000, 18000, 35000, 60000, 100000];
+        balance.ShopDataSetting.homeMoneys = [0, 20000, 60000, 150000, 350000];
+        balance.ShopDataSetting.carMoneys = [15000, 60000, 180000];
+        balance.ShopDataSetting.cutVideoPoints = [5, 6, 7, 8, 9];
+        var cut = balance.CutVideoDataSetting;
+        cut.normalPartPoint = [2, 3, 5, 7, 9];
+        cut.perfectPartPoint = [4, 6, 8, 10, 12];
+        cut.yellowPartPoint = [6, 9, 12, 15, 18];
+        balance.VideoRatingDataSetting.videoRatingValues = [15, 21, 28, 35, 42, 50];
+        balance.VideoShootDataSetting.videoShootPercents = [0.1f, 0.25f, 0.4f, 0.55f, 0.7f];
+        balance.OutdoorDataSetting.level3Cash = [20000, 50000];
+        balance.IndustryDataSetting.successValues = [70, 50, 35, 20];
+        var agency = balance.AgencyCompanyDataSetting;
+        agency.watchBuffers = [10, 15, 25, 40];
+        agency.needSubscriptions = [1000000, 1500000, 2500000, 4000000];
+        balance.VideoDailyWatchDataSetting.dailySubscriptionPercents = [0.6f, 0.4f];
+        balance.EmployeeDataSetting.empolyeesBufferAllWatch = [0.02f, 0.04f, 0.06f, 0.08f, 0.1f];
+        var talents = balance.TalentDataSetting;
+        talents.muchFansValues = [1.1f, 1.2f, 1.3f, 1.4f, 1.5f];
+        talents.hypeValues = [1.1f, 1.2f, 1.3f, 1.4f, 1.5f];
+        talents.funnyKingValues = [1.1f, 1.2f, 1.3f, 1.4f, 1.5f];
+        return balance;
     }
 
     /// <summary>Starts the scene; a test may first edit an asset to build a case the game's values do not hold.</summary>

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 
 namespace CreatorDays.Balance;
@@ -5,9 +6,9 @@ namespace CreatorDays.Balance;
 /// <summary>The accounts and strategies measured, each over the same seeds.</summary>
 public static class BalanceRuns
 {
-    public sealed record Player(string Label, Strategy Strategy, int CharacterLevel, Action<TalentSaveData>? Talents);
+    public sealed record Player(string Label, Strategy Strategy, Account Account);
 
-    /// <summary>An account after several runs: the starting character at level 3 and the subscriber talents around level 2 to 3.</summary>
+    /// <summary>An account after several runs: the subscriber talents around level 2 to 3 on the starting character's themes.</summary>
     private static void SeveralRunsOfTalents(TalentSaveData talents)
     {
         talents.muchFansLevel = 3;
@@ -16,19 +17,32 @@ public static class BalanceRuns
         talents.sexKingLevel = 2;
     }
 
+    /// <summary>
+    /// An account a long way in: 書豪 (male 2, analysis first) unlocked and raised to level 3, talents stacked on
+    /// analysis, and 小夜 (female 4, analysis first too) owned at level 3, so four videos of the run can have her
+    /// as a guest at +30 %.
+    /// </summary>
+    private static readonly Account AnalysisSpecialistAccount = new(Characters.Male, 2, 3, talents =>
+    {
+        talents.muchFansLevel = 3;
+        talents.hypeLevel = 2;
+        talents.analysisKingLevel = 3;
+    }, [(Characters.Female, 4, 3)]);
+
     public static readonly Player[] Players =
     [
-        new("careful", Strategy.Careful, 1, null),
-        new("cautious", Strategy.Cautious, 1, null),
-        new("spicy-risk", Strategy.SpicyRisk, 1, null),
-        new("funny specialist", Strategy.Specialist, 1, null),
-        new("lazy", Strategy.Lazy, 1, null),
-        new("experienced careful", Strategy.Careful, 3, SeveralRunsOfTalents),
+        new("careful", Strategy.Careful, Account.FirstRun),
+        new("cautious", Strategy.Cautious, Account.FirstRun),
+        new("spicy-risk", Strategy.SpicyRisk, Account.FirstRun),
+        new("funny specialist", Strategy.Specialist, Account.FirstRun),
+        new("lazy", Strategy.Lazy, Account.FirstRun),
+        new("experienced careful", Strategy.Careful, Account.FirstRun with { CharacterLevel = 3, Talents = SeveralRunsOfTalents }),
+        new("experienced analysis specialist", Strategy.Specialist, AnalysisSpecialistAccount),
     ];
 
     public static RunRecord Play(Player player, int seed)
     {
-        using var scripted = new ScriptedPlayer(player.Strategy, seed, player.CharacterLevel, player.Talents, player.Label);
+        using var scripted = new ScriptedPlayer(player.Strategy, seed, player.Account, player.Label);
         return scripted.Play();
     }
 

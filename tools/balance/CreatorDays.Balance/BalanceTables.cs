@@ -55,6 +55,29 @@ public static class BalanceTables
             text.AppendLine($" | {all.Count(r => r.Stuck != null || r.OddNumber() != null)} |");
         }
         text.AppendLine();
+
+        text.AppendLine("Career activities per run: median (min to max); deals and investments in all runs").AppendLine();
+        text.AppendLine("| Strategy | outings | outing money | posts | deals taken of offered | deal money | investments taken of offered | studio (median day) | agency (median day) | hires | hiring fees | guest videos |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var group in groups)
+        {
+            var all = group.ToList();
+            string Spread(Func<RunRecord, double> pick)
+            {
+                var values = all.Select(pick).Order().ToList();
+                return $"{Short(Median(values))} ({Short(values[0])} to {Short(values[^1])})";
+            }
+            string Office(string style)
+            {
+                var days = all.Where(r => r.Office == style).Select(r => (double)r.OfficeDay!.Value).Order().ToList();
+                return days.Count == 0 ? "never" : $"{Percent(days.Count, all.Count)} (day {Median(days):0})";
+            }
+            text.AppendLine($"| {group.Key} | {Spread(r => r.Outings)} | {Spread(r => r.OutingMoney)} | {Spread(r => r.Posts)}"
+                + $" | {all.Sum(r => r.Deals)} of {all.Sum(r => r.DealOffers)} | {Spread(r => r.DealMoney)}"
+                + $" | {all.Sum(r => r.Investments)} of {all.Sum(r => r.InvestmentOffers)} | {Office("studio")} | {Office("agency")}"
+                + $" | {Spread(r => r.Hires)} | {Spread(r => r.HireSpent)} | {Spread(r => r.GuestVideos)} |");
+        }
+        text.AppendLine();
         foreach (var odd in records.Where(r => r.Stuck != null || r.OddNumber() != null).Take(5))
             text.AppendLine($"- {odd.Strategy} seed {odd.Seed}: {odd.Stuck ?? odd.OddNumber()}");
         return text.ToString();

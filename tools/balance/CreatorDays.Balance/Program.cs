@@ -17,7 +17,12 @@ using (var file = new StreamWriter(output))
         file.WriteLine(JsonSerializer.Serialize(new
         {
             strategy = record.Strategy, seed = record.Seed, subscribers = record.Subscribers, views = record.Views,
-            money = record.Money, spent = record.Spent, ratings = record.Ratings, flagged = record.Flagged, stuck = record.Stuck,
+            money = record.Money, spent = record.Spent, ratings = record.Ratings, flagged = record.Flagged,
+            outings = record.Outings, outingMoney = record.OutingMoney, posts = record.Posts,
+            dealOffers = record.DealOffers, deals = record.Deals, dealMoney = record.DealMoney,
+            investmentOffers = record.InvestmentOffers, investments = record.Investments,
+            office = record.Office, officeDay = record.OfficeDay, contractLevel = record.ContractLevel, hires = record.Hires, hireSpent = record.HireSpent,
+            guestVideos = record.GuestVideos, stuck = record.Stuck,
         }));
 
 Console.Write(BalanceTables.Render(records));

@@ -14,6 +14,29 @@ public sealed class RunRecord
     public int Flagged { get; set; }
     /// <summary>Money spent in the shop over the run.</summary>
     public long Spent { get; set; }
+
+    /// <summary>Outings taken and the money their answers paid (a chance meeting pays diamonds, not money).</summary>
+    public int Outings { get; set; }
+    public long OutingMoney { get; set; }
+    /// <summary>Community posts written.</summary>
+    public int Posts { get; set; }
+    /// <summary>Sponsorship offers seen, deals taken and the money they paid.</summary>
+    public int DealOffers { get; set; }
+    public int Deals { get; set; }
+    public long DealMoney { get; set; }
+    /// <summary>Investment offers met after an upload, and taken.</summary>
+    public int InvestmentOffers { get; set; }
+    public int Investments { get; set; }
+    /// <summary>The office's style ("studio", "agency") and the day it was chosen; null while none is.</summary>
+    public string? Office { get; set; }
+    public int? OfficeDay { get; set; }
+    /// <summary>The agency contract's level at the end, 0 without one.</summary>
+    public int ContractLevel { get; set; }
+    /// <summary>Employees hired, and the recruiting fees paid.</summary>
+    public int Hires { get; set; }
+    public long HireSpent { get; set; }
+    /// <summary>Videos made with a guest.</summary>
+    public int GuestVideos { get; set; }
     public string? Stuck { get; set; }
 
     /// <summary>The first day the channel held at least <paramref name="subscribers"/>, or null.</summary>

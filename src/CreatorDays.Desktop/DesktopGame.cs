@@ -9,7 +9,6 @@ using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Hosting;
-using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Storage;
 using CreatorDays.Game;
 using CreatorDays.Game.Persistence;
@@ -62,7 +61,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SpriteAtlas _atlas = null!;
     private MonoGameRenderer _renderer = null!;
     private readonly MonoGameSoundBackend _sound;
-    private readonly Task<(GameHost Host, SceneLoadOperation? FirstScene)> _hostBuilding;
+    private readonly Task<GameHost> _hostBuilding;
     private DesktopInput _input = null!;
     private GameHost _host = null!;
     private FrameGuard _frames = null!;
@@ -122,7 +121,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _restoreFullScreen = _settings.FullScreen;
         _platform = new DesktopPlatform(Exit);
         _sound = new MonoGameSoundBackend(contentRoot, log);
-        // The host and the first scene are built on another core while MonoGame opens the window and makes the device.
+        // The host is made and the first scene built and started on another core while MonoGame
+        // opens the window and makes the device; the frames that follow run on this thread.
         _hostBuilding = Task.Run(BuildHost);
 
         _graphics = new GraphicsDeviceManager(this)
@@ -193,22 +193,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input = new DesktopInput(Window, WindowEvents.Buttons);
         _input.ToggleFullScreen += ToggleFullScreen;
 
-        var (host, firstScene) = _hostBuilding.GetAwaiter().GetResult();
-        _host = host;
+        _host = _hostBuilding.GetAwaiter().GetResult();
         _frames = new FrameGuard(_host, _faultLog);
-        // The scene starts here, on the thread that runs its frames.
-        if (firstScene != null) _host.Scenes.Show(firstScene);
-        else _host.Scenes.Load(_firstScene);
+        if (_host.Scenes.Active == null) _host.Scenes.Load(_firstScene);
     }
 
-    /// <summary>The host with the game's scenes, and the first scene built unless it needs the device (the debug scene draws into the atlas).</summary>
-    private (GameHost Host, SceneLoadOperation? FirstScene) BuildHost()
+    /// <summary>The host with the game's scenes, the first one on screen unless it needs the device (the debug scene draws into the atlas).</summary>
+    private GameHost BuildHost()
     {
         var measurer = new FontTextMeasurer(_fontLoading.GetAwaiter().GetResult());
         var host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, measurer) { Cloud = _cloud });
         GameScenes.Register(host.Scenes, _cloudSettings.Pages);
         host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
-        return (host, _options.DebugScene ? null : host.Scenes.Build(_firstScene));
+        if (!_options.DebugScene) host.Scenes.Load(_firstScene);
+        return host;
     }
 
     protected override void Update(GameTime gameTime)

@@ -40,26 +40,6 @@ public sealed class SceneManager
         return operation.Scene;
     }
 
-    /// <summary>
-    /// Runs all of a scene's loading steps on the calling thread without putting it on screen;
-    /// <see cref="Show"/> then does. A host builds its first scene this way on another core while
-    /// its window opens; nothing else may use the manager until the build has ended.
-    /// </summary>
-    public SceneLoadOperation Build(string name)
-    {
-        var operation = Begin(BuildIndexOf(name));
-        while (!operation.Step()) { }
-        return operation;
-    }
-
-    /// <summary>Puts a scene that <see cref="Build"/> built on screen and starts it.</summary>
-    public void Show(SceneLoadOperation built)
-    {
-        if (built.Progress < 1f || built.IsDone || built == Loading)
-            throw new InvalidOperationException($"{built.Scene.Name} was not built by {nameof(Build)}, or is already on screen.");
-        Finish(built);
-    }
-
     /// <summary>Starts building a scene in the background, one loading step a frame.</summary>
     public SceneLoadOperation LoadAsync(string name) => LoadAsync(BuildIndexOf(name));
 

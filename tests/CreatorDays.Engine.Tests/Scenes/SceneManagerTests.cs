@@ -62,24 +62,6 @@ public class SceneManagerTests
         Assert.False(lobby.Schedule.IsBusy);
     }
 
-    [Fact]
-    public async Task A_scene_built_on_another_thread_goes_on_screen_and_starts_only_when_shown()
-    {
-        var lobby = _host.Scenes.Load("LobbyScene");
-        _log.Clear();
-
-        var built = await Task.Run(() => _host.Scenes.Build("MainScene"));
-
-        Assert.Equal(["load MainScene as MainScene"], _log);
-        Assert.Same(lobby, _host.Scenes.Active);
-        Assert.False(built.IsDone);
-        _host.Scenes.Show(built);
-        Assert.Same(built.Scene, _host.Scenes.Active);
-        Assert.True(built.IsDone);
-        Assert.Equal(["load MainScene as MainScene", "unload LobbyScene as LobbyScene", "start MainScene as MainScene"], _log);
-        Assert.Throws<InvalidOperationException>(() => _host.Scenes.Show(built));
-    }
-
     [Theory]
     [InlineData(new[] { 0.2f, 0.5f, 0.5f, 0.9f }, new[] { 0.2f, 0.5f, 0.5f, 0.9f, 1f })]
     [InlineData(new[] { 0.3f, 0.1f, float.NaN, 2f }, new[] { 0.3f, 0.3f, 0.3f, 1f, 1f })]

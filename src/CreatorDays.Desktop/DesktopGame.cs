@@ -33,6 +33,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // the window with (800 x 480), so a screen that then stood still showed the lower half of its
     // canvas at the top. A frame drawn after that first one is presented fills the window.
     private const int FramesAfterSizeChange = 2;
+    // Decoded pictures are large arrays that only a full collection frees, and the collector keeps
+    // what it freed for later allocations. After a screen's worth of them, once the frame that
+    // uploaded them is on screen, a collection hands the memory back to the system (a few ms).
     private const long CollectAfterUploadBytes = 4L * 1024 * 1024;
 
     private readonly LaunchOptions _options;
@@ -57,8 +60,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private GameFont _font = null!;
     private SpriteAtlas _atlas = null!;
     private MonoGameRenderer _renderer = null!;
-    private FontTextMeasurer _measurer = null!;
-    private MonoGameSoundBackend _sound = null!;
+    private readonly MonoGameSoundBackend _sound;
+    private readonly Task<GameHost> _hostBuilding;
     private DesktopInput _input = null!;
     private GameHost _host = null!;
     private FrameGuard _frames = null!;
@@ -73,6 +76,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesOwed = FramesAfterSizeChange;
     private bool _applyingSize;
     private int _framesDrawn;
+    private long _uncollectedUploadBytes;
     private bool _firstFrameLogged;
     private bool _restoreFullScreen;
     private bool _fullScreen;
@@ -116,6 +120,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
         _restoreFullScreen = _settings.FullScreen;
         _platform = new DesktopPlatform(Exit);
+        _sound = new MonoGameSoundBackend(contentRoot, log);
+        // The host is made and the first scene built and started on another core while MonoGame
+        // opens the window and makes the device; the frames that follow run on this thread.
+        _hostBuilding = Task.Run(BuildHost);
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -180,18 +188,25 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _font = _fontLoading.GetAwaiter().GetResult();
-        _measurer = new FontTextMeasurer(_font);
         _atlas = new SpriteAtlas(GraphicsDevice, _pictures);
         _renderer = new MonoGameRenderer(GraphicsDevice, _atlas, _font);
-        _sound = new MonoGameSoundBackend(_contentRoot, _log);
         _input = new DesktopInput(Window, WindowEvents.Buttons);
         _input.ToggleFullScreen += ToggleFullScreen;
 
-        _host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, _measurer) { Cloud = _cloud });
+        _host = _hostBuilding.GetAwaiter().GetResult();
         _frames = new FrameGuard(_host, _faultLog);
-        GameScenes.Register(_host.Scenes, _cloudSettings.Pages);
-        _host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
-        _host.Scenes.Load(_firstScene);
+        if (_host.Scenes.Active == null) _host.Scenes.Load(_firstScene);
+    }
+
+    /// <summary>The host with the game's scenes, the first one on screen unless it needs the device (the debug scene draws into the atlas).</summary>
+    private GameHost BuildHost()
+    {
+        var measurer = new FontTextMeasurer(_fontLoading.GetAwaiter().GetResult());
+        var host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, measurer) { Cloud = _cloud });
+        GameScenes.Register(host.Scenes, _cloudSettings.Pages);
+        host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
+        if (!_options.DebugScene) host.Scenes.Load(_firstScene);
+        return host;
     }
 
     protected override void Update(GameTime gameTime)
@@ -256,9 +271,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             scene?.Canvas.Render(_renderer);
         }
         while (!_renderer.EndFrame());
-        // Decoded pictures are large arrays that only a full collection frees; after a screen's
-        // worth of them, start one in the background rather than let them pile up.
-        if (_atlas.TakeUploadedBytes() >= CollectAfterUploadBytes) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        _uncollectedUploadBytes += _atlas.TakeUploadedBytes();
         if (_framesOwed > 0) _framesOwed--;
         if (_framesDrawn == 0)
         {
@@ -272,16 +285,28 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_firstFrameLogged) return;
-        _firstFrameLogged = true;
-        var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        _log.Write("first frame ms: " + (long)sinceProcessStart.TotalMilliseconds);
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            _log.Write("first frame ms: " + (long)sinceProcessStart.TotalMilliseconds);
+        }
+        CollectDecodedPictures();
+    }
+
+    private void CollectDecodedPictures()
+    {
+        if (_uncollectedUploadBytes < CollectAfterUploadBytes) return;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _uncollectedUploadBytes = 0;
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
+            // A first scene still being built (the window failed to open) may be writing a save: it ends first.
+            ((IAsyncResult)_hostBuilding).AsyncWaitHandle.WaitOne();
             foreach (var signal in _quitSignals) signal.Dispose();
             // Waits for the writes still queued, such as the quit save's.
             (_cloud as IDisposable)?.Dispose();

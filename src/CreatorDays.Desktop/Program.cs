@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CreatorDays.Desktop;
 using CreatorDays.Desktop.Platform;
 using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Storage;
 
 var sinceLaunch = Stopwatch.StartNew();
 NativeHeap.ReturnLargeBlocks();
@@ -37,6 +38,8 @@ catch (DataFolderException e)
     if (attended) ErrorMessageBox.Show(e.PlayerMessage);
     return ExitCodes.DataFolderUnusable;
 }
+// The saves' serializer readies itself on another core while MonoGame starts SDL and opens the window.
+_ = Task.Run(() => KeyValueStore.WarmUp(WindowSettings.Default));
 System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
 System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
 string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");

@@ -44,7 +44,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     /// The launch budgets, each round the game and then the empty window, so a machine busy with
     /// something else slows both alike. The start screen stays within 1.5 times the empty window;
     /// the launch into a continued run is printed against its budget of 1.5 times and held to the
-    /// level it has reached, so a change that makes it slower is seen.
+    /// level it has reached (1.8 to 2.1 times on a busy machine), so a change that makes it slower is seen.
     /// </summary>
     [Fact]
     public void Game_window_appears_about_as_fast_as_an_empty_window()
@@ -67,13 +67,13 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         output.WriteLine(Figure("first frame ms, start screen", start, empty, budget: 1.5));
         output.WriteLine(Figure("first frame ms, continued run", run, empty, budget: 1.5));
         Assert.True(Median(start) <= Median(empty) * 1.5 + 75, $"start screen {Median(start)} ms against empty window {Median(empty)} ms");
-        Assert.True(Median(run) <= Median(empty) * 2.5 + 75, $"continued run {Median(run)} ms against empty window {Median(empty)} ms");
+        Assert.True(Median(run) <= Median(empty) * 2.0 + 75, $"continued run {Median(run)} ms against empty window {Median(empty)} ms");
     }
 
     /// <summary>
     /// The memory budget: the peak resident memory of a launch that opens every screen of the run
     /// (--tour) against the empty window's, round by round. Printed against the 200 MB budget and
-    /// held to the level it has reached (about 2.45 times the empty window) with room for the
+    /// held to the level it has reached (about 2.25 times the empty window) with room for the
     /// round-to-round noise of a software renderer, so only a real regression fails it.
     /// </summary>
     [Fact]
@@ -91,7 +91,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         output.WriteLine(Figure("peak resident MB, empty window", empty));
         output.WriteLine(Figure("peak resident MB, every screen opened", game, empty, budget: BudgetMegabytes / (double)Median(empty)));
         output.WriteLine($"budget: under {BudgetMegabytes} MB; median {Median(game)} MB is {(Median(game) < BudgetMegabytes ? "within" : "over")} it");
-        Assert.True(Median(game) <= Median(empty) * 2.7, $"every screen opened peaked at {Median(game)} MB against the empty window's {Median(empty)} MB");
+        Assert.True(Median(game) <= Median(empty) * 2.35, $"every screen opened peaked at {Median(game)} MB against the empty window's {Median(empty)} MB");
     }
 
     private const int Rounds = 5;

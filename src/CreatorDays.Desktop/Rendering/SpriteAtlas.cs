@@ -22,7 +22,7 @@ public sealed class OwnTexture(string name, Texture2D texture)
 /// The pictures on the GPU. Small ones are packed shelf by shelf into 1024 x 1024 pages, so a
 /// screen's icons and buttons share textures and batches; each gets a one-pixel border copied from
 /// its edge so filtering at any scale never picks up a neighbour. A picture with a side over
-/// <see cref="LargestPacked"/> (a room, a panel, a full figure) gets a texture of its own size; those
+/// <see cref="LargestPacked"/> (a room, a panel, a button, a full figure) gets a texture of its own size; those
 /// not drawn lately are given back once they pass <see cref="KeptOwnTextureBytes"/>, so a closed
 /// screen's panels leave the GPU, and <see cref="ReleaseOwnTextures"/> gives back the rest when the
 /// scene ends. Page 0 starts with a white block for plain rectangles.
@@ -34,7 +34,10 @@ public sealed class OwnTexture(string name, Texture2D texture)
 public sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 1024;
-    public const int LargestPacked = 512;
+    // Icons and small badges. Buttons, cards and furniture (up to 512 a side) once shared the pages
+    // too, and a run that opened every screen filled seven pages that were never given back; on
+    // textures of their own they leave the GPU with their screen.
+    public const int LargestPacked = 256;
     /// <summary>Bytes of large pictures kept on the GPU besides those on screen: a screen or two, so going back and forth does not read them again.</summary>
     public const long KeptOwnTextureBytes = 8L * 1024 * 1024;
     private const int Border = 1;

@@ -65,6 +65,17 @@ public sealed class KeyValueStore
 
     public string Folder { get; }
 
+    /// <summary>
+    /// Writes a record and reads it back in memory, so the serializer has built its tables and
+    /// compiled its code before the first real save or load. Safe on any thread: a launch does it
+    /// on another core while the window opens.
+    /// </summary>
+    public static void WarmUp<T>(T sample) where T : class
+    {
+        byte[] json = JsonSerializer.SerializeToUtf8Bytes(sample, WriteOptions);
+        if (JsonNode.Parse(json, documentOptions: DocumentOptions) is JsonObject node) node.Deserialize<T>(ReadOptions);
+    }
+
     /// <summary>Is a record, or its previous copy, stored under <paramref name="key"/>?</summary>
     public bool HasKey(string key)
     {

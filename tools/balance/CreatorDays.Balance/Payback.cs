@@ -15,9 +15,12 @@ namespace CreatorDays.Balance;
 /// </summary>
 public static class Payback
 {
-    /// <summary>The careful players measured: a first run buys the start of the list, an experienced account its end.</summary>
+    /// <summary>
+    /// The players measured: a careful first run buys the start of the list, an experienced account its end, and
+    /// a one-theme specialist, who has fewer plans to choose from, needs the actions and places most.
+    /// </summary>
     public static readonly BalanceRuns.Player[] Players =
-        [BalanceRuns.Players.Single(p => p.Label == "careful"), BalanceRuns.Players.Single(p => p.Label == "experienced careful")];
+        [.. new[] { "careful", "funny specialist", "experienced careful" }.Select(label => BalanceRuns.Players.Single(p => p.Label == label))];
 
     public sealed record Gain(double Money, double Subscribers);
 

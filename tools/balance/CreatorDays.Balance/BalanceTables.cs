@@ -53,7 +53,7 @@ public static class BalanceTables
             text.Append($" | {Median(ratings.Select(r => (double)r).ToList()):0} ({ratings.FirstOrDefault()} to {ratings.LastOrDefault()})");
             var parts = all.SelectMany(r => r.RatingParts).ToList();
             text.Append(" | ").Append(parts.Count == 0 ? "-" : string.Join(" + ",
-                Enumerable.Range(0, 4).Select(i => parts.Average(p => p[i]).ToString("0.0", CultureInfo.InvariantCulture))));
+                Enumerable.Range(0, 4).Select(i => OneDecimal(parts.Average(p => p[i])))));
             text.Append($" | {Percent(ratings.Count(r => r > 100), videos)} | {Percent(all.Sum(r => r.Flagged), videos)}");
             text.AppendLine($" | {all.Count(r => r.Stuck != null || r.OddNumber() != null)} |");
         }
@@ -98,4 +98,11 @@ public static class BalanceTables
         >= 1_000 => (value / 1_000).ToString("0.#", CultureInfo.InvariantCulture) + "k",
         _ => value.ToString("0", CultureInfo.InvariantCulture),
     };
+
+    /// <summary>One decimal, without the "-0.0" a tiny negative mean would print.</summary>
+    private static string OneDecimal(double value)
+    {
+        double rounded = Math.Round(value, 1);
+        return (rounded == 0 ? 0 : rounded).ToString("0.0", CultureInfo.InvariantCulture);
+    }
 }

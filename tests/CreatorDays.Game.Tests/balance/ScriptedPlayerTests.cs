@@ -39,17 +39,17 @@ public class ScriptedPlayerTests
     [Fact]
     public void An_experienced_account_takes_every_career_activity_the_game_offers()
     {
-        var record = BalanceRuns.Play(BalanceRuns.Players.Single(p => p.Label == "experienced analysis specialist"), 3);
+        // Over a few runs: whether an outing pays, or an offer comes, is the game's chance on one day.
+        var player = BalanceRuns.Players.Single(p => p.Label == "experienced analysis specialist");
+        var records = Enumerable.Range(1, 3).Select(seed => BalanceRuns.Play(player, seed)).ToList();
 
-        Assert.Null(record.Stuck);
-        Assert.True(record.Outings > 0, "no outing");
-        Assert.True(record.OutingMoney > 0, "no outing paid");
-        Assert.True(record.Posts > 0, "no community post");
-        Assert.True(record.Deals > 0 && record.DealMoney > 0, $"deals {record.Deals} of {record.DealOffers} for {record.DealMoney}");
-        Assert.True(record.Investments > 0, "no investment");
-        Assert.NotNull(record.Office);
-        Assert.True(record.Office == "agency" || record.Hires > 0 && record.HireSpent > 0, $"a {record.Office}, hires {record.Hires} for {record.HireSpent}");
-        Assert.True(record.GuestVideos > 0, "no guest invited");
+        Assert.All(records, record => Assert.Null(record.Stuck));
+        Assert.All(records, record => Assert.True(record.Outings > 0 && record.Posts > 0 && record.Investments > 0, $"seed {record.Seed}: outings {record.Outings}, posts {record.Posts}, investments {record.Investments}"));
+        Assert.True(records.Sum(r => r.OutingMoney) > 0, "no outing paid");
+        Assert.True(records.Sum(r => r.Deals) > 0 && records.Sum(r => r.DealMoney) > 0, "no deal taken");
+        Assert.All(records, record => Assert.NotNull(record.Office));
+        Assert.All(records, record => Assert.True(record.Office == "agency" || record.Hires > 0 && record.HireSpent > 0, $"seed {record.Seed}: a {record.Office}, hires {record.Hires} for {record.HireSpent}"));
+        Assert.All(records, record => Assert.True(record.GuestVideos > 0, $"seed {record.Seed}: no guest invited"));
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.Write("雲端位址不是 http 或 https，改用內建資料庫");
         _cloud = _cloudSettings.IsEmbedded
             ? EmbeddedCloud.Open(Path.Combine(dataFolder, EmbeddedCloud.FileName))
-            : new HttpCloudDatabase(new Uri(_cloudSettings.CloudEndpoint));
+            : OpenHttpCloud(_cloudSettings.CloudEndpoint);
         // MonoGame has started SDL by now, so the displays can be asked what fits on them.
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());
         _restoreFullScreen = _settings.FullScreen;
@@ -154,6 +154,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
         ];
     }
+
+    // A method of its own, so compiling the constructor loads no HTTP stack for a game that plays offline.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static HttpCloudDatabase OpenHttpCloud(string endpoint) => new(new Uri(endpoint));
 
     public GameHost Host => _host;
 

@@ -43,8 +43,9 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     /// <summary>
     /// The launch budgets, each round the game and then the empty window, so a machine busy with
     /// something else slows both alike. The start screen stays within 1.5 times the empty window;
-    /// the launch into a continued run is printed against its budget of 1.5 times and held to the
-    /// level it has reached (1.8 to 2.1 times on a busy machine), so a change that makes it slower is seen.
+    /// the launch into a continued run and the launch into the lobby are printed against their budget
+    /// of 1.5 times and held to the level they have reached (1.5 to 1.75 times on a busy machine), so
+    /// a change that makes them slower is seen.
     /// </summary>
     [Fact]
     public void Game_window_appears_about_as_fast_as_an_empty_window()
@@ -52,46 +53,73 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         using var data = new TempFolder();
         string[] startScene = ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--exit-after", "2"];
         string[] continuedRun = ["--scene", "MainScene", "--data-dir", data.Path, "--devlog", "--exit-after", "2"];
-        // The first launch records the startup profile a player's later launches use, and its quit saves the run.
+        string[] lobby = ["--scene", "LobbyScene", "--data-dir", data.Path, "--devlog", "--exit-after", "2"];
+        // The first launches record the startup profiles a player's later launches use, and the run's quit saves it.
         Launch(continuedRun, data);
+        Launch(lobby, data);
         var start = new List<long>();
         var run = new List<long>();
+        var lobbies = new List<long>();
         var empty = new List<long>();
         for (int i = 0; i < Rounds; i++)
         {
             start.Add(FirstFrameMs(File.ReadAllText(Launch(startScene, data))));
             run.Add(FirstFrameMs(File.ReadAllText(Launch(continuedRun, data))));
+            lobbies.Add(FirstFrameMs(File.ReadAllText(Launch(lobby, data))));
             empty.Add(FirstFrameMs(EmptyWindow().StdErr));
         }
         output.WriteLine(Figure("first frame ms, empty window", empty));
         output.WriteLine(Figure("first frame ms, start screen", start, empty, budget: 1.5));
         output.WriteLine(Figure("first frame ms, continued run", run, empty, budget: 1.5));
+        output.WriteLine(Figure("first frame ms, lobby", lobbies, empty, budget: 1.5));
         Assert.True(Median(start) <= Median(empty) * 1.5 + 75, $"start screen {Median(start)} ms against empty window {Median(empty)} ms");
-        Assert.True(Median(run) <= Median(empty) * 2.0 + 75, $"continued run {Median(run)} ms against empty window {Median(empty)} ms");
+        Assert.True(Median(run) <= Median(empty) * 1.9 + 75, $"continued run {Median(run)} ms against empty window {Median(empty)} ms");
+        Assert.True(Median(lobbies) <= Median(empty) * 1.9 + 75, $"lobby {Median(lobbies)} ms against empty window {Median(empty)} ms");
     }
 
     /// <summary>
     /// The memory budget: the peak resident memory of a launch that opens every screen of the run
-    /// (--tour) against the empty window's, round by round. Printed against the 200 MB budget and
-    /// held to the level it has reached (about 2.25 times the empty window) with room for the
-    /// round-to-round noise of a software renderer, so only a real regression fails it.
+    /// (--tour), and of a launch into the lobby, against the empty window's, round by round. Printed
+    /// against the 200 MB budget and held to the level each has reached (about 2.15 and 1.8 times
+    /// the empty window) with room for the round-to-round noise of a software renderer, so only a
+    /// real regression fails it.
     /// </summary>
     [Fact]
     public void Opening_every_screen_stays_near_its_memory_budget()
     {
         using var data = new TempFolder();
         string[] tour = ["--scene", "MainScene", "--data-dir", data.Path, "--devlog", "--tour", "--exit-after", "30"];
+        string[] lobby = ["--scene", "LobbyScene", "--data-dir", data.Path, "--devlog", "--exit-after", "3"];
         var game = new List<long>();
+        var lobbyPeaks = new List<long>();
         var empty = new List<long>();
         for (int i = 0; i < Rounds; i++)
         {
             game.Add(PeakMegabytes(File.ReadAllText(Launch(tour, data))));
+            lobbyPeaks.Add(PeakMegabytes(File.ReadAllText(Launch(lobby, data))));
             empty.Add(PeakMegabytes(EmptyWindow().StdErr));
         }
+        double budget = BudgetMegabytes / (double)Median(empty);
         output.WriteLine(Figure("peak resident MB, empty window", empty));
-        output.WriteLine(Figure("peak resident MB, every screen opened", game, empty, budget: BudgetMegabytes / (double)Median(empty)));
-        output.WriteLine($"budget: under {BudgetMegabytes} MB; median {Median(game)} MB is {(Median(game) < BudgetMegabytes ? "within" : "over")} it");
-        Assert.True(Median(game) <= Median(empty) * 2.35, $"every screen opened peaked at {Median(game)} MB against the empty window's {Median(empty)} MB");
+        output.WriteLine(Figure("peak resident MB, every screen opened", game, empty, budget));
+        output.WriteLine(Figure("peak resident MB, lobby", lobbyPeaks, empty, budget));
+        output.WriteLine($"budget: under {BudgetMegabytes} MB; every screen opened {Median(game)} MB is {(Median(game) < BudgetMegabytes ? "within" : "over")} it");
+        Assert.True(Median(game) <= Median(empty) * 2.25, $"every screen opened peaked at {Median(game)} MB against the empty window's {Median(empty)} MB");
+        Assert.True(Median(lobbyPeaks) <= Median(empty) * 1.9, $"the lobby peaked at {Median(lobbyPeaks)} MB against the empty window's {Median(empty)} MB");
+    }
+
+    /// <summary>
+    /// The lobby's pages sit side by side on one strip, the home page on screen: the first frame
+    /// loads the pictures it shows, not those of the talents' and achievements' pages beside it.
+    /// </summary>
+    [Fact]
+    public void A_page_out_of_sight_loads_no_pictures()
+    {
+        using var data = new TempFolder();
+        Launch(["--scene", "LobbyScene", "--data-dir", data.Path, "--exit-after", "2"], data);
+        var loaded = File.ReadAllLines(data.File("startup-pictures-LobbyScene.txt"));
+        Assert.Contains("ui/logo", loaded);
+        Assert.DoesNotContain(loaded, name => name.StartsWith("talents/", StringComparison.Ordinal) || name.StartsWith("achievements/", StringComparison.Ordinal));
     }
 
     private const int Rounds = 5;

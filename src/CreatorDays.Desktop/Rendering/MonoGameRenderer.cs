@@ -75,13 +75,16 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f)
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        var (x, y, w, h) = _viewport.ToScreen(rect);
+        // Outside the clip the scissor would drop every pixel: a page scrolled away or a panel
+        // parked off screen costs neither a decode nor a texture until it comes into view.
+        if (OutsideClip(x, y, w, h)) return;
         if (sprite != null && !_atlas.IsLoaded(sprite) && !_atlas.IsDecoded(sprite) && _atlas.Request(sprite)) _waitingForPictures = true;
         if (_waitingForPictures) return;
         AtlasRegion region = _atlas.White;
         if (sprite != null && !_atlas.TryGetRegion(sprite, out region))
             throw new InvalidOperationException($"Sprite \"{sprite.Name}\" is not in the atlas.");
 
-        var (x, y, w, h) = _viewport.ToScreen(rect);
         var c = Premultiplied(color);
         float amount = Math.Clamp(fillAmount, 0f, 1f);
         if (fill == FillMethod.None || amount >= 1f)
@@ -128,7 +131,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
                 HorizontalAlign.Right => rect.Right - width,
                 _ => rect.Left + (rect.Width - width) / 2f,
             };
-            var (x, y, _, _) = _viewport.ToScreen(new RectF(left, rect.Top - (i + 1) * lineHeight, width, lineHeight));
+            var (x, y, w, h) = _viewport.ToScreen(new RectF(left, rect.Top - (i + 1) * lineHeight, width, lineHeight));
+            // A line out of sight rasterises no glyphs; an em around it covers what a glyph overhangs.
+            if (OutsideClip(x - pixelsPerEm, y - pixelsPerEm, w + 2 * pixelsPerEm, h + 2 * pixelsPerEm)) continue;
             var at = new XnaVector2(MathF.Round(x), MathF.Round(y));
             if (line.Digits is { } digits) font.DrawText(_batch, digits, at, c);
             else font.DrawText(_batch, line.Text, at, c);
@@ -147,6 +152,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         if (_clipDepth == 0) throw new InvalidOperationException("PopClip without PushClip.");
         _batch.SetScissor(_clips[--_clipDepth]);
+    }
+
+    /// <summary>Whether a rectangle in window pixels lies wholly outside the current clip.</summary>
+    private bool OutsideClip(float x, float y, float w, float h)
+    {
+        var clip = _clips[_clipDepth];
+        return x + w <= clip.Left || x >= clip.Right || y + h <= clip.Top || y >= clip.Bottom;
     }
 
     private XnaRectangle ToPixels(RectF rect)

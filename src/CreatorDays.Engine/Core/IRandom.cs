@@ -23,7 +23,11 @@ public sealed class SeededRandom : IRandom
     }
 
     /// <summary>A generator seeded from the machine's entropy, for real play.</summary>
-    public static SeededRandom FromEntropy() => new(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
+    /// <remarks>
+    /// The shared generator is seeded by the system's random bytes, which is all a game's chance
+    /// needs; the cryptographic generator would load OpenSSL (about 4 MB resident) at every launch.
+    /// </remarks>
+    public static SeededRandom FromEntropy() => new(Random.Shared.Next(int.MinValue, int.MaxValue));
 
     public int Range(int minInclusive, int maxExclusive)
     {

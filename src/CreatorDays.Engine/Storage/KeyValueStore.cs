@@ -38,9 +38,6 @@ public sealed class KeyValueStore
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    // A field written twice is not something this store wrote; which copy is the player's cannot be told.
-    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = false };
-
     private static readonly JsonSerializerOptions ReadOptions = new()
     {
         IncludeFields = true,
@@ -73,7 +70,7 @@ public sealed class KeyValueStore
     public static void WarmUp<T>(T sample) where T : class
     {
         byte[] json = JsonSerializer.SerializeToUtf8Bytes(sample, WriteOptions);
-        if (JsonNode.Parse(json, documentOptions: DocumentOptions) is JsonObject node) node.Deserialize<T>(ReadOptions);
+        if (!HasRepeatedField(json) && JsonNode.Parse(json) is JsonObject node) node.Deserialize<T>(ReadOptions);
     }
 
     /// <summary>Is a record, or its previous copy, stored under <paramref name="key"/>?</summary>
@@ -207,7 +204,8 @@ public sealed class KeyValueStore
         try
         {
             // An object that holds none of the type's fields would bind as a fresh record and pass for the player's.
-            if (JsonNode.Parse(File.ReadAllBytes(path), documentOptions: DocumentOptions) is not JsonObject json || !HoldsAFieldOf<T>(json)) return false;
+            byte[] bytes = File.ReadAllBytes(path);
+            if (HasRepeatedField(bytes) || JsonNode.Parse(bytes) is not JsonObject json || !HoldsAFieldOf<T>(json)) return false;
             if (upgrade != null && !TryUpgrade(upgrade, json)) return false;
             record = json.Deserialize<T>(ReadOptions);
         }
@@ -230,6 +228,33 @@ public sealed class KeyValueStore
         {
             return false;
         }
+    }
+
+    /// <summary>Does an object of the JSON hold a field twice? Throws <see cref="JsonException"/> for what is not JSON.</summary>
+    /// <remarks>
+    /// A field written twice is not something this store wrote; which copy is the player's cannot be
+    /// told. Checked here rather than by the parser's own option, whose check of a large object seeds
+    /// its hashing from the cryptographic generator and so loads OpenSSL (about 4 MB resident).
+    /// </remarks>
+    private static bool HasRepeatedField(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json);
+        var open = new Stack<HashSet<string>>();
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject:
+                    open.Push(new HashSet<string>(StringComparer.Ordinal));
+                    break;
+                case JsonTokenType.EndObject:
+                    open.Pop();
+                    break;
+                case JsonTokenType.PropertyName when !open.Peek().Add(reader.GetString()!):
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static bool HoldsAFieldOf<T>(JsonObject json)

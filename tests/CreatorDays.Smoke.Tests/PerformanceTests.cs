@@ -80,7 +80,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     /// <summary>
     /// The memory budget: the peak resident memory of a launch that opens every screen of the run
     /// (--tour), and of a launch into the lobby, against the empty window's, round by round. Printed
-    /// against the 200 MB budget and held to the level each has reached (about 2.15 and 1.8 times
+    /// against the 200 MB budget and held to the level each has reached (about 2.1 and 1.75 times
     /// the empty window) with room for the round-to-round noise of a software renderer, so only a
     /// real regression fails it.
     /// </summary>
@@ -104,8 +104,8 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         output.WriteLine(Figure("peak resident MB, every screen opened", game, empty, budget));
         output.WriteLine(Figure("peak resident MB, lobby", lobbyPeaks, empty, budget));
         output.WriteLine($"budget: under {BudgetMegabytes} MB; every screen opened {Median(game)} MB is {(Median(game) < BudgetMegabytes ? "within" : "over")} it");
-        Assert.True(Median(game) <= Median(empty) * 2.25, $"every screen opened peaked at {Median(game)} MB against the empty window's {Median(empty)} MB");
-        Assert.True(Median(lobbyPeaks) <= Median(empty) * 1.9, $"the lobby peaked at {Median(lobbyPeaks)} MB against the empty window's {Median(empty)} MB");
+        Assert.True(Median(game) <= Median(empty) * 2.2, $"every screen opened peaked at {Median(game)} MB against the empty window's {Median(empty)} MB");
+        Assert.True(Median(lobbyPeaks) <= Median(empty) * 1.85, $"the lobby peaked at {Median(lobbyPeaks)} MB against the empty window's {Median(empty)} MB");
     }
 
     /// <summary>

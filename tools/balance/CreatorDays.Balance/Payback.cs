@@ -33,7 +33,7 @@ public static class Payback
 
     public static Result Measure(int runs)
     {
-        var shop = BalanceCatalog.Load(new ContentLoader(TestHost.RepositoryContent)).ShopDataSetting;
+        var prices = new DataController(BalanceCatalog.Load(new ContentLoader(TestHost.RepositoryContent)));
         var topLevel = ShoppingList.GroupBy(p => p.Goods).ToDictionary(g => g.Key, g => g.Max(p => p.Level));
 
         // Without a limit, then each purchase's kind held one level below it; a purchase's own "with" is the
@@ -62,7 +62,7 @@ public static class Payback
                 return new Gain(Median(with.Zip(without, (a, b) => Earned(a) - Earned(b))),
                     Median(with.Zip(without, (a, b) => a.Subscribers[^1] - b.Subscribers[^1])));
             }).ToArray();
-            return new Row(Name(p.Goods, p.Level), Price(shop, p.Goods, p.Level), gains);
+            return new Row(Name(p.Goods, p.Level), PriceOf(prices, p.Goods, p.Level), gains);
         }).ToList();
         return new Result(rows, records.Count(r => r.Stuck != null || r.OddNumber() != null));
     }
@@ -76,14 +76,6 @@ public static class Payback
     /// <summary>The money a run made besides its deals: what it kept and what it spent, less what the deals brought.</summary>
     private static double Earned(RunRecord run) =>
         run.Money.Count == 0 ? 0 : (double)run.Money[^1] + run.Spent + run.HireSpent - run.DealMoney;
-
-    private static int Price(ShopDataSetting shop, Goods goods, int level) => goods switch
-    {
-        Goods.Home => shop.homeMoneys[level - 1],
-        Goods.Car => shop.carMoneys[level - 1],
-        Goods.Books => shop.studyMoneys[level - 1],
-        _ => shop.cutVideoMoneys[level - 1],
-    };
 
     private static string Name(Goods goods, int level) => goods switch
     {

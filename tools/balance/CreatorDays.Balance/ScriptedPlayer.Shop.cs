@@ -77,15 +77,18 @@ public sealed partial class ScriptedPlayer
                     _ => player.cutVideoLevel,
                 };
                 if (owned >= level) continue;
-                return (goods, goods switch
-                {
-                    Goods.Home => data.GetHomeCash(level),
-                    Goods.Car => data.GetCarCash(level),
-                    Goods.Books => data.GetStudyCash(level),
-                    _ => data.GetCutVideosCash(level),
-                });
+                return (goods, PriceOf(data, goods, level));
             }
         }
         return null;
     }
+
+    /// <summary>What the shop asks for a level of goods.</summary>
+    public static int PriceOf(DataController data, Goods goods, int level) => goods switch
+    {
+        Goods.Home => data.GetHomeCash(level),
+        Goods.Car => data.GetCarCash(level),
+        Goods.Books => data.GetStudyCash(level),
+        _ => data.GetCutVideosCash(level),
+    };
 }

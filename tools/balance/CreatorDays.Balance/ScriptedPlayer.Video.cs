@@ -209,7 +209,7 @@ public sealed partial class ScriptedPlayer
 
     private void Upload()
     {
-        var video = _test.Scene.Get<ComputerController>().videos.Single();
+        var video = CurrentVideo;
         _test.Press("UploadVideoButton");
         _test.RunUntil(() => _test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the upload question");
         _test.Press("OkButton");

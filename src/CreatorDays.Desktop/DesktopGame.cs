@@ -104,11 +104,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         });
         // The pictures the last launch's first frame drew decode on other cores while the window is made.
         _content = new ContentLoader(contentRoot);
-        _pictures = new PictureDecoder(name => _content.LoadPicture(ArtPath(name)));
+        _pictures = new PictureDecoder(name => _content.OpenPicture(ArtPath(name)));
         _firstScene = options.DebugScene ? DebugScene.SceneName : options.Scene ?? GameScenes.OpenedFirst;
         _startupPicturesPath = StartupPictures.PathFor(dataFolder, _firstScene);
         _startupPictures = StartupPictures.Read(_startupPicturesPath);
-        foreach (var name in _startupPictures) _pictures.Start(name);
+        foreach (var line in _startupPictures)
+        {
+            var (name, level) = StartupPictures.Parse(line);
+            _pictures.Start(name, level);
+        }
         _store = new KeyValueStore(dataFolder, log: log);
         _cloudSettings = CloudSettings.Load(_store, options, log);
         if (_cloudSettings.IsEmbedded && _cloudSettings.CloudEndpoint.Length > 0)
@@ -277,10 +281,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         while (!_renderer.EndFrame());
         _uncollectedUploadBytes += _atlas.TakeUploadedBytes();
         if (_framesOwed > 0) _framesOwed--;
+        if (_renderer.Refining) _framesOwed = Math.Max(_framesOwed, 1);
         if (_framesDrawn == 0)
         {
             _pictures.DropUntaken();
-            StartupPictures.Write(_startupPicturesPath, _atlas.LoadedPictureNames, _startupPictures);
+            StartupPictures.Write(_startupPicturesPath, _atlas.LoadedPictures, _startupPictures);
         }
         _framesDrawn++;
         if (_options.ScreenshotPath is string path && _framesDrawn == ScreenshotAfterFrames) TakeScreenshot(path);

@@ -117,9 +117,29 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     {
         using var data = new TempFolder();
         Launch(["--scene", "LobbyScene", "--data-dir", data.Path, "--exit-after", "2"], data);
-        var loaded = File.ReadAllLines(data.File("startup-pictures-LobbyScene.txt"));
+        // One picture a line, a tab and its detail level after the name of one drawn smaller than its pixels.
+        var loaded = File.ReadAllLines(data.File("startup-pictures-LobbyScene.txt")).Select(line => line.Split('\t')[0]).ToArray();
         Assert.Contains("ui/logo", loaded);
         Assert.DoesNotContain(loaded, name => name.StartsWith("talents/", StringComparison.Ordinal) || name.StartsWith("achievements/", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A room is drawn at 1.13 times its pixels in canvas units: a window half the canvas's size
+    /// keeps it at level 3 (0.59 of its sides), one 1024 pixels high at level 2; small pictures stay
+    /// whole on the shared pages.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 3)]
+    [InlineData(576, 1024, 2)]
+    public void A_large_picture_keeps_only_the_pixels_its_window_shows(int width, int height, int roomLevel)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("WindowSettings.json"), $$"""{ "Width": {{width}}, "Height": {{height}}, "X": 0, "Y": 0, "FullScreen": false }""");
+        Launch(["--scene", "MainScene", "--data-dir", data.Path, "--exit-after", "2"], data);
+        var levels = File.ReadAllLines(data.File("startup-pictures-MainScene.txt")).Select(line => line.Split('\t'))
+            .ToDictionary(parts => parts[0], parts => parts.Length > 1 ? int.Parse(parts[1]) : 0);
+        Assert.Equal(roomLevel, levels["furniture/room_m1"]);
+        Assert.Equal(0, levels["ui/pip_on"]);
     }
 
     private const int Rounds = 5;

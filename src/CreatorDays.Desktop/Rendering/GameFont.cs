@@ -1,12 +1,14 @@
 using FontStashSharp;
-using StbTrueTypeSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
 namespace CreatorDays.Desktop.Rendering;
 
 /// <summary>
 /// The game's one font: a FontStashSharp font system (one glyph atlas for every size) plus the
 /// metrics to convert a label's size, which is the em size, to the font system's size, which is
-/// the ascent-to-descent height.
+/// the ascent-to-descent height. The layout's advances come from the font system's own
+/// rasterizer, so the font is in memory once.
 /// </summary>
 public sealed class GameFont : IDisposable
 {
@@ -17,22 +19,32 @@ public sealed class GameFont : IDisposable
         "fonts/NotoSansCJKtc-Regular-Subset.ttf",
     ];
 
-    private readonly StbTrueType.stbtt_fontinfo _info;
+    private readonly IFontSource _source;
     private readonly float _unitsPerEm;
+    // A font size at which the rasterizer's scale is exactly 1, so its whole-pixel advances are the font's own units.
+    private readonly int _unitSize;
 
     private GameFont(string path, byte[] data)
     {
         Path = path;
-        _info = StbTrueType.CreateFont(data, 0) ?? throw new InvalidDataException($"Not a font file: {path}");
-        _unitsPerEm = 1f / StbTrueType.stbtt_ScaleForMappingEmToPixels(_info, 1f);
-        int ascent, descent, lineGap;
-        unsafe { StbTrueType.stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap); }
+        var (unitsPerEm, ascent, descent, lineGap) = FontUnits.Read(data) ?? throw new InvalidDataException($"Not a font file: {path}");
+        _unitsPerEm = unitsPerEm;
+        _unitSize = ascent - descent;
         FontSystemSizePerEm = (ascent - descent) / _unitsPerEm;
         LineHeightPerEm = (ascent - descent + lineGap) / _unitsPerEm;
 
+        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 };
+        var loader = new KeepingLoader(new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings
+        {
+            KernelWidth = settings.KernelWidth,
+            KernelHeight = settings.KernelHeight,
+            UseOldRasterizer = settings.StbTrueTypeUseOldRasterizer,
+        }));
+        settings.FontLoader = loader;
         // Kerning stays off: the layout adds advances one character at a time and must match the drawing.
-        Fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 }) { UseKernings = false };
+        Fonts = new FontSystem(settings) { UseKernings = false };
         Fonts.AddFont(data);
+        _source = loader.Source ?? throw new InvalidDataException($"Not a font file: {path}");
     }
 
     public string Path { get; }
@@ -45,11 +57,11 @@ public sealed class GameFont : IDisposable
     /// <summary>Distance between baselines for a 1-unit em.</summary>
     public float LineHeightPerEm { get; }
 
-    /// <summary>Horizontal advance of a character for a 1-unit em; 0 for a character the font lacks.</summary>
+    /// <summary>Horizontal advance of a character for a 1-unit em; a character the font lacks has the advance of its missing-glyph box.</summary>
     public float AdvancePerEm(int codepoint)
     {
-        int advance, leftBearing;
-        unsafe { StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &advance, &leftBearing); }
+        int glyph = _source.GetGlyphId(codepoint) ?? 0;
+        _source.GetGlyphMetrics(glyph, _unitSize, out int advance, out _, out _, out _, out _);
         return advance / _unitsPerEm;
     }
 
@@ -57,12 +69,11 @@ public sealed class GameFont : IDisposable
     /// Rasterizes a character off screen and lays out a line, so the first frame does not pay for
     /// compiling the rasterizer. Safe on a background thread while the window is being created.
     /// </summary>
-    public unsafe void WarmUp()
+    public void WarmUp()
     {
         const int size = 32;
-        var pixels = stackalloc byte[size * size];
-        float scale = StbTrueType.stbtt_ScaleForMappingEmToPixels(_info, size);
-        StbTrueType.stbtt_MakeCodepointBitmapSubpixel(_info, pixels, size, size, size, scale, scale, 0f, 0f, '創');
+        var pixels = new byte[size * size];
+        _source.RasterizeGlyphBitmap(_source.GetGlyphId('創') ?? 0, size, pixels, 0, size, size, size);
         Fonts.GetFont(size).MeasureString("創作 1,234");
     }
 
@@ -79,9 +90,13 @@ public sealed class GameFont : IDisposable
             System.IO.Path.Combine(contentRoot, FileNames[0]));
     }
 
-    public void Dispose()
+    public void Dispose() => Fonts.Dispose();
+
+    /// <summary>Hands the font system the rasterizer it makes and keeps it for the layout's metrics.</summary>
+    private sealed class KeepingLoader(IFontLoader loader) : IFontLoader
     {
-        Fonts.Dispose();
-        _info.Dispose();
+        public IFontSource? Source { get; private set; }
+
+        public IFontSource Load(byte[] data) => Source = loader.Load(data);
     }
 }

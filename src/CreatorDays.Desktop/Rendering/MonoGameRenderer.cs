@@ -40,6 +40,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public CanvasViewport Viewport => _viewport;
 
+    /// <summary>Whether the last frame showed a picture coarser than it was drawn while a finer one decodes: another frame shows it once it is done.</summary>
+    public bool Refining => _atlas.Refining;
+
     /// <summary>Draw calls of the last finished frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -47,6 +50,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void BeginFrame(CanvasViewport viewport)
     {
         _viewport = viewport;
+        _atlas.BeginFrame(viewport.Scale);
         var device = _batch.GraphicsDevice;
         device.ScissorRectangle = new XnaRectangle(0, 0, viewport.WindowWidth, viewport.WindowHeight);
         device.Clear(XnaColor.Black);
@@ -79,10 +83,11 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         // Outside the clip the scissor would drop every pixel: a page scrolled away or a panel
         // parked off screen costs neither a decode nor a texture until it comes into view.
         if (OutsideClip(x, y, w, h)) return;
-        if (sprite != null && !_atlas.IsLoaded(sprite) && !_atlas.IsDecoded(sprite) && _atlas.Request(sprite)) _waitingForPictures = true;
+        int level = sprite == null ? 0 : _atlas.LevelFor(sprite, w, h);
+        if (sprite != null && !_atlas.IsLoaded(sprite) && !_atlas.IsDecoded(sprite, level) && _atlas.Request(sprite, level)) _waitingForPictures = true;
         if (_waitingForPictures) return;
         AtlasRegion region = _atlas.White;
-        if (sprite != null && !_atlas.TryGetRegion(sprite, out region))
+        if (sprite != null && !_atlas.TryGetRegion(sprite, level, out region))
             throw new InvalidOperationException($"Sprite \"{sprite.Name}\" is not in the atlas.");
 
         var c = Premultiplied(color);

@@ -9,11 +9,12 @@ namespace CreatorDays.Desktop.Rendering;
 /// <summary>A picture's place on the GPU: its texture and texture coordinates, and the texture's own record when it holds only this picture.</summary>
 public readonly record struct AtlasRegion(Texture2D Page, float U0, float V0, float U1, float V1, OwnTexture? Own = null);
 
-/// <summary>A large picture's texture and the last frame that drew it.</summary>
-public sealed class OwnTexture(string name, Texture2D texture)
+/// <summary>A large picture's texture, its <see cref="PictureDetail"/> level and the last frame that drew it.</summary>
+public sealed class OwnTexture(string name, Texture2D texture, int level)
 {
     public string Name { get; } = name;
     public Texture2D Texture { get; } = texture;
+    public int Level { get; } = level;
     public long Bytes { get; } = (long)texture.Width * texture.Height * 4;
     public long LastDrawnFrame { get; set; }
 }
@@ -22,14 +23,16 @@ public sealed class OwnTexture(string name, Texture2D texture)
 /// The pictures on the GPU. Small ones are packed shelf by shelf into 1024 x 1024 pages, so a
 /// screen's icons and buttons share textures and batches; each gets a one-pixel border copied from
 /// its edge so filtering at any scale never picks up a neighbour. A picture with a side over
-/// <see cref="LargestPacked"/> (a room, a panel, a button, a full figure) gets a texture of its own size; those
+/// <see cref="LargestPacked"/> (a room, a panel, a button, a full figure) gets a texture of its own,
+/// with as many pixels as its largest drawing on screen needs (<see cref="PictureDetail"/>); those
 /// not drawn lately are given back once they pass <see cref="KeptOwnTextureBytes"/>, so a closed
 /// screen's panels leave the GPU, and <see cref="ReleaseOwnTextures"/> gives back the rest when the
 /// scene ends. Page 0 starts with a white block for plain rectangles.
 /// </summary>
 /// <remarks>
 /// Pictures read by name are decoded on the thread pool (<see cref="PictureDecoder"/>) and uploaded
-/// on the main thread, straight from the decoded pixels: nothing is copied at full size.
+/// on the main thread, straight from the decoded pixels: nothing is copied at full size. A large
+/// picture drawn larger than its texture allows keeps its texture until a finer one is decoded.
 /// </remarks>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -50,7 +53,9 @@ public sealed class SpriteAtlas : IDisposable
     private long _ownTextureBytes;
     private long _frame;
     private long _uploadedBytes;
-    private readonly List<Sprite> _requested = new();
+    private int _coarsestLevel;
+    private bool _refining;
+    private readonly List<(Sprite Sprite, int Level)> _requested = new();
     private readonly HashSet<string> _added = new();
     // One row or column of border pixels at a time.
     private readonly uint[] _edge = new uint[LargestPacked + 2 * Border];
@@ -86,6 +91,30 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>
+    /// Whether a picture drawn since <see cref="BeginFrame"/> showed a texture coarser than its
+    /// drawing needs while a finer one decodes: a frame drawn once it is done shows it.
+    /// </summary>
+    public bool Refining => _refining;
+
+    /// <summary>
+    /// Starts a frame drawn at a canvas scale: no picture decodes coarser than a drawing of its
+    /// own size needs, so one that grows into view is not read again at each step.
+    /// </summary>
+    public void BeginFrame(float canvasScale)
+    {
+        _coarsestLevel = PictureDetail.LevelFor(canvasScale);
+        _refining = false;
+    }
+
+    /// <summary>The detail level a drawing of a sprite needs, in window pixels: 0 for a packed picture.</summary>
+    public int LevelFor(Sprite sprite, float drawnWidth, float drawnHeight)
+    {
+        if (sprite.Width <= LargestPacked && sprite.Height <= LargestPacked) return 0;
+        float scale = MathF.Max(drawnWidth / sprite.Width, drawnHeight / sprite.Height);
+        return Math.Min(PictureDetail.LevelFor(scale), _coarsestLevel);
+    }
+
+    /// <summary>
     /// Packs a small picture made in code (straight RGBA, premultiplied here in place) for good and
     /// returns its sprite, alpha mask included.
     /// </summary>
@@ -95,62 +124,79 @@ public sealed class SpriteAtlas : IDisposable
         CheckSize(picture);
         if (picture.Width > LargestPacked || picture.Height > LargestPacked)
             throw new ArgumentException($"Picture \"{picture.Name}\" ({picture.Width}x{picture.Height}) is larger than a packed picture may be ({LargestPacked} a side).");
-        var alpha = AlphaOf(picture);
-        _regions.Add(picture.Name, Upload(PictureDecoder.Premultiplied(picture)));
+        var alpha = PictureDecoder.AlphaOf(picture);
+        _regions.Add(picture.Name, Upload(PictureDecoder.Premultiplied(picture), level: 0));
         _added.Add(picture.Name);
         return new Sprite(picture.Name, picture.Width, picture.Height, alpha);
     }
 
     /// <summary>
-    /// Starts decoding a sprite's picture unless it is on the GPU or on its way, to be uploaded by
-    /// <see cref="UploadRequested"/>; false when there is no decoder to read it with.
+    /// Starts decoding a sprite's picture at a detail level unless it is on the GPU or on its way,
+    /// to be uploaded by <see cref="UploadRequested"/>; false when there is no decoder to read it with.
     /// </summary>
-    public bool Request(Sprite sprite)
+    public bool Request(Sprite sprite, int level)
     {
         if (_decoder == null) return false;
         if (_regions.ContainsKey(sprite.Name)) return true;
-        _decoder.Start(sprite.Name);
-        if (!_requested.Contains(sprite)) _requested.Add(sprite);
+        _decoder.Start(sprite.Name, level, sprite.WantsAlphaMask);
+        if (!_requested.Contains((sprite, level))) _requested.Add((sprite, level));
         return true;
     }
 
-    /// <summary>Whether the sprite's picture is on the GPU.</summary>
+    /// <summary>Whether the sprite's picture is on the GPU, at whatever level.</summary>
     public bool IsLoaded(Sprite sprite) => _regions.ContainsKey(sprite.Name);
 
-    /// <summary>Whether the sprite's picture is decoded, so drawing it now costs only its upload.</summary>
-    public bool IsDecoded(Sprite sprite) => _decoder?.IsDone(sprite.Name) == true;
+    /// <summary>Whether the sprite's picture is decoded at the level or a finer one, so drawing it now costs only its upload.</summary>
+    public bool IsDecoded(Sprite sprite, int level) => _decoder?.IsDone(sprite.Name, level, sprite.WantsAlphaMask) == true;
 
     /// <summary>Waits for every requested picture and uploads it; a picture that could not be read throws here.</summary>
     public void UploadRequested()
     {
-        foreach (var sprite in _requested)
-            if (!_regions.ContainsKey(sprite.Name)) Upload(sprite);
+        foreach (var (sprite, level) in _requested)
+            if (!_regions.ContainsKey(sprite.Name)) Upload(sprite, level);
         _requested.Clear();
     }
 
-    /// <summary>Names of the pictures read by name and on the GPU now.</summary>
-    public IEnumerable<string> LoadedPictureNames => _regions.Keys.Where(name => !_added.Contains(name));
+    /// <summary>The pictures read by name and on the GPU now, with their detail levels.</summary>
+    public IEnumerable<(string Name, int Level)> LoadedPictures =>
+        _regions.Where(r => !_added.Contains(r.Key)).Select(r => (r.Key, r.Value.Own?.Level ?? 0));
 
-    /// <summary>The region of a sprite, uploading its picture on first use (decoding it first unless that has begun) when a decoder was given.</summary>
-    public bool TryGetRegion(Sprite sprite, out AtlasRegion region)
+    /// <summary>
+    /// The region of a sprite drawn at a detail level, uploading its picture on first use (decoding
+    /// it first unless that has begun) when a decoder was given. A texture coarser than the level
+    /// is drawn until the finer picture it asks for has decoded, then replaced by it.
+    /// </summary>
+    public bool TryGetRegion(Sprite sprite, int level, out AtlasRegion region)
     {
         if (!_regions.TryGetValue(sprite.Name, out region))
         {
             if (_decoder == null) return false;
-            region = Upload(sprite);
+            region = Upload(sprite, level);
+        }
+        else if (region.Own is { } coarse && coarse.Level > level)
+        {
+            if (_decoder!.IsDone(sprite.Name, level, sprite.WantsAlphaMask))
+            {
+                Release(_ownTextures.IndexOf(coarse));
+                region = Upload(sprite, level);
+            }
+            else
+            {
+                _decoder.Start(sprite.Name, level, sprite.WantsAlphaMask);
+                _refining = true;
+            }
         }
         if (region.Own is { } own) own.LastDrawnFrame = _frame;
         return true;
     }
 
-    private AtlasRegion Upload(Sprite sprite)
+    private AtlasRegion Upload(Sprite sprite, int level)
     {
-        var picture = _decoder!.Take(sprite.Name);
+        var decoded = _decoder!.Take(sprite.Name, level, sprite.WantsAlphaMask);
         // Filed under the sprite's name, whatever path the loader read the picture from.
-        var region = Upload(picture with { Name = sprite.Name });
+        var region = Upload(decoded.Pixels with { Name = sprite.Name }, decoded.Level);
         _regions.Add(sprite.Name, region);
-        // Premultiplying keeps the alpha, so the mask comes from the pixels at hand.
-        if (sprite.WantsAlphaMask) sprite.ProvideAlphaMask(AlphaOf(picture));
+        if (sprite.WantsAlphaMask) sprite.ProvideAlphaMask(decoded.FullAlpha ?? PictureDecoder.AlphaOf(decoded.Pixels));
         return region;
     }
 
@@ -193,15 +239,15 @@ public sealed class SpriteAtlas : IDisposable
         own.Texture.Dispose();
     }
 
-    /// <param name="picture">Premultiplied pixels.</param>
-    private AtlasRegion Upload(Picture picture)
+    /// <param name="picture">Premultiplied pixels, at the detail level given.</param>
+    private AtlasRegion Upload(Picture picture, int level)
     {
         CheckSize(picture);
         _uploadedBytes += picture.Rgba.Length;
-        if (picture.Width <= LargestPacked && picture.Height <= LargestPacked) return Pack(picture);
+        if (level == 0 && picture.Width <= LargestPacked && picture.Height <= LargestPacked) return Pack(picture);
         var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
         texture.SetData(picture.Rgba);
-        var own = new OwnTexture(picture.Name, texture);
+        var own = new OwnTexture(picture.Name, texture, level);
         _ownTextures.Add(own);
         _ownTextureBytes += own.Bytes;
         return new AtlasRegion(texture, 0f, 0f, 1f, 1f, own);
@@ -258,13 +304,6 @@ public sealed class SpriteAtlas : IDisposable
         if (picture.Width < 1 || picture.Height < 1) throw new ArgumentException($"Picture \"{picture.Name}\" has no pixels.");
         if (picture.Rgba.Length != picture.Width * picture.Height * 4)
             throw new ArgumentException($"Picture \"{picture.Name}\" has {picture.Rgba.Length} bytes for {picture.Width}x{picture.Height} pixels.");
-    }
-
-    private static byte[] AlphaOf(Picture picture)
-    {
-        var alpha = new byte[picture.Width * picture.Height];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = picture.Rgba[i * 4 + 3];
-        return alpha;
     }
 
     public void Dispose()

@@ -46,15 +46,8 @@ public sealed class ContentLoader
 
     public byte[] ReadBytes(string relativePath)
     {
-        string path = Resolve(relativePath);
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException(relativePath, "the file is missing.", e);
-        }
+        using var file = OpenFile(relativePath);
+        return ReadToEnd(file);
     }
 
     /// <summary>A JSON file as a record (fields included; comments and trailing commas allowed).</summary>
@@ -88,7 +81,35 @@ public sealed class ContentLoader
     /// <summary>A PNG file decoded to straight RGBA pixels, rows top to bottom; its name is the path it was loaded by.</summary>
     public Picture LoadPicture(string relativePath)
     {
-        byte[] bytes = ReadBytes(relativePath);
+        using var rows = OpenPicture(relativePath);
+        int rowBytes = rows.Width * 4;
+        var rgba = new byte[rowBytes * rows.Height];
+        for (int y = 0; y < rows.Height; y++) rows.ReadRow(rgba.AsSpan(y * rowBytes, rowBytes));
+        return new Picture(relativePath, rows.Width, rows.Height, rgba);
+    }
+
+    /// <summary>
+    /// A PNG file to decode a row at a time, named by the path it was opened by: the game's art
+    /// streams from the compressed file; a PNG of a kind that does not is decoded whole first.
+    /// </summary>
+    public IPictureRows OpenPicture(string relativePath)
+    {
+        byte[] bytes;
+        FileStream? file = OpenFile(relativePath);
+        try
+        {
+            if (PngRows.TryOpen(relativePath, file) is { } rows)
+            {
+                file = null;
+                return rows;
+            }
+            file.Position = 0;
+            bytes = ReadToEnd(file);
+        }
+        finally
+        {
+            file?.Dispose();
+        }
         ImageResult image;
         try
         {
@@ -99,25 +120,37 @@ public sealed class ContentLoader
             // The decoder reports every failure as a bare Exception.
             throw new ContentException(relativePath, $"not a readable picture ({e.Message}).", e);
         }
-        return new Picture(relativePath, image.Width, image.Height, image.Data);
+        return new DecodedPictureRows(new Picture(relativePath, image.Width, image.Height, image.Data));
     }
 
     /// <summary>A PNG file's size from its header, without decoding its pixels.</summary>
     public (int Width, int Height) LoadPictureSize(string relativePath)
     {
+        // The header is at the start: a scene sizing its pictures reads a few bytes of each.
         ImageInfo? header;
+        using (var file = OpenFile(relativePath, bufferSize: 512)) header = ImageInfo.FromStream(file);
+        return header is { } size ? (size.Width, size.Height)
+            : throw new ContentException(relativePath, "not a readable picture (no picture header).");
+    }
+
+    private FileStream OpenFile(string relativePath, int bufferSize = 4096)
+    {
+        string path = Resolve(relativePath);
         try
         {
-            // The header is at the start: a scene sizing its pictures reads a few bytes of each.
-            using var stream = new FileStream(Resolve(relativePath), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 512);
-            header = ImageInfo.FromStream(stream);
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new ContentException(relativePath, "the file is missing.", e);
         }
-        return header is { } size ? (size.Width, size.Height)
-            : throw new ContentException(relativePath, "not a readable picture (no picture header).");
+    }
+
+    private static byte[] ReadToEnd(FileStream file)
+    {
+        var bytes = new byte[file.Length - file.Position];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 
     private string Resolve(string relativePath)

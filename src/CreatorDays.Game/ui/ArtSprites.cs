@@ -32,11 +32,17 @@ public sealed class ArtSprites
         return sprite;
     }
 
+    // Row by row: a hit test's mask is a quarter of the picture's pixels, never all of them.
     private byte[] AlphaOf(string path)
     {
-        var picture = _content.LoadPicture(path);
-        var alpha = new byte[picture.Width * picture.Height];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = picture.Rgba[i * 4 + 3];
+        using var rows = _content.OpenPicture(path);
+        var row = new byte[rows.Width * 4];
+        var alpha = new byte[rows.Width * rows.Height];
+        for (int y = 0; y < rows.Height; y++)
+        {
+            rows.ReadRow(row);
+            for (int x = 0; x < rows.Width; x++) alpha[y * rows.Width + x] = row[x * 4 + 3];
+        }
         return alpha;
     }
 

@@ -1,0 +1,59 @@
+using CreatorDays.Desktop.Rendering;
+using CreatorDays.Engine.Content;
+
+namespace CreatorDays.Desktop.Tests;
+
+/// <summary>
+/// A decoded picture serves any drawing its level covers, a finer drawing decodes it again, and
+/// a hit-tested picture keeps the mask of its full size whatever level its pixels are at.
+/// </summary>
+public sealed class PictureDecoderTests
+{
+    private const int Large = SpriteAtlas.LargestPacked + 44;
+    private readonly List<string> _opened = new();
+
+    private PictureDecoder Decoder() => new(name =>
+    {
+        lock (_opened) _opened.Add(name);
+        int side = name == "small" ? 16 : Large;
+        var rgba = new byte[side * side * 4];
+        for (int i = 0; i < side * side; i++) rgba[i * 4 + 3] = (byte)(i % 251);
+        return new DecodedPictureRows(new Picture(name, side, side, rgba));
+    });
+
+    [Fact]
+    public void A_picture_at_a_level_serves_coarser_drawings_but_not_finer_ones()
+    {
+        var decoder = Decoder();
+        decoder.Start("room", 4);
+        var coarse = decoder.Take("room", 6);
+        Assert.Equal((4, PictureDetail.SideAt(Large, 4)), (coarse.Level, coarse.Pixels.Width));
+
+        decoder.Start("room", 4);
+        var finer = decoder.Take("room", 2);
+        Assert.Equal((2, PictureDetail.SideAt(Large, 2)), (finer.Level, finer.Pixels.Width));
+        Assert.Equal(3, _opened.Count);
+    }
+
+    [Fact]
+    public void A_packed_picture_is_always_whole()
+    {
+        var small = Decoder().Take("small", 8);
+        Assert.Equal((0, 16), (small.Level, small.Pixels.Width));
+    }
+
+    [Fact]
+    public void A_hit_tested_picture_gets_its_full_mask_and_a_decoding_without_one_does_not_serve_it()
+    {
+        var decoder = Decoder();
+        decoder.Start("computer", 4);
+        SpinWait.SpinUntil(() => decoder.IsDone("computer", 4), TimeSpan.FromSeconds(10));
+        Assert.False(decoder.IsDone("computer", 4, keepAlpha: true));
+
+        var decoded = decoder.Take("computer", 4, keepAlpha: true);
+
+        Assert.Equal(Large * Large, decoded.FullAlpha!.Length);
+        Assert.Equal((byte)(Large * 3 % 251), decoded.FullAlpha[Large * 3]);
+        Assert.Null(Decoder().Take("computer", 0, keepAlpha: true).FullAlpha);
+    }
+}

@@ -42,10 +42,9 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
 
     /// <summary>
     /// The launch budgets, each round the game and then the empty window, so a machine busy with
-    /// something else slows both alike. The start screen stays within 1.5 times the empty window;
-    /// the launch into a continued run and the launch into the lobby are printed against their budget
-    /// of 1.5 times and held to the level they have reached (1.5 to 1.75 times on a busy machine), so
-    /// a change that makes them slower is seen.
+    /// something else slows both alike: the start screen, the launch into a continued run and the
+    /// launch into the lobby each within 1.5 times the empty window, with 75 ms for the
+    /// round-to-round noise of a software renderer.
     /// </summary>
     [Fact]
     public void Game_window_appears_about_as_fast_as_an_empty_window()
@@ -73,14 +72,14 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         output.WriteLine(Figure("first frame ms, continued run", run, empty, budget: 1.5));
         output.WriteLine(Figure("first frame ms, lobby", lobbies, empty, budget: 1.5));
         Assert.True(Median(start) <= Median(empty) * 1.5 + 75, $"start screen {Median(start)} ms against empty window {Median(empty)} ms");
-        Assert.True(Median(run) <= Median(empty) * 1.9 + 75, $"continued run {Median(run)} ms against empty window {Median(empty)} ms");
-        Assert.True(Median(lobbies) <= Median(empty) * 1.9 + 75, $"lobby {Median(lobbies)} ms against empty window {Median(empty)} ms");
+        Assert.True(Median(run) <= Median(empty) * 1.5 + 75, $"continued run {Median(run)} ms against empty window {Median(empty)} ms");
+        Assert.True(Median(lobbies) <= Median(empty) * 1.5 + 75, $"lobby {Median(lobbies)} ms against empty window {Median(empty)} ms");
     }
 
     /// <summary>
     /// The memory budget: the peak resident memory of a launch that opens every screen of the run
     /// (--tour), and of a launch into the lobby, against the empty window's, round by round. Printed
-    /// against the 200 MB budget and held to the level each has reached (about 2.1 and 1.75 times
+    /// against the 200 MB budget and held to the level each has reached (about 1.9 and 1.7 times
     /// the empty window) with room for the round-to-round noise of a software renderer, so only a
     /// real regression fails it.
     /// </summary>
@@ -104,8 +103,8 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         output.WriteLine(Figure("peak resident MB, every screen opened", game, empty, budget));
         output.WriteLine(Figure("peak resident MB, lobby", lobbyPeaks, empty, budget));
         output.WriteLine($"budget: under {BudgetMegabytes} MB; every screen opened {Median(game)} MB is {(Median(game) < BudgetMegabytes ? "within" : "over")} it");
-        Assert.True(Median(game) <= Median(empty) * 2.2, $"every screen opened peaked at {Median(game)} MB against the empty window's {Median(empty)} MB");
-        Assert.True(Median(lobbyPeaks) <= Median(empty) * 1.85, $"the lobby peaked at {Median(lobbyPeaks)} MB against the empty window's {Median(empty)} MB");
+        Assert.True(Median(game) <= Median(empty) * 2.0, $"every screen opened peaked at {Median(game)} MB against the empty window's {Median(empty)} MB");
+        Assert.True(Median(lobbyPeaks) <= Median(empty) * 1.8, $"the lobby peaked at {Median(lobbyPeaks)} MB against the empty window's {Median(empty)} MB");
     }
 
     /// <summary>

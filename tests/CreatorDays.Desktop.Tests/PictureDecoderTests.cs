@@ -43,17 +43,14 @@ public sealed class PictureDecoderTests
     }
 
     [Fact]
-    public void A_hit_tested_picture_gets_its_full_mask_and_a_decoding_without_one_does_not_serve_it()
+    public void A_hit_tested_picture_gets_the_mask_of_its_full_size()
     {
-        var decoder = Decoder();
-        decoder.Start("computer", 4);
-        SpinWait.SpinUntil(() => decoder.IsDone("computer", 4), TimeSpan.FromSeconds(10));
-        Assert.False(decoder.IsDone("computer", 4, keepAlpha: true));
-
-        var decoded = decoder.Take("computer", 4, keepAlpha: true);
+        var decoded = Decoder().Take("computer", 4, keepAlpha: true);
 
         Assert.Equal(Large * Large, decoded.FullAlpha!.Length);
         Assert.Equal((byte)(Large * 3 % 251), decoded.FullAlpha[Large * 3]);
+        Assert.Null(Decoder().Take("computer", 4).FullAlpha);
+        // Whole pixels carry the mask themselves.
         Assert.Null(Decoder().Take("computer", 0, keepAlpha: true).FullAlpha);
     }
 }

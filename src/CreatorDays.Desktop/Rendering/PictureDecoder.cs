@@ -26,13 +26,14 @@ public sealed class PictureDecoder
 
     /// <summary>
     /// Starts decoding a picture at a detail level, keeping its full-size alpha mask if asked,
-    /// unless a decoding under way gives as much; one that gives less is dropped for it.
+    /// unless a decoding under way gives that level or a finer one; a coarser one is dropped for it.
+    /// A decoding without the mask still serves: a sprite reads its mask itself at its first hit test.
     /// </summary>
     public void Start(string name, int level = 0, bool keepAlpha = false)
     {
-        if (_decoding.TryGetValue(name, out var under) && under.Gives(level, keepAlpha)) return;
+        if (_decoding.TryGetValue(name, out var under) && under.Level <= level) return;
         var open = _open;
-        _decoding[name] = new Decoding(level, keepAlpha, Task.Run(() =>
+        _decoding[name] = new Decoding(level, Task.Run(() =>
         {
             using var rows = open(name);
             return Decode(rows, level, keepAlpha);
@@ -40,8 +41,8 @@ public sealed class PictureDecoder
     }
 
     /// <summary>Whether the picture has been decoded at the level or a finer one and waits to be taken.</summary>
-    public bool IsDone(string name, int level = 0, bool keepAlpha = false) =>
-        _decoding.TryGetValue(name, out var decoding) && decoding.Gives(level, keepAlpha) && decoding.Task.IsCompleted;
+    public bool IsDone(string name, int level = 0) =>
+        _decoding.TryGetValue(name, out var decoding) && decoding.Level <= level && decoding.Task.IsCompleted;
 
     /// <summary>The decoded picture at the level or a finer one, started now if it was not, waiting for what is left of it; a picture that could not be read throws here.</summary>
     public DecodedPicture Take(string name, int level = 0, bool keepAlpha = false)
@@ -100,11 +101,7 @@ public sealed class PictureDecoder
         return r | g << 8 | b << 16 | a << 24;
     }
 
-    private readonly record struct Decoding(int Level, bool KeepsAlpha, Task<DecodedPicture> Task)
-    {
-        // Pixels at the picture's own size carry its alpha.
-        public bool Gives(int level, bool keepAlpha) => Level <= level && (!keepAlpha || KeepsAlpha || Level == 0);
-    }
+    private readonly record struct Decoding(int Level, Task<DecodedPicture> Task);
 
     private sealed class PremultipliedRows(IPictureRows rows) : IPictureRows
     {

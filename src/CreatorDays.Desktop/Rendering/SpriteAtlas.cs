@@ -147,7 +147,7 @@ public sealed class SpriteAtlas : IDisposable
     public bool IsLoaded(Sprite sprite) => _regions.ContainsKey(sprite.Name);
 
     /// <summary>Whether the sprite's picture is decoded at the level or a finer one, so drawing it now costs only its upload.</summary>
-    public bool IsDecoded(Sprite sprite, int level) => _decoder?.IsDone(sprite.Name, level, sprite.WantsAlphaMask) == true;
+    public bool IsDecoded(Sprite sprite, int level) => _decoder?.IsDone(sprite.Name, level) == true;
 
     /// <summary>Waits for every requested picture and uploads it; a picture that could not be read throws here.</summary>
     public void UploadRequested()
@@ -175,7 +175,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         else if (region.Own is { } coarse && coarse.Level > level)
         {
-            if (_decoder!.IsDone(sprite.Name, level, sprite.WantsAlphaMask))
+            if (_decoder!.IsDone(sprite.Name, level))
             {
                 Release(_ownTextures.IndexOf(coarse));
                 region = Upload(sprite, level);
@@ -196,7 +196,9 @@ public sealed class SpriteAtlas : IDisposable
         // Filed under the sprite's name, whatever path the loader read the picture from.
         var region = Upload(decoded.Pixels with { Name = sprite.Name }, decoded.Level);
         _regions.Add(sprite.Name, region);
-        if (sprite.WantsAlphaMask) sprite.ProvideAlphaMask(decoded.FullAlpha ?? PictureDecoder.AlphaOf(decoded.Pixels));
+        // Pixels at the picture's own size carry its mask; a smaller copy carries it when it was asked for in time.
+        if (sprite.WantsAlphaMask && (decoded.FullAlpha ?? (decoded.Level == 0 ? PictureDecoder.AlphaOf(decoded.Pixels) : null)) is { } mask)
+            sprite.ProvideAlphaMask(mask);
         return region;
     }
 

@@ -9,13 +9,13 @@ namespace CreatorDays.Desktop.Tests;
 /// </summary>
 public sealed class PictureDecoderTests
 {
-    private const int Large = SpriteAtlas.LargestPacked + 44;
+    private const int Large = 300;
     private readonly List<string> _opened = new();
 
     private PictureDecoder Decoder() => new(name =>
     {
         lock (_opened) _opened.Add(name);
-        int side = name == "small" ? 16 : Large;
+        int side = name == "tiny" ? 3 : Large;
         var rgba = new byte[side * side * 4];
         for (int i = 0; i < side * side; i++) rgba[i * 4 + 3] = (byte)(i % 251);
         return new DecodedPictureRows(new Picture(name, side, side, rgba));
@@ -36,10 +36,10 @@ public sealed class PictureDecoderTests
     }
 
     [Fact]
-    public void A_packed_picture_is_always_whole()
+    public void A_level_that_leaves_every_side_as_it_is_is_level_zero()
     {
-        var small = Decoder().Take("small", 8);
-        Assert.Equal((0, 16), (small.Level, small.Pixels.Width));
+        var tiny = Decoder().Take("tiny", 1);
+        Assert.Equal((0, 3), (tiny.Level, tiny.Pixels.Width));
     }
 
     [Fact]

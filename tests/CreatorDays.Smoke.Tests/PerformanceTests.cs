@@ -124,21 +124,23 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
 
     /// <summary>
     /// A room is drawn at 1.13 times its pixels in canvas units: a window half the canvas's size
-    /// keeps it at level 3 (0.59 of its sides), one 1024 pixels high at level 2; small pictures stay
-    /// whole on the shared pages.
+    /// keeps it at level 3 (0.59 of its sides), one 1024 pixels high at level 2; a small pip drawn
+    /// at its size keeps half its sides in the first, 0.59 in the second.
     /// </summary>
     [Theory]
-    [InlineData(540, 960, 3)]
-    [InlineData(576, 1024, 2)]
-    public void A_large_picture_keeps_only_the_pixels_its_window_shows(int width, int height, int roomLevel)
+    [InlineData(540, 960, 3, 4)]
+    [InlineData(576, 1024, 2, 3)]
+    public void A_picture_keeps_only_the_pixels_its_window_shows(int width, int height, int roomLevel, int pipLevel)
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("WindowSettings.json"), $$"""{ "Width": {{width}}, "Height": {{height}}, "X": 0, "Y": 0, "FullScreen": false }""");
+        // A list from a launch that read the room whole: this launch reads it whole too, and records what its drawing needs.
+        File.WriteAllText(data.File("startup-pictures-MainScene.txt"), "furniture/room_m1\n");
         Launch(["--scene", "MainScene", "--data-dir", data.Path, "--exit-after", "2"], data);
         var levels = File.ReadAllLines(data.File("startup-pictures-MainScene.txt")).Select(line => line.Split('\t'))
             .ToDictionary(parts => parts[0], parts => parts.Length > 1 ? int.Parse(parts[1]) : 0);
         Assert.Equal(roomLevel, levels["furniture/room_m1"]);
-        Assert.Equal(0, levels["ui/pip_on"]);
+        Assert.Equal(pipLevel, levels["ui/pip_on"]);
     }
 
     private const int Rounds = 5;

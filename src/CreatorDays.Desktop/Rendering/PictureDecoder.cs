@@ -4,16 +4,16 @@ using CreatorDays.Engine.Content;
 namespace CreatorDays.Desktop.Rendering;
 
 /// <summary>
-/// A picture decoded for upload: premultiplied, a large one at its <see cref="PictureDetail"/>
-/// level, with the alpha mask of its full size when one was asked for.
+/// A picture decoded for upload: premultiplied, at its <see cref="PictureDetail"/> level, with the
+/// alpha mask of its full size when one was asked for.
 /// </summary>
 /// <param name="FullAlpha">The mask at the picture's own size; null when not asked for or when the pixels are at that size.</param>
 public sealed record DecodedPicture(Picture Pixels, int Level, byte[]? FullAlpha);
 
 /// <summary>
 /// Decodes pictures by sprite name on the thread pool, premultiplied by their alpha and ready to
-/// upload, a row at a time: a picture that gets a texture of its own is read straight into it at
-/// the detail level asked for, and never exists whole at its full size unless that is the level.
+/// upload, a row at a time: a picture is read straight into its pixels at the detail level asked
+/// for, and never exists whole at its full size unless that is the level.
 /// Main thread only: the decoding runs elsewhere, the bookkeeping here.
 /// </summary>
 public sealed class PictureDecoder
@@ -56,11 +56,10 @@ public sealed class PictureDecoder
     /// <summary>Drops the pictures started but never taken, such as those a launch guessed it would need.</summary>
     public void DropUntaken() => _decoding.Clear();
 
-    /// <summary>Premultiplied, and at the level when the picture gets a texture of its own (a packed one is always whole).</summary>
+    /// <summary>Premultiplied, at the level; a level that would leave both sides as they are is level 0.</summary>
     public static DecodedPicture Decode(IPictureRows rows, int level, bool keepAlpha)
     {
-        bool ownTexture = rows.Width > SpriteAtlas.LargestPacked || rows.Height > SpriteAtlas.LargestPacked;
-        if (!ownTexture || PictureDetail.SideAt(rows.Width, level) == rows.Width && PictureDetail.SideAt(rows.Height, level) == rows.Height)
+        if (PictureDetail.SideAt(rows.Width, level) == rows.Width && PictureDetail.SideAt(rows.Height, level) == rows.Height)
             level = 0;
         var alpha = keepAlpha && level > 0 ? new byte[rows.Width * rows.Height] : null;
         return new DecodedPicture(PictureDetail.AtLevel(new PremultipliedRows(rows), level, alpha), level, alpha);

@@ -7,32 +7,32 @@ using Microsoft.Xna.Framework.Graphics;
 namespace CreatorDays.Desktop.Rendering;
 
 /// <summary>A picture's place on the GPU: its texture and texture coordinates, and the texture's own record when it holds only this picture.</summary>
-public readonly record struct AtlasRegion(Texture2D Page, float U0, float V0, float U1, float V1, OwnTexture? Own = null);
+public readonly record struct AtlasRegion(Texture2D Page, float U0, float V0, float U1, float V1, OwnTexture? Own = null, int Level = 0);
 
-/// <summary>A large picture's texture, its <see cref="PictureDetail"/> level and the last frame that drew it.</summary>
-public sealed class OwnTexture(string name, Texture2D texture, int level)
+/// <summary>A large picture's texture and the last frame that drew it.</summary>
+public sealed class OwnTexture(string name, Texture2D texture)
 {
     public string Name { get; } = name;
     public Texture2D Texture { get; } = texture;
-    public int Level { get; } = level;
     public long Bytes { get; } = (long)texture.Width * texture.Height * 4;
     public long LastDrawnFrame { get; set; }
 }
 
 /// <summary>
-/// The pictures on the GPU. Small ones are packed shelf by shelf into 1024 x 1024 pages, so a
+/// The pictures on the GPU, each with as many pixels as its largest drawing on screen needs
+/// (<see cref="PictureDetail"/>). Small ones are packed shelf by shelf into 1024 x 1024 pages, so a
 /// screen's icons and buttons share textures and batches; each gets a one-pixel border copied from
 /// its edge so filtering at any scale never picks up a neighbour. A picture with a side over
-/// <see cref="LargestPacked"/> (a room, a panel, a button, a full figure) gets a texture of its own,
-/// with as many pixels as its largest drawing on screen needs (<see cref="PictureDetail"/>); those
-/// not drawn lately are given back once they pass <see cref="KeptOwnTextureBytes"/>, so a closed
-/// screen's panels leave the GPU, and <see cref="ReleaseOwnTextures"/> gives back the rest when the
-/// scene ends. Page 0 starts with a white block for plain rectangles.
+/// <see cref="LargestPacked"/> (a room, a panel, a button, a full figure) gets a texture of its own;
+/// those not drawn lately are given back once they pass <see cref="KeptOwnTextureBytes"/>, so a
+/// closed screen's panels leave the GPU, and <see cref="ReleaseOwnTextures"/> gives back the rest
+/// when the scene ends. Page 0 starts with a white block for plain rectangles.
 /// </summary>
 /// <remarks>
 /// Pictures read by name are decoded on the thread pool (<see cref="PictureDecoder"/>) and uploaded
-/// on the main thread, straight from the decoded pixels: nothing is copied at full size. A large
-/// picture drawn larger than its texture allows keeps its texture until a finer one is decoded.
+/// on the main thread, straight from the decoded pixels: nothing is copied at full size. A picture
+/// drawn larger than its texture allows keeps its texture until a finer one is decoded; a packed
+/// picture's coarser copy then stays on its page unused, which its few pixels can afford.
 /// </remarks>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -57,6 +57,8 @@ public sealed class SpriteAtlas : IDisposable
     private bool _refining;
     private readonly List<(Sprite Sprite, int Level)> _requested = new();
     private readonly HashSet<string> _added = new();
+    // The finest level each picture's drawings have asked for, which may be coarser than the level it was read at.
+    private readonly Dictionary<string, int> _finestDrawn = new();
     // One row or column of border pixels at a time.
     private readonly uint[] _edge = new uint[LargestPacked + 2 * Border];
     private int _cursorX, _shelfY, _shelfHeight;
@@ -106,10 +108,9 @@ public sealed class SpriteAtlas : IDisposable
         _refining = false;
     }
 
-    /// <summary>The detail level a drawing of a sprite needs, in window pixels: 0 for a packed picture.</summary>
+    /// <summary>The detail level a drawing of a sprite needs, in window pixels.</summary>
     public int LevelFor(Sprite sprite, float drawnWidth, float drawnHeight)
     {
-        if (sprite.Width <= LargestPacked && sprite.Height <= LargestPacked) return 0;
         float scale = MathF.Max(drawnWidth / sprite.Width, drawnHeight / sprite.Height);
         return Math.Min(PictureDetail.LevelFor(scale), _coarsestLevel);
     }
@@ -125,7 +126,7 @@ public sealed class SpriteAtlas : IDisposable
         if (picture.Width > LargestPacked || picture.Height > LargestPacked)
             throw new ArgumentException($"Picture \"{picture.Name}\" ({picture.Width}x{picture.Height}) is larger than a packed picture may be ({LargestPacked} a side).");
         var alpha = PictureDecoder.AlphaOf(picture);
-        _regions.Add(picture.Name, Upload(PictureDecoder.Premultiplied(picture), level: 0));
+        _regions.Add(picture.Name, Upload(PictureDecoder.Premultiplied(picture), level: 0, packed: true));
         _added.Add(picture.Name);
         return new Sprite(picture.Name, picture.Width, picture.Height, alpha);
     }
@@ -157,9 +158,9 @@ public sealed class SpriteAtlas : IDisposable
         _requested.Clear();
     }
 
-    /// <summary>The pictures read by name and on the GPU now, with their detail levels.</summary>
+    /// <summary>The pictures read by name and on the GPU now, each with the detail level its drawings needed.</summary>
     public IEnumerable<(string Name, int Level)> LoadedPictures =>
-        _regions.Where(r => !_added.Contains(r.Key)).Select(r => (r.Key, r.Value.Own?.Level ?? 0));
+        _regions.Where(r => !_added.Contains(r.Key)).Select(r => (r.Key, _finestDrawn.GetValueOrDefault(r.Key, r.Value.Level)));
 
     /// <summary>
     /// The region of a sprite drawn at a detail level, uploading its picture on first use (decoding
@@ -173,11 +174,12 @@ public sealed class SpriteAtlas : IDisposable
             if (_decoder == null) return false;
             region = Upload(sprite, level);
         }
-        else if (region.Own is { } coarse && coarse.Level > level)
+        else if (region.Level > level)
         {
             if (_decoder!.IsDone(sprite.Name, level))
             {
-                Release(_ownTextures.IndexOf(coarse));
+                if (region.Own is { } coarse) Release(_ownTextures.IndexOf(coarse));
+                else _regions.Remove(sprite.Name);
                 region = Upload(sprite, level);
             }
             else
@@ -187,6 +189,7 @@ public sealed class SpriteAtlas : IDisposable
             }
         }
         if (region.Own is { } own) own.LastDrawnFrame = _frame;
+        _finestDrawn[sprite.Name] = Math.Min(level, _finestDrawn.GetValueOrDefault(sprite.Name, int.MaxValue));
         return true;
     }
 
@@ -194,7 +197,8 @@ public sealed class SpriteAtlas : IDisposable
     {
         var decoded = _decoder!.Take(sprite.Name, level, sprite.WantsAlphaMask);
         // Filed under the sprite's name, whatever path the loader read the picture from.
-        var region = Upload(decoded.Pixels with { Name = sprite.Name }, decoded.Level);
+        bool packed = sprite.Width <= LargestPacked && sprite.Height <= LargestPacked;
+        var region = Upload(decoded.Pixels with { Name = sprite.Name }, decoded.Level, packed);
         _regions.Add(sprite.Name, region);
         // Pixels at the picture's own size carry its mask; a smaller copy carries it when it was asked for in time.
         if (sprite.WantsAlphaMask && (decoded.FullAlpha ?? (decoded.Level == 0 ? PictureDecoder.AlphaOf(decoded.Pixels) : null)) is { } mask)
@@ -242,17 +246,18 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <param name="picture">Premultiplied pixels, at the detail level given.</param>
-    private AtlasRegion Upload(Picture picture, int level)
+    /// <param name="packed">Whether the picture at its own size is small enough to share a page.</param>
+    private AtlasRegion Upload(Picture picture, int level, bool packed)
     {
         CheckSize(picture);
         _uploadedBytes += picture.Rgba.Length;
-        if (level == 0 && picture.Width <= LargestPacked && picture.Height <= LargestPacked) return Pack(picture);
+        if (packed) return Pack(picture) with { Level = level };
         var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
         texture.SetData(picture.Rgba);
-        var own = new OwnTexture(picture.Name, texture, level);
+        var own = new OwnTexture(picture.Name, texture);
         _ownTextures.Add(own);
         _ownTextureBytes += own.Bytes;
-        return new AtlasRegion(texture, 0f, 0f, 1f, 1f, own);
+        return new AtlasRegion(texture, 0f, 0f, 1f, 1f, own, level);
     }
 
     /// <param name="picture">Premultiplied pixels, at most <see cref="LargestPacked"/> a side.</param>

@@ -39,7 +39,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private const long CollectAfterUploadBytes = 4L * 1024 * 1024;
 
     private readonly LaunchOptions _options;
-    private readonly string _contentRoot;
     private readonly DevLog _log;
     private readonly DevLog _faultLog;
     private readonly Stopwatch _sinceLaunch;
@@ -89,7 +88,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public DesktopGame(LaunchOptions options, string dataFolder, string contentRoot, DevLog log, DevLog faultLog, Stopwatch sinceLaunch)
     {
         _options = options;
-        _contentRoot = contentRoot;
         _log = log;
         _faultLog = faultLog;
         _sinceLaunch = sinceLaunch;
@@ -281,7 +279,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         while (!_renderer.EndFrame());
         _uncollectedUploadBytes += _atlas.TakeUploadedBytes();
         if (_framesOwed > 0) _framesOwed--;
-        if (_renderer.Refining) _framesOwed = Math.Max(_framesOwed, 1);
+        if (_atlas.Refining) _framesOwed = Math.Max(_framesOwed, 1);
         if (_framesDrawn == 0)
         {
             _pictures.DropUntaken();

@@ -40,9 +40,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public CanvasViewport Viewport => _viewport;
 
-    /// <summary>Whether the last frame showed a picture coarser than it was drawn while a finer one decodes: another frame shows it once it is done.</summary>
-    public bool Refining => _atlas.Refining;
-
     /// <summary>Draw calls of the last finished frame.</summary>
     public int DrawCalls { get; private set; }
 

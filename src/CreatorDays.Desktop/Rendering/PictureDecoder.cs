@@ -57,7 +57,7 @@ public sealed class PictureDecoder
     public void DropUntaken() => _decoding.Clear();
 
     /// <summary>Premultiplied, at the level; a level that would leave both sides as they are is level 0.</summary>
-    public static DecodedPicture Decode(IPictureRows rows, int level, bool keepAlpha)
+    private static DecodedPicture Decode(IPictureRows rows, int level, bool keepAlpha)
     {
         if (PictureDetail.SideAt(rows.Width, level) == rows.Width && PictureDetail.SideAt(rows.Height, level) == rows.Height)
             level = 0;

@@ -6,8 +6,12 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace CreatorDays.Desktop.Rendering;
 
-/// <summary>A picture's place on the GPU: its texture and texture coordinates, and the texture's own record when it holds only this picture.</summary>
-public readonly record struct AtlasRegion(Texture2D Page, float U0, float V0, float U1, float V1, OwnTexture? Own = null, int Level = 0);
+/// <summary>
+/// A picture's place on the GPU: its texture and texture coordinates, the texture's own record when
+/// it holds only this picture, the detail level it was read at and the finest level its drawings
+/// have needed (coarser than that when it was read finer than asked).
+/// </summary>
+public readonly record struct AtlasRegion(Texture2D Page, float U0, float V0, float U1, float V1, OwnTexture? Own = null, int Level = 0, int NeededLevel = 0);
 
 /// <summary>A large picture's texture and the last frame that drew it.</summary>
 public sealed class OwnTexture(string name, Texture2D texture)
@@ -57,8 +61,6 @@ public sealed class SpriteAtlas : IDisposable
     private bool _refining;
     private readonly List<(Sprite Sprite, int Level)> _requested = new();
     private readonly HashSet<string> _added = new();
-    // The finest level each picture's drawings have asked for, which may be coarser than the level it was read at.
-    private readonly Dictionary<string, int> _finestDrawn = new();
     // One row or column of border pixels at a time.
     private readonly uint[] _edge = new uint[LargestPacked + 2 * Border];
     private int _cursorX, _shelfY, _shelfHeight;
@@ -160,7 +162,7 @@ public sealed class SpriteAtlas : IDisposable
 
     /// <summary>The pictures read by name and on the GPU now, each with the detail level its drawings needed.</summary>
     public IEnumerable<(string Name, int Level)> LoadedPictures =>
-        _regions.Where(r => !_added.Contains(r.Key)).Select(r => (r.Key, _finestDrawn.GetValueOrDefault(r.Key, r.Value.Level)));
+        _regions.Where(r => !_added.Contains(r.Key)).Select(r => (r.Key, r.Value.NeededLevel));
 
     /// <summary>
     /// The region of a sprite drawn at a detail level, uploading its picture on first use (decoding
@@ -188,8 +190,9 @@ public sealed class SpriteAtlas : IDisposable
                 _refining = true;
             }
         }
+        // Written only when a drawing needs more than any before it, which a still screen never does.
+        if (level < region.NeededLevel) _regions[sprite.Name] = region = region with { NeededLevel = level };
         if (region.Own is { } own) own.LastDrawnFrame = _frame;
-        _finestDrawn[sprite.Name] = Math.Min(level, _finestDrawn.GetValueOrDefault(sprite.Name, int.MaxValue));
         return true;
     }
 
@@ -198,7 +201,7 @@ public sealed class SpriteAtlas : IDisposable
         var decoded = _decoder!.Take(sprite.Name, level, sprite.WantsAlphaMask);
         // Filed under the sprite's name, whatever path the loader read the picture from.
         bool packed = sprite.Width <= LargestPacked && sprite.Height <= LargestPacked;
-        var region = Upload(decoded.Pixels with { Name = sprite.Name }, decoded.Level, packed);
+        var region = Upload(decoded.Pixels with { Name = sprite.Name }, decoded.Level, packed) with { NeededLevel = level };
         _regions.Add(sprite.Name, region);
         // Pixels at the picture's own size carry its mask; a smaller copy carries it when it was asked for in time.
         if (sprite.WantsAlphaMask && (decoded.FullAlpha ?? (decoded.Level == 0 ? PictureDecoder.AlphaOf(decoded.Pixels) : null)) is { } mask)

@@ -36,7 +36,7 @@ public sealed class PngRows : IPictureRows
     public int Height { get; }
 
     /// <summary>
-    /// The rows of a PNG file, read from <paramref name="file"/> as they are asked for; the rows
+    /// The rows of a PNG file, read from the seekable <paramref name="file"/> as they are asked for; the rows
     /// own the stream from then on. Null when it is not a PNG or a PNG of another kind, for a
     /// general decoder to read: the stream is then left to the caller, partly read. A PNG whose
     /// header or chunks are damaged throws <see cref="ContentException"/>.
@@ -90,15 +90,8 @@ public sealed class PngRows : IPictureRows
 
     private static void Skip(string name, Stream file, long bytes)
     {
-        if (file.CanSeek)
-        {
-            if (file.Position + bytes > file.Length) throw Unreadable(name, "the file ends inside a chunk");
-            file.Seek(bytes, SeekOrigin.Current);
-            return;
-        }
-        Span<byte> discard = stackalloc byte[256];
-        for (long left = bytes; left > 0; left -= discard.Length)
-            ReadExactly(name, file, discard[..(int)Math.Min(left, discard.Length)]);
+        if (file.Position + bytes > file.Length) throw Unreadable(name, "the file ends inside a chunk");
+        file.Seek(bytes, SeekOrigin.Current);
     }
 
     public void ReadRow(Span<byte> rgba)
@@ -115,7 +108,6 @@ public sealed class PngRows : IPictureRows
         {
             throw Unreadable(Name, $"row {_rowsRead}: {e.Message}", e);
         }
-        if (filter < 0) throw Unreadable(Name, $"the pixel data ends at row {_rowsRead}");
         Unfilter(filter, _row, _rowsRead == 0 ? null : _previous, _channels);
         if (++_rowsRead == Height) Dispose();
         if (_channels == 4)

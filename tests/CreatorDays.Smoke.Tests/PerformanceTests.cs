@@ -116,8 +116,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     {
         using var data = new TempFolder();
         Launch(["--scene", "LobbyScene", "--data-dir", data.Path, "--exit-after", "2"], data);
-        // One picture a line, a tab and its detail level after the name of one drawn smaller than its pixels.
-        var loaded = File.ReadAllLines(data.File("startup-pictures-LobbyScene.txt")).Select(line => line.Split('\t')[0]).ToArray();
+        var loaded = StartupPictureLevels(data, "LobbyScene").Keys;
         Assert.Contains("ui/logo", loaded);
         Assert.DoesNotContain(loaded, name => name.StartsWith("talents/", StringComparison.Ordinal) || name.StartsWith("achievements/", StringComparison.Ordinal));
     }
@@ -137,11 +136,15 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         // A list from a launch that read the room whole: this launch reads it whole too, and records what its drawing needs.
         File.WriteAllText(data.File("startup-pictures-MainScene.txt"), "furniture/room_m1\n");
         Launch(["--scene", "MainScene", "--data-dir", data.Path, "--exit-after", "2"], data);
-        var levels = File.ReadAllLines(data.File("startup-pictures-MainScene.txt")).Select(line => line.Split('\t'))
-            .ToDictionary(parts => parts[0], parts => parts.Length > 1 ? int.Parse(parts[1]) : 0);
+        var levels = StartupPictureLevels(data, "MainScene");
         Assert.Equal(roomLevel, levels["furniture/room_m1"]);
         Assert.Equal(pipLevel, levels["ui/pip_on"]);
     }
+
+    /// <summary>The pictures a launch's first frame drew, one a line, a tab and its detail level after the name of one drawn smaller than its pixels.</summary>
+    private static Dictionary<string, int> StartupPictureLevels(TempFolder data, string scene) =>
+        File.ReadAllLines(data.File($"startup-pictures-{scene}.txt")).Select(line => line.Split('\t'))
+            .ToDictionary(parts => parts[0], parts => parts.Length > 1 ? int.Parse(parts[1]) : 0);
 
     private const int Rounds = 5;
     private const long BudgetMegabytes = 200;

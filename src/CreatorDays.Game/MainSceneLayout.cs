@@ -329,7 +329,7 @@ public sealed class MainSceneLayout
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
         var card = view.Add(Picture("Card", "ui/panel_wide", Vector2.Zero));
-        Ribbon(card, "TitleRibbon", new Label("Title", "歡迎來到你的頻道！") { FontSize = 48 }, new Vector2(0, 300));
+        card.Add(_art.TitleRibbon("歡迎來到你的頻道！", new Vector2(0, 300), 48));
         card.Add(new Label("Body", "拍影片、累積訂閱，\n先朝十萬訂閱前進吧！\n體力用完了就睡一覺。") { Position = new Vector2(0, 50), Size = new Vector2(820, 240), FontSize = 48, Color = Ink });
         var close = card.Add(Pill("Subscription1000CloseButton", "開始", PillKind.Primary, new Vector2(0, -190)));
         return (view, close);
@@ -344,7 +344,7 @@ public sealed class MainSceneLayout
 
         var none = container.Add(new View("NoneActionPointPrompt") { Size = new Vector2(900, 1100) });
         none.Add(Picture("Card", "ui/panel", Vector2.Zero));
-        Ribbon(none, "TitleRibbon", new Label("Title", "體力不夠了") { FontSize = 56 }, new Vector2(0, 540));
+        none.Add(_art.TitleRibbon("體力不夠了", new Vector2(0, 540), 56));
         none.Add(new Label("Body", "剩下的體力不夠做這件事，\n要先做點別的嗎？") { Position = new Vector2(0, 330), Size = new Vector2(780, 160), FontSize = 46, Color = Ink });
         var sleep = none.Add(Pill("ChooseSleepButton", "睡覺", PillKind.Primary, new Vector2(0, 130)));
         var computer = none.Add(Pill("ChooseComputerButton", "電腦", PillKind.Secondary, new Vector2(0, -45)));

@@ -67,11 +67,8 @@ public sealed class KeyValueStore
     /// compiled its code before the first real save or load. Safe on any thread: a launch does it
     /// on another core while the window opens.
     /// </summary>
-    public static void WarmUp<T>(T sample) where T : class
-    {
-        byte[] json = JsonSerializer.SerializeToUtf8Bytes(sample, WriteOptions);
-        if (!HasRepeatedField(json) && JsonNode.Parse(json) is JsonObject node) node.Deserialize<T>(ReadOptions);
-    }
+    public static void WarmUp<T>(T sample) where T : class =>
+        Parse<T>(JsonSerializer.SerializeToUtf8Bytes(sample, WriteOptions), upgrade: null);
 
     /// <summary>Is a record, or its previous copy, stored under <paramref name="key"/>?</summary>
     public bool HasKey(string key)
@@ -203,16 +200,21 @@ public sealed class KeyValueStore
         record = null;
         try
         {
-            // An object that holds none of the type's fields would bind as a fresh record and pass for the player's.
-            byte[] bytes = File.ReadAllBytes(path);
-            if (HasRepeatedField(bytes) || JsonNode.Parse(bytes) is not JsonObject json || !HoldsAFieldOf<T>(json)) return false;
-            if (upgrade != null && !TryUpgrade(upgrade, json)) return false;
-            record = json.Deserialize<T>(ReadOptions);
+            record = Parse<T>(File.ReadAllBytes(path), upgrade);
         }
         catch (JsonException)
         {
         }
         return record != null;
+    }
+
+    /// <summary>The record a file's bytes hold, upgraded first if asked; null for one of another shape. Throws <see cref="JsonException"/> for what is not JSON.</summary>
+    private static T? Parse<T>(byte[] bytes, Action<JsonObject>? upgrade) where T : class
+    {
+        // An object that holds none of the type's fields would bind as a fresh record and pass for the player's.
+        if (HasRepeatedField(bytes) || JsonNode.Parse(bytes) is not JsonObject json || !HoldsAFieldOf<T>(json)) return null;
+        if (upgrade != null && !TryUpgrade(upgrade, json)) return null;
+        return json.Deserialize<T>(ReadOptions);
     }
 
     // A step that meets a node of another kind than it expects (JsonNode's InvalidOperationException)

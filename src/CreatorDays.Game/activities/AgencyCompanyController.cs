@@ -78,12 +78,16 @@ public sealed class AgencyCompanyController : IRoundSaveSource
         ButtonSwitch.CloseButton();
     }
 
+    /// <summary>Whether the contract has a next level and the channel the subscribers it needs.</summary>
+    public bool CanUpgrade => agencyCompanyData.level < MaxLevel
+        && GameController.GetInstance().playerData.subscription >= DataController.GetInstance().GetNeedSubscription(agencyCompanyData.level + 1);
+
     /// <summary>The next level, when the channel has the subscribers it needs; at the top nothing happens.</summary>
     public void Upgrade()
     {
         int level = agencyCompanyData.level;
         if (level >= MaxLevel) return;
-        if (GameController.GetInstance().playerData.subscription < DataController.GetInstance().GetNeedSubscription(level + 1))
+        if (!CanUpgrade)
         {
             ConfirmController.GetInstance().ActiveNormal(null, NotEnoughSubscriptionText);
             return;

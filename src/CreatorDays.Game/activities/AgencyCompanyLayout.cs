@@ -31,8 +31,8 @@ public sealed class AgencyCompanyLayout
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Background") { Size = view.Size, Color = Cream });
         view.Add(art.TitleRibbon("經紀公司", new Vector2(0, 835)));
-        var chip = view.Add(new Image("AgencySubscriptionChip", art.Get("ui/hud_subscribers")) { Position = new Vector2(0, 715) });
-        var subscription = chip.Add(new Label("AgencySubscriptionText", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 40, Color = Ink, Wrap = false });
+        var (chip, subscription) = art.CounterChip("AgencySubscription", "ui/hud_subscribers", new Vector2(0, 715));
+        view.Add(chip);
 
         var panel = view.Add(new Image("ContractPanel", art.Get("ui/panel")) { Position = new Vector2(0, -20) });
         var level = panel.Add(new Label("AgencyLevelText") { Position = new Vector2(0, 440), Size = new Vector2(300, 56), FontSize = 44, Color = Coral, Wrap = false });

@@ -46,9 +46,9 @@ public sealed class IndustryController
     public const int KindCount = 3;
 
     // An own studio quadruples every fee; so does the bonus offered after a lost raise.
-    private const int StudioFeeFactor = 4;
-    private const int AdFeeFactor = 4;
-    private const float LostRaiseShare = 0.75f;
+    public const int StudioFeeFactor = 4;
+    public const int AdFeeFactor = 4;
+    public const float LostRaiseShare = 0.75f;
     private const float FirstBlurbDraw = 0.5f;
     private const float PriceSeconds = 1f;
 

@@ -52,9 +52,10 @@ public static class BalanceRuns
         new("veteran analysis specialist", Strategy.Specialist, VeteranAccount),
     ];
 
-    public static RunRecord Play(Player player, int seed)
+    /// <param name="limit">Goods the player may not buy beyond a level, to measure what a purchase brings.</param>
+    public static RunRecord Play(Player player, int seed, ScriptedPlayer.ShopLimit? limit = null)
     {
-        using var scripted = new ScriptedPlayer(player.Strategy, seed, player.Account, player.Label);
+        using var scripted = new ScriptedPlayer(player.Strategy, seed, player.Account, player.Label, limit);
         return scripted.Play();
     }
 

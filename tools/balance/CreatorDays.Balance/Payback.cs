@@ -44,12 +44,7 @@ public static class Payback
                     from seed in Enumerable.Range(1, runs)
                     select (player, limit, seed)).ToArray();
         var records = new RunRecord[jobs.Length];
-        Parallel.For(0, jobs.Length, i =>
-        {
-            var (player, limit, seed) = jobs[i];
-            using var scripted = new ScriptedPlayer(Players[player].Strategy, seed, Players[player].Account, Players[player].Label, limit);
-            records[i] = scripted.Play();
-        });
+        Parallel.For(0, jobs.Length, i => records[i] = BalanceRuns.Play(Players[jobs[i].player], jobs[i].seed, jobs[i].limit));
         RunRecord[] RunsOf(int player, ShopLimit? limit) =>
             records.Skip((player * limits.Length + Array.IndexOf(limits, limit)) * runs).Take(runs).ToArray();
 
@@ -59,23 +54,20 @@ public static class Payback
             {
                 var with = RunsOf(player, p.Level == topLevel[p.Goods] ? null : new ShopLimit(p.Goods, p.Level));
                 var without = RunsOf(player, new ShopLimit(p.Goods, p.Level - 1));
-                return new Gain(Median(with.Zip(without, (a, b) => Earned(a) - Earned(b))),
-                    Median(with.Zip(without, (a, b) => a.Subscribers[^1] - b.Subscribers[^1])));
+                // A seed whose run got stuck or broke on either side is left out: it is counted in Stuck and fails the tool.
+                var pairs = with.Zip(without).Where(pair => Sound(pair.First) && Sound(pair.Second)).ToList();
+                return new Gain(BalanceTables.Median(pairs.Select(pair => Earned(pair.First) - Earned(pair.Second))),
+                    BalanceTables.Median(pairs.Select(pair => pair.First.Subscribers[^1] - pair.Second.Subscribers[^1])));
             }).ToArray();
             return new Row(Name(p.Goods, p.Level), PriceOf(prices, p.Goods, p.Level), gains);
         }).ToList();
-        return new Result(rows, records.Count(r => r.Stuck != null || r.OddNumber() != null));
+        return new Result(rows, records.Count(r => !Sound(r)));
     }
 
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? 0 : (sorted[(sorted.Length - 1) / 2] + sorted[sorted.Length / 2]) / 2;
-    }
+    private static bool Sound(RunRecord run) => run.Stuck == null && run.OddNumber() == null;
 
     /// <summary>The money a run made besides its deals: what it kept and what it spent, less what the deals brought.</summary>
-    private static double Earned(RunRecord run) =>
-        run.Money.Count == 0 ? 0 : (double)run.Money[^1] + run.Spent + run.HireSpent - run.DealMoney;
+    private static double Earned(RunRecord run) => (double)run.Money[^1] + run.Spent + run.HireSpent - run.DealMoney;
 
     private static string Name(Goods goods, int level) => goods switch
     {

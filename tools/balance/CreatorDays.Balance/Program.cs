@@ -23,18 +23,10 @@ var clock = Stopwatch.StartNew();
 var records = BalanceRuns.PlayAll(runs);
 clock.Stop();
 
+var lineOptions = new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 using (var file = new StreamWriter(output))
     foreach (var record in records)
-        file.WriteLine(JsonSerializer.Serialize(new
-        {
-            strategy = record.Strategy, seed = record.Seed, subscribers = record.Subscribers, views = record.Views,
-            money = record.Money, spent = record.Spent, ratings = record.Ratings, ratingParts = record.RatingParts, flagged = record.Flagged,
-            outings = record.Outings, outingMoney = record.OutingMoney, posts = record.Posts,
-            dealOffers = record.DealOffers, deals = record.Deals, dealMoney = record.DealMoney,
-            investmentOffers = record.InvestmentOffers, investments = record.Investments,
-            office = record.Office, officeDay = record.OfficeDay, contractLevel = record.ContractLevel, hires = record.Hires, hireSpent = record.HireSpent,
-            guestVideos = record.GuestVideos, stuck = record.Stuck,
-        }));
+        file.WriteLine(JsonSerializer.Serialize(record, lineOptions));
 
 Console.Write(BalanceTables.Render(records));
 Console.WriteLine($"{records.Count} runs in {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores; raw figures in {output}");

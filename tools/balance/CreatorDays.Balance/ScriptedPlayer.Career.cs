@@ -44,8 +44,9 @@ public sealed partial class ScriptedPlayer
         float talent;
         using (_test.Scene.MakeCurrent()) talent = TalentController.GetInstance().GetindustryMoneyValue();
         // The fans are a share of the subscribers, a fifth more with every post; the kinds' fee factors average about 1.2.
-        int fans = (int)(subscribers * 0.05 * (0.1 + 0.2 * posts));
-        return Read(data => data.GetIndustryProbability(fans) / 100f * data.GetIndustryMoney(fans) * 1.2f * haggled * (studio ? 4f : 1f) * talent);
+        int fans = (int)(subscribers * CommunityController.FansShare * (CommunityController.BaseFansPercently + CommunityController.FansPercentlyPerPost * posts));
+        float studioFactor = studio ? IndustryController.StudioFeeFactor : 1f;
+        return Read(data => data.GetIndustryProbability(fans) / 100f * data.GetIndustryMoney(fans) * 1.2f * haggled * studioFactor * talent);
     }
 
     /// <summary>The subscribers <paramref name="days"/> days on, at yesterday's gain.</summary>
@@ -63,7 +64,7 @@ public sealed partial class ScriptedPlayer
         for (int raise = IndustryController.MaxQuotePriceLevel - 1; raise >= 0; raise--)
         {
             float win = data.GetIndustrySuccess(raise) / 100f;
-            worth = win * 2f * worth + (1f - win) * 0.75f * 4f;
+            worth = win * 2f * worth + (1f - win) * IndustryController.LostRaiseShare * IndustryController.AdFeeFactor;
         }
         return worth;
     });
@@ -207,8 +208,9 @@ public sealed partial class ScriptedPlayer
     private void UpgradeContract()
     {
         if (Get<OfficeController>().officeType != OfficeController.Company) return;
-        int level = Get<AgencyCompanyController>().agencyCompanyData.level;
-        if (level >= AgencyCompanyController.MaxLevel || Player.subscription < Read(data => data.GetNeedSubscription(level + 1))) return;
+        bool canUpgrade;
+        using (_test.Scene.MakeCurrent()) canUpgrade = Get<AgencyCompanyController>().CanUpgrade;
+        if (!canUpgrade) return;
         ClearHomeScreen();
         _test.Press("OfficeButton");
         _test.RunUntil(() => CanPress("AgencyUpgradeButton"), 3f, "the agency's contract");
@@ -286,7 +288,7 @@ public sealed partial class ScriptedPlayer
     /// <summary>The candidate whose card promises most on the main theme, read off the cards: "全類型觀看提高" or a theme's name, and a percentage.</summary>
     private (int Candidate, float Value) BestCandidate()
     {
-        string mainSkill = StringsController.GetThemesString(MainTheme) + EmployeeController.ThemeSkillSuffix;
+        string mainSkill = EmployeeController.GetSkillText(new Employee { bufferType = 1, themeType = MainTheme });
         var values = Enumerable.Range(0, EmployeeController.CandidateCount).Select(i =>
         {
             string skill = _test.TextOf("CandidateSkillText" + i);

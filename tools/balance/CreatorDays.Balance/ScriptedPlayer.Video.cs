@@ -85,7 +85,7 @@ public sealed partial class ScriptedPlayer
                 {
                     if (theme == last.prevThemeIndex && location == last.prevLocationIndex && action == last.prevActionIndex) continue;
                     // Among plans of one level, the one the draw of the player's own choices favours.
-                    int score = (int)(Worth(rating.GetRating(theme, location, action), theme) * 1000) + _choices.Range(0, 1000);
+                    int score = (int)(Worth(rating.GetRating(theme, location, action), theme, mainTheme) * 1000) + _choices.Range(0, 1000);
                     if (score > bestScore) (best, bestScore) = ((theme, location, action), score);
                 }
         }
@@ -93,11 +93,8 @@ public sealed partial class ScriptedPlayer
     }
 
     /// <summary>What a plan is worth to the channel: its level's ceiling times the theme's books, a little more on the character's first theme.</summary>
-    private float Worth(int level, int theme)
-    {
-        int mainTheme = MainTheme;
-        return Read(data => data.GetWritePlanVideoRating(level) * data.ComputeThemeLevelBuffer(theme) * (theme == mainTheme ? 1.1f : 1f));
-    }
+    private float Worth(int level, int theme, int mainTheme) =>
+        Read(data => data.GetWritePlanVideoRating(level) * data.ComputeThemeLevelBuffer(theme) * (theme == mainTheme ? 1.1f : 1f));
 
     /// <summary>
     /// The guest who adds most to a video of <paramref name="theme"/>, kept for the last days of the run, where the

@@ -46,8 +46,9 @@ public sealed class TreeStore(NpgsqlDataSource dataSource)
         await ExecuteAsync(connection, transaction, "DELETE FROM cloud_node WHERE path = $1 OR (path >= $2 AND path < $3)", cancel, path, from, before);
         foreach (var ancestor in CloudTree.Ancestors(path))
             await ExecuteAsync(connection, transaction, "DELETE FROM cloud_node WHERE path = $1", cancel, ancestor);
+        // Two writes of one leaf at once each see no row to delete; the later one's insert becomes an update.
         foreach (var (leafPath, leaf) in CloudTree.Leaves(path, value))
-            await ExecuteAsync(connection, transaction, "INSERT INTO cloud_node (path, value) VALUES ($1, $2::jsonb)", cancel, leafPath, leaf.ToJsonString());
+            await ExecuteAsync(connection, transaction, "INSERT INTO cloud_node (path, value) VALUES ($1, $2::jsonb) ON CONFLICT (path) DO UPDATE SET value = EXCLUDED.value", cancel, leafPath, leaf.ToJsonString());
         await transaction.CommitAsync(cancel);
     }
 

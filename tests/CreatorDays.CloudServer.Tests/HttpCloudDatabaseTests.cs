@@ -45,6 +45,16 @@ public sealed class HttpCloudDatabaseTests(CloudServerFixture server)
         Assert.False((await Read(second, "Users/" + Guid.Empty.ToString("D").Replace('0', '1'))).Snapshot!.Exists);
     }
 
+    [Fact]
+    public async Task Writes_of_one_value_at_the_same_moment_all_land_and_one_of_them_stays()
+    {
+        using var cloud = new HttpCloudDatabase(server.Root);
+        string path = "Users/" + Uid + "/GameSaveData/Diamond";
+        var writes = Enumerable.Range(1, 16).Select(diamonds => Write(cloud, path, diamonds)).ToArray();
+        Assert.All(await Task.WhenAll(writes), Assert.True);
+        Assert.InRange((await Read(cloud, path)).Snapshot!.GetInt(), 1, 16);
+    }
+
     [Theory]
     [InlineData("a server error", "/500")]
     [InlineData("malformed JSON", "/malformed")]

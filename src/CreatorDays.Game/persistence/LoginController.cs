@@ -34,6 +34,7 @@ public sealed class LoginController
     private volatile bool _isCreateUidFinish;
     private volatile bool _isCreateUidOk;
     private volatile bool _isUidTaken;
+    private volatile bool _isLookUpFailed;
     private string _uid = "";
     private string _email = "";
 
@@ -117,6 +118,7 @@ public sealed class LoginController
     private void Register()
     {
         _isCreateEmailFinish = false;
+        _isLookUpFailed = false;
         _ui.inputEmailOkButton.Interactable = false;
         Scene.Current.Schedule.InvokeRepeating(this, nameof(CheckCreateEmail), PollSeconds, PollSeconds, CheckCreateEmail);
         LookUpNewUid();
@@ -129,7 +131,11 @@ public sealed class LoginController
         _isUidTaken = false;
         _cloud.GetValueAsync(CloudUid.NodePath(uid), result =>
         {
-            if (result.Snapshot is not { } snapshot) return;
+            if (result.Snapshot is not { } snapshot)
+            {
+                _isLookUpFailed = true;
+                return;
+            }
             if (snapshot.Exists)
             {
                 _isUidTaken = true;
@@ -143,6 +149,13 @@ public sealed class LoginController
     /// <summary>The registration's poll: once a free id is found, the account is uploaded under it.</summary>
     public void CheckCreateEmail()
     {
+        if (_isLookUpFailed)
+        {
+            Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateEmail));
+            _ui.inputEmailOkButton.Interactable = true;
+            ConfirmController.GetInstance().ActiveNormal(null, StartController.NoAnswerMessage);
+            return;
+        }
         if (_isUidTaken)
         {
             _log.Write("已有註冊");
@@ -155,7 +168,6 @@ public sealed class LoginController
         _log.Write("註冊中");
         ServerSaveController.GetInstance().ResetDataToServer(_uid, _email);
         ShowBound(_uid);
-        _ui.inputEmailOkButton.Interactable = false;
         _ui.inputEmailCloseButton.Interactable = false;
         _ui.inputEmailPrompt.Hide();
     }
@@ -197,11 +209,16 @@ public sealed class LoginController
         }
         _isCreateUidFinish = false;
         _isCreateUidOk = false;
+        _isLookUpFailed = false;
         _ui.inputUidOkButton.Interactable = false;
         Scene.Current.Schedule.InvokeRepeating(this, nameof(CheckCreateUid), PollSeconds, PollSeconds, CheckCreateUid);
         _cloud.GetValueAsync(CloudUid.NodePath(uid), result =>
         {
-            if (result.Snapshot is not { } snapshot) return;
+            if (result.Snapshot is not { } snapshot)
+            {
+                _isLookUpFailed = true;
+                return;
+            }
             if (snapshot.Exists)
             {
                 _uid = uid;
@@ -214,6 +231,13 @@ public sealed class LoginController
     /// <summary>The login's poll: an id that exists is downloaded, one that does not is refused.</summary>
     public void CheckCreateUid()
     {
+        if (_isLookUpFailed)
+        {
+            Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateUid));
+            _ui.inputUidOkButton.Interactable = true;
+            ConfirmController.GetInstance().ActiveNormal(null, StartController.NoAnswerMessage);
+            return;
+        }
         if (!_isCreateUidFinish) return;
         _isCreateUidFinish = false;
         Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateUid));

@@ -68,8 +68,9 @@ public sealed class StartController
     private void StartPolling()
     {
         _waited = 0f;
-        CheckVersion();
+        // The poll first: an answer already in cancels it at once, so it is acted on only once.
         Scene.Current.Schedule.InvokeRepeating(this, nameof(CheckVersion), PollSeconds, PollSeconds, CheckVersion);
+        CheckVersion();
     }
 
     /// <summary>Polled every half second until the cloud has answered the version read.</summary>
@@ -87,7 +88,7 @@ public sealed class StartController
         var confirm = ConfirmController.GetInstance();
         if (_versionChecker.isErrorCode)
             confirm.ActiveNormal(() => OpenPageAndQuit(_pages.MaintenanceNewsUrl), MaintenanceMessage);
-        if (_versionChecker.isVersionOk)
+        else if (_versionChecker.isVersionOk)
         {
             var button = _ui.startButton;
             button.Active = true;

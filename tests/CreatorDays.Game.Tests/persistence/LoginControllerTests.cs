@@ -83,6 +83,32 @@ public class LoginControllerTests
         Assert.True(lobby.Test.Find<Button>("InputUidPromptOkButton").Interactable);
     }
 
+    [Theory]
+    [InlineData("registering", "RegisterButton", "InputEmailPrompt", LoginController.RegisterQuestion)]
+    [InlineData("logging in", "LoginButton", "InputUidPrompt", LoginController.LoginQuestion)]
+    public void A_look_up_the_service_does_not_answer_says_so_and_gives_the_panel_back(string _, string open, string prompt, string question)
+    {
+        var cloud = new FakeCloudDatabase { State = FakeCloudDatabase.Mode.Down };
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        OpenAccount(lobby);
+        lobby.Test.Press(open);
+        lobby.WaitShown(prompt);
+        lobby.Test.Platform.ClipboardText = Uid;
+        if (prompt == "InputUidPrompt") lobby.Test.Press("PasteButton");
+        else
+        {
+            lobby.Test.Press("InputEmailPromptField");
+            lobby.Test.Type("me@home.tw");
+        }
+        lobby.Test.Press(prompt + "OkButton");
+        lobby.Answer(question);
+
+        lobby.Answer(StartController.NoAnswerMessage);
+        Assert.False(Bound(lobby));
+        Assert.True(lobby.Test.Find<Button>(prompt + "OkButton").Interactable);
+        Assert.Equal(ViewState.Visible, lobby.Test.StateOf(prompt));
+    }
+
     [Fact]
     public void Registering_binds_a_fresh_free_id_shows_it_and_copy_puts_exactly_it_on_the_clipboard()
     {

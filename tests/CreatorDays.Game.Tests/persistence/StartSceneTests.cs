@@ -56,6 +56,9 @@ public sealed class StartSceneTests : IDisposable
         _host.Press("OkButton");
         Assert.Equal([page], _host.Platform.OpenedPages);
         Assert.True(_host.Platform.QuitRequested);
+        // One refusal, one dialog: nothing waits behind it.
+        _host.Advance(1f);
+        Assert.False(DialogShown);
     }
 
     [Theory]

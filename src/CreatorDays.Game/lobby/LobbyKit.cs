@@ -20,6 +20,14 @@ internal static class LobbyKit
         return ribbon;
     }
 
+    /// <summary>A round button of the kit with a short caption on it.</summary>
+    public static Button RoundButton(ArtSprites art, Node parent, string name, string caption, Vector2 position)
+    {
+        var button = parent.Add(art.PictureButton(name, "round", position));
+        button.Add(new Label("Text", caption) { Position = new Vector2(0, 4), Size = button.Size, FontSize = 44, Color = Ink });
+        return button;
+    }
+
     /// <summary>A view over the whole canvas that takes every press, on a plain backdrop of <paramref name="backdrop"/>.</summary>
     public static View Screen(Node layer, string name, Color backdrop, out Image background)
     {

@@ -17,8 +17,7 @@ public sealed class PlayerInformationLayout
     /// <param name="layer">The layer the card covers the screen from.</param>
     public PlayerInformationLayout(Node buttonParent, Vector2 buttonPosition, Node layer, ArtSprites art)
     {
-        var open = buttonParent.Add(art.PictureButton("PlayerInformationButton", "round", buttonPosition));
-        open.Add(new Label("Text", "角色") { Position = new Vector2(0, 4), Size = open.Size, FontSize = 44, Color = Ink });
+        var open = LobbyKit.RoundButton(art, buttonParent, "PlayerInformationButton", "角色", buttonPosition);
 
         var view = LobbyKit.Dialog(layer, "PlayerInformationUiView");
         var panel = view.Add(new Image("PlayerInformationPanel", art.Get("ui/panel")) { Size = new Vector2(810, 990) });

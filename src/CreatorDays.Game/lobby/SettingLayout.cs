@@ -28,8 +28,7 @@ public sealed class SettingLayout
     public SettingLayout(Node buttonParent, Vector2 buttonPosition, Node layer, ArtSprites art, bool withReturnToLobby = false)
     {
         _art = art;
-        var open = buttonParent.Add(art.PictureButton("SettingButton", "round", buttonPosition));
-        open.Add(new Label("Text", "設定") { Position = new Vector2(0, 4), Size = open.Size, FontSize = 44, Color = Ink });
+        var open = LobbyKit.RoundButton(art, buttonParent, "SettingButton", "設定", buttonPosition);
 
         var view = layer.Add(new View("SettingUiView") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade, AnimationDuration = 0.2f });
         view.Add(new InputBlocker("Blocker"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Lobby;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
@@ -17,12 +18,11 @@ public sealed class LoginLayout
     /// <param name="layer">The layer the panels cover the screen from.</param>
     public LoginLayout(Node buttonParent, Vector2 buttonPosition, Node layer, ArtSprites art)
     {
-        var open = buttonParent.Add(art.PictureButton("AccountButton", "round", buttonPosition));
-        open.Add(new Label("Text", "帳號") { Position = new Vector2(0, 4), Size = open.Size, FontSize = 44, Color = Ink });
+        var open = LobbyKit.RoundButton(art, buttonParent, "AccountButton", "帳號", buttonPosition);
 
-        var view = Dialog(layer, "AccountUiView");
+        var view = LobbyKit.Dialog(layer, "AccountUiView");
         var panel = view.Add(new Image("AccountPanel", art.Get("ui/panel")) { Size = new Vector2(860, 760) });
-        Ribbon(art, panel, "AccountRibbon", "帳號綁定", new Vector2(0, 380));
+        LobbyKit.Ribbon(art, panel, "AccountRibbon", "帳號綁定", new Vector2(0, 380), RibbonScale);
         var close = panel.Add(new Button("AccountCloseButton", art.Get("ui/button_close")) { Position = new Vector2(390, 340) });
 
         var notBound = panel.Add(new Node("NotBoundPart") { Size = panel.Size });
@@ -36,9 +36,9 @@ public sealed class LoginLayout
         var binded = idCard.Add(new Label("BindedText") { Size = new Vector2(740, 120), FontSize = 34, Color = Ink, Wrap = false });
         var copy = bound.Add(art.TextButton("CopyButton", "primary", "複製", new Vector2(0, -160), Color.White, 0.8f));
 
-        var (emailView, emailField, emailOk, emailClose) = EntryPanel(layer, art, "InputEmailPrompt", "註冊帳號", "輸入電子郵件", 254);
-        var (uidView, uidField, uidOk, uidClose) = EntryPanel(layer, art, "InputUidPrompt", "登入帳號", "輸入36字的UID", CloudUid.Length + 8);
-        var paste = uidView.FindDescendant("InputUidPromptPanel")!.Add(art.TextButton("PasteButton", "plain", "貼上", new Vector2(250, -40), Ink, 0.6f));
+        var (emailView, _, emailField, emailOk, emailClose) = EntryPanel(layer, art, "InputEmailPrompt", "註冊帳號", "輸入電子郵件", 254);
+        var (uidView, uidPanel, uidField, uidOk, uidClose) = EntryPanel(layer, art, "InputUidPrompt", "登入帳號", "輸入36字的UID", CloudUid.Length + 8);
+        var paste = uidPanel.Add(art.TextButton("PasteButton", "plain", "貼上", new Vector2(250, -40), Ink, 0.6f));
 
         Ui = new LoginController.LoginUi
         {
@@ -52,29 +52,16 @@ public sealed class LoginLayout
 
     public LoginController.LoginUi Ui { get; }
 
-    private static (View, InputField, Button, Button) EntryPanel(Node layer, ArtSprites art, string name, string title, string placeholder, int limit)
+    private const float RibbonScale = 0.9f;
+
+    private static (View, Image, InputField, Button, Button) EntryPanel(Node layer, ArtSprites art, string name, string title, string placeholder, int limit)
     {
-        var view = Dialog(layer, name);
+        var view = LobbyKit.Dialog(layer, name);
         var panel = view.Add(new Image(name + "Panel", art.Get("ui/panel")) { Size = new Vector2(860, 620) });
-        Ribbon(art, panel, name + "Ribbon", title, new Vector2(0, 310));
+        LobbyKit.Ribbon(art, panel, name + "Ribbon", title, new Vector2(0, 310), RibbonScale);
         var close = panel.Add(new Button(name + "CloseButton", art.Get("ui/button_close")) { Position = new Vector2(390, 270) });
         var field = panel.Add(new InputField(name + "Field", 34) { Position = new Vector2(0, 90), Size = new Vector2(760, 110), Color = Color.White, CharacterLimit = limit, Placeholder = placeholder });
         var ok = panel.Add(art.TextButton(name + "OkButton", "primary", "確認", new Vector2(0, -180), Color.White, 0.7f));
-        return (view, field, ok, close);
-    }
-
-    private static View Dialog(Node layer, string name)
-    {
-        var view = layer.Add(new View(name) { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade, AnimationDuration = 0.2f });
-        view.Add(new InputBlocker("Blocker"));
-        view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
-        return view;
-    }
-
-    private static void Ribbon(ArtSprites art, Node parent, string name, string title, Vector2 position)
-    {
-        var ribbon = parent.Add(new Image(name, art.Get("ui/ribbon")) { Position = position });
-        ribbon.Size *= 0.9f;
-        ribbon.Add(new Label(name + "Title", title) { Position = new Vector2(0, 6), Size = new Vector2(450, 80), FontSize = 54, Color = Color.White, Wrap = false });
+        return (view, panel, field, ok, close);
     }
 }

@@ -28,8 +28,6 @@ public sealed class ServerSaveController
     public const string CharactersSaveDataNode = "CharactersSaveData";
 
     private const float PollSeconds = 0.5f;
-    /// <summary>The top level of a talent and of a character.</summary>
-    private const int MaxLevel = 5;
     private const float RetrySeconds = 5f;
     /// <summary>How long a download may take before the login is given up.</summary>
     private const float DownloadTimeoutSeconds = 10f;
@@ -40,6 +38,8 @@ public sealed class ServerSaveController
     private readonly Scheduler _schedule;
     private readonly CloudOutboxSaveData _outbox;
     private readonly HashSet<string> _inFlight = [];
+    // While a whole account is queued, each value waits for one save of the outbox and one send.
+    private bool _queueingAccount;
     private GameSaveController? _gameSaveController;
 
     private bool _isDiamondChange;
@@ -120,6 +120,7 @@ public sealed class ServerSaveController
         }
         string path = CloudUid.NodePath(account.playerId) + "/" + relativePath;
         _outbox.values[path] = value.ToJsonString();
+        if (_queueingAccount) return;
         _store.Save(OutboxKey, _outbox);
         Send(path);
     }
@@ -137,7 +138,8 @@ public sealed class ServerSaveController
         _inFlight.Remove(path);
         if (!stored)
         {
-            _schedule.Invoke(this, nameof(SendOutbox), RetrySeconds, SendOutbox);
+            // One retry for the whole outbox, however many of its writes failed.
+            if (!_schedule.IsInvoking(this, nameof(SendOutbox))) _schedule.Invoke(this, nameof(SendOutbox), RetrySeconds, SendOutbox);
             return;
         }
         // A newer value of the same path is still to go.
@@ -163,13 +165,14 @@ public sealed class ServerSaveController
     public void ResetDataToServer(string uid, string email)
     {
         _log.Write("註冊中1");
-        CloudUid.NodePath(uid);
+        if (!CloudUid.IsValid(uid)) throw new ArgumentException("Not a user id.", nameof(uid));
         var account = Account;
         account.playerId = uid;
         account.isLogged = true;
         Saves.SaveGameSaveData();
 
         var lobby = LobbyController.GetInstance();
+        _queueingAccount = true;
         SetEmail(email);
         SetDiamond(lobby.diamond);
         SetCharacterTicket(lobby.characterTicket);
@@ -182,6 +185,9 @@ public sealed class ServerSaveController
         var talents = TalentController.GetInstance();
         for (int number = 1; number <= TalentController.TalentCount; number++)
             SetTalentLevel(number, talents.GetTalentLevel(number));
+        _queueingAccount = false;
+        _store.Save(OutboxKey, _outbox);
+        SendOutbox();
     }
 
     /// <summary>
@@ -251,10 +257,10 @@ public sealed class ServerSaveController
         Account.isNeedTeaching = game.Child("IsNeedTeaching").GetBool();
         var talents = TalentController.GetInstance();
         for (int number = 1; number <= TalentController.TalentCount; number++)
-            talents.SetTalentLevel(number, Math.Clamp(talentNode.Child(StringsController.GetTalentName(number, 1)).GetInt(), 0, MaxLevel));
+            talents.SetTalentLevel(number, Math.Clamp(talentNode.Child(StringsController.GetTalentName(number, 1)).GetInt(), 0, Core.BalanceCatalog.MaxTalentLevel));
         var characters = Saves.charactersSaveData;
         var characterNode = snapshot.Child(CharactersSaveDataNode);
         foreach (var (sex, id) in CharacterTable.selectTable)
-            characters.SetCharacterLevel(sex, id, Math.Clamp(characterNode.Child(GetCharacterKey(sex, id)).Child("Level").GetInt(), 0, MaxLevel));
+            characters.SetCharacterLevel(sex, id, Math.Clamp(characterNode.Child(GetCharacterKey(sex, id)).Child("Level").GetInt(), 0, Core.BalanceCatalog.MaxCharacterLevel));
     }
 }

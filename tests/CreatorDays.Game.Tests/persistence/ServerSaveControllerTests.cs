@@ -189,7 +189,6 @@ public class ServerSaveControllerTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(cloudFolder, recursive: true);
         }
     }

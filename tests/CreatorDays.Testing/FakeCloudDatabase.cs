@@ -5,7 +5,8 @@ namespace CreatorDays.Testing;
 
 /// <summary>
 /// A cloud database in memory that answers at once on the caller's thread, records every write, and can be
-/// taken down (every call fails) or made silent (calls are never answered) to show how the game copes.
+/// taken down (every call fails) or made silent (calls are never answered) to show how the game copes; reads
+/// can also be held and answered late, one at a time, in the order they came.
 /// </summary>
 public sealed class FakeCloudDatabase : ICloudDatabase
 {
@@ -19,6 +20,18 @@ public sealed class FakeCloudDatabase : ICloudDatabase
     }
 
     public Mode State { get; set; } = Mode.Up;
+
+    /// <summary>While set, reads wait for <see cref="AnswerHeldRead"/> instead of being answered at once.</summary>
+    public bool HoldReads { get; set; }
+
+    private readonly Queue<(string Path, Action<CloudReadResult> Completed)> _heldReads = new();
+
+    /// <summary>Answers the oldest held read with what its path holds now.</summary>
+    public void AnswerHeldRead()
+    {
+        var (path, completed) = _heldReads.Dequeue();
+        completed(CloudReadResult.Success(new CloudSnapshot(CloudPath.Key(path), this[path])));
+    }
 
     /// <summary>Every write that was stored, in order: path and value as JSON.</summary>
     public List<(string Path, string Json)> Writes { get; } = new();
@@ -36,6 +49,11 @@ public sealed class FakeCloudDatabase : ICloudDatabase
         CloudPath.Check(path);
         Reads.Add(path);
         if (State == Mode.Silent) return;
+        if (HoldReads)
+        {
+            _heldReads.Enqueue((path, completed));
+            return;
+        }
         completed(State == Mode.Down ? CloudReadResult.Failure("down") : CloudReadResult.Success(new CloudSnapshot(CloudPath.Key(path), this[path])));
     }
 

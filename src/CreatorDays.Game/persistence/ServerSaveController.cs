@@ -51,6 +51,8 @@ public sealed class ServerSaveController
     private volatile bool _isSetDataOk;
     private volatile bool _isSetDataFailed;
     private string _downloadUid = "";
+    // Which download an answer belongs to: one that comes after its login gave up is dropped.
+    private volatile int _download;
     private float _downloadWaited;
     private Action? _downloadFailed;
 
@@ -204,9 +206,11 @@ public sealed class ServerSaveController
         _downloadWaited = 0f;
         _isSetDataOk = false;
         _isSetDataFailed = false;
+        int download = ++_download;
         _schedule.InvokeRepeating(this, nameof(SetData), PollSeconds, PollSeconds, SetData);
         _cloud.GetValueAsync(node, result =>
         {
+            if (download != _download) return;
             if (result.Snapshot is { } snapshot)
             {
                 _snapshot = snapshot;

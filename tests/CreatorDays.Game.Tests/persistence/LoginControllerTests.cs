@@ -83,6 +83,37 @@ public class LoginControllerTests
         Assert.True(lobby.Test.Find<Button>("InputUidPromptOkButton").Interactable);
     }
 
+    [Fact]
+    public void A_download_answered_after_its_login_gave_up_never_lands_in_a_later_login()
+    {
+        const string Later = "9b2f3c1e-4a5d-4e6f-8a7b-0c1d2e3f4a5b";
+        var cloud = new FakeCloudDatabase { ["Users/" + Uid + "/GameSaveData/Diamond"] = 111, ["Users/" + Later + "/GameSaveData/Diamond"] = 222 };
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        EnterUid(lobby, Uid);
+        lobby.Answer(LoginController.LoginQuestion);
+        cloud.HoldReads = true;
+        // The download gives up after ten seconds without an answer.
+        lobby.Test.Advance(11f);
+        lobby.Answer(LoginController.LoginFailedMessage);
+        lobby.WaitHidden("ConfirmPrompt");
+
+        cloud.HoldReads = false;
+        lobby.Test.Platform.ClipboardText = Later;
+        lobby.Test.Press("PasteButton");
+        lobby.Test.Press("InputUidPromptOkButton");
+        lobby.Answer(LoginController.LoginQuestion);
+        cloud.HoldReads = true;
+        lobby.Test.Advance(1f);
+        // The first login's answer comes in while the second waits for its own.
+        cloud.AnswerHeldRead();
+        lobby.Test.Advance(1f);
+        cloud.AnswerHeldRead();
+        lobby.Test.RunUntil(() => lobby.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, 3f, "the restart");
+
+        var saved = lobby.Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
+        Assert.Equal((true, Later, 222), (saved.isLogged, saved.playerId, saved.diamond));
+    }
+
     [Theory]
     [InlineData("registering", "RegisterButton", "InputEmailPrompt", LoginController.RegisterQuestion)]
     [InlineData("logging in", "LoginButton", "InputUidPrompt", LoginController.LoginQuestion)]

@@ -35,6 +35,13 @@ public sealed partial class TestHost
         Frame();
     }
 
+    /// <summary>Would a press on the button's centre reach it now: shown, taking presses and on top?</summary>
+    public bool CanPress(string pathOrName)
+    {
+        var button = Find<Node>(pathOrName);
+        return button.ActiveInHierarchy && button.TakesInputInHierarchy && IsSelfOrAncestor(button, Canvas.HitTest(button.WorldCenter));
+    }
+
     /// <summary>Presses the pointer at a canvas point, pressing or missing whatever lies there.</summary>
     public void Tap(Vector2 point)
     {

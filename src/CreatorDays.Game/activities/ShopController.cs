@@ -192,7 +192,10 @@ public sealed class ShopController
         Buy(DataController.GetInstance().GetCutVideosCash(Player.cutVideoLevel + 1), ApplyCutVideo);
     }
 
-    /// <summary>The same steps on every tab: the price is fixed when asked, paid at OK, and the upgrade applied when the success message closes.</summary>
+    /// <summary>
+    /// The same steps on every tab: the price is fixed when asked, paid at OK, and the upgrade applied when
+    /// the success message closes. The cash is checked again at OK: it may have gone since the question.
+    /// </summary>
     private static void Buy(int price, Action apply)
     {
         var confirm = ConfirmController.GetInstance();
@@ -203,7 +206,11 @@ public sealed class ShopController
         }
         confirm.ActiveSelect(() =>
         {
-            GameController.GetInstance().ReduceMoney(price);
+            if (!GameController.GetInstance().TrySpendMoney(price))
+            {
+                confirm.ActiveNormal(null, NotEnoughMoneyText);
+                return;
+            }
             Scene.Current.Host.Sound.Play("General", "ShopBought");
             confirm.ActiveNormal(apply, BoughtText);
         }, null, BuyQuestionText);

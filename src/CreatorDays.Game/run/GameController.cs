@@ -169,6 +169,14 @@ public sealed class GameController : IPlayedCharacter
     /// <summary>Spends cash; there is no floor, callers check the price first.</summary>
     public void ReduceMoney(int value) => SetMoney(playerData.money - value);
 
+    /// <summary>Pays a price out of cash; false, and nothing paid, when the cash does not cover it.</summary>
+    public bool TrySpendMoney(int price)
+    {
+        if (playerData.money < price) return false;
+        ReduceMoney(price);
+        return true;
+    }
+
     public void MoneyToZero() => SetMoney(0);
 
     // --- Views ----------------------------------------------------------------------------------

@@ -1,4 +1,3 @@
-using System.Collections;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
@@ -10,8 +9,11 @@ namespace CreatorDays.Game.UI;
 
 /// <summary>
 /// The one modal dialog of a scene: every yes/no question and every one-line message goes through
-/// it. A prompt asked while the dialog is still on screen waits until it has closed. In the main
-/// scene it also carries the no-action-point panel, the way out when the day's points run short.
+/// it. A prompt asked while another is open waits its turn and takes the card as that one closes;
+/// one asked while the dialog is leaving brings it back at once. Either way the dialog's veil never
+/// leaves the screen between two prompts, so the panel underneath cannot take a press in between
+/// and queue a second question for the same action. In the main scene the dialog also carries the
+/// no-action-point panel, the way out when the day's points run short.
 /// </summary>
 public sealed class ConfirmController
 {
@@ -27,6 +29,9 @@ public sealed class ConfirmController
     private int _type;
     private Action? _okAction;
     private Action? _cancelAction;
+    private readonly List<Action> _waiting = new();
+    // While an answer's callback runs, the prompts it asks continue that exchange and go first.
+    private int _answerFollowUps = -1;
 
     public ConfirmController(ConfirmUi ui, NoneActionPointUi? noneActionPointUi = null)
     {
@@ -79,16 +84,39 @@ public sealed class ConfirmController
     {
         var action = _okAction;
         _okAction = null;
-        action?.Invoke();
-        CloseConfirmPrompt();
+        Answer(action);
     }
 
     public void ClickCancel()
     {
         var action = _cancelAction;
         _cancelAction = null;
-        action?.Invoke();
+        Answer(action);
+    }
+
+    private void Answer(Action? action)
+    {
+        _answerFollowUps = 0;
+        try
+        {
+            action?.Invoke();
+        }
+        finally
+        {
+            _answerFollowUps = -1;
+        }
         CloseConfirmPrompt();
+    }
+
+    /// <summary>
+    /// Closes the open question on the player's behalf, as its cancel would (a message, which has no
+    /// cancel, as its OK), so whatever the asker does on a refusal still happens.
+    /// </summary>
+    public void Dismiss()
+    {
+        if (!_ui.normalTypePrompt.IsVisibleOrShowing || !_ui.confirmPrompt.IsVisibleOrShowing) return;
+        if (_type == 1) ClickOk();
+        else ClickCancel();
     }
 
     // Enter is OK; Esc is cancel, or the OK of a message, which has no other way to close. The
@@ -119,10 +147,17 @@ public sealed class ConfirmController
 
     public void CloseConfirmPrompt()
     {
-        _ui.normalTypePrompt.HideInstantly();
-        _ui.confirmPrompt.Hide();
         _ui.okButtonText.Text = DefaultOkText;
         _ui.cancelButtonText.Text = DefaultCancelText;
+        if (_waiting.Count > 0)
+        {
+            // The next prompt takes the card while the veil stays.
+            _ui.normalTypePrompt.HideInstantly();
+            ShowNextWaiting();
+            return;
+        }
+        _ui.normalTypePrompt.HideInstantly();
+        _ui.confirmPrompt.Hide();
     }
 
     /// <summary>Two buttons: OK and cancel.</summary>
@@ -148,10 +183,13 @@ public sealed class ConfirmController
     public void ActiveNoneActionPrompt()
     {
         var panel = NonePanel;
-        _ui.confirmPrompt.Show();
-        _ui.normalTypePrompt.HideInstantly();
-        panel.noneActionPointPrompt.ShowInstantly();
-        panel.communityButton.Interactable = UnlockController.GetInstance().isCommunityUnlock;
+        WhenClosed(() =>
+        {
+            _ui.confirmPrompt.Show();
+            _ui.normalTypePrompt.HideInstantly();
+            panel.noneActionPointPrompt.ShowInstantly();
+            panel.communityButton.Interactable = UnlockController.GetInstance().isCommunityUnlock;
+        });
     }
 
     public void ChooseSleep()
@@ -192,8 +230,9 @@ public sealed class ConfirmController
 
     public void CloseNoneActivePrompt()
     {
-        _ui.confirmPrompt.Hide();
         NonePanel.noneActionPointPrompt.HideInstantly();
+        if (_waiting.Count > 0) ShowNextWaiting();
+        else _ui.confirmPrompt.Hide();
     }
 
     private NoneActionPointUi NonePanel =>
@@ -217,17 +256,18 @@ public sealed class ConfirmController
         if (outDoor.IsOutDoorPromptOpen) outDoor.CloseOutDoorPrompt();
     }
 
-    /// <summary>Runs the show step now, or once the dialog has left the screen.</summary>
+    /// <summary>Runs the show step now when nothing holds the dialog (a leaving dialog turns back), else when the prompts before it have closed.</summary>
     private void WhenClosed(Action show)
     {
-        if (_ui.confirmPrompt.State == ViewState.Hidden) show();
-        else _ui.confirmPrompt.Canvas!.Schedule.StartRoutine(AfterClosed(show));
+        if (_waiting.Count == 0 && !_ui.confirmPrompt.IsVisibleOrShowing) show();
+        else if (_answerFollowUps >= 0) _waiting.Insert(_answerFollowUps++, show);
+        else _waiting.Add(show);
     }
 
-    // Checked once a frame; a prompt that waited too may take the dialog first, and this one waits on.
-    private IEnumerator AfterClosed(Action show)
+    private void ShowNextWaiting()
     {
-        while (_ui.confirmPrompt.State != ViewState.Hidden) yield return null;
+        var show = _waiting[0];
+        _waiting.RemoveAt(0);
         show();
     }
 

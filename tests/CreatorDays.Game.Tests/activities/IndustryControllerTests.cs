@@ -58,7 +58,7 @@ public class IndustryControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f, "\"" + text + "\"");
         Assert.Equal(text, main.TextOf("ConfirmInformationText"));
         main.Test.Press(button);
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 2f, "the dialog to close");
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") is ViewState.Hidden or ViewState.Visible, 2f, "the dialog to close");
     }
 
     private static void Raise(MainSceneHost main, string outcome)
@@ -188,6 +188,29 @@ public class IndustryControllerTests
         Answer(studio, IndustryController.AcceptQuestionText);
         Answer(studio, IndustryController.AcceptedText + 4 * Offer(plain).money + "$");
         Assert.Equal(money + 4 * Offer(plain).money, studio.Game.playerData.money);
+    }
+
+    // The deal's accept button stays covered from its question to the paid message, so no second
+    // question can be asked for a deal the first one closes.
+    [Fact]
+    public void Accepting_a_deal_can_be_asked_only_once()
+    {
+        using var main = Channel(new EndsRandom(highest: false, draw: 0f));
+        SleepUntilTheOffer(main);
+        int money = main.Game.playerData.money;
+        OpenHaggling(main);
+        int fee = Offer(main).money;
+        main.Test.Press("ConfirmQuotePriceButton");
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f, "the question");
+        main.Test.Press("OkButton");
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Assert.False(main.Test.CanPress("ConfirmQuotePriceButton"), "the accept button was pressable at frame " + frame);
+            main.Test.Frame();
+        }
+        Answer(main, IndustryController.AcceptedText + fee + "$");
+        Assert.Equal(money + fee, main.Game.playerData.money);
+        Assert.Null(Deals(main).industry);
     }
 
     [Theory]

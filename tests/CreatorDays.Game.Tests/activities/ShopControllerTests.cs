@@ -91,6 +91,32 @@ public class ShopControllerTests
         Assert.Equal((1_000_100, 1), (main.Game.playerData.money, main.Game.playerData.cutVideoLevel));
     }
 
+    // Two questions asked for one purchase both pass the check made when asking; the price is paid
+    // only while the cash covers it, and the second says the money is short instead of going below
+    // zero. The first one's message follows its answer before the second question comes up.
+    [Fact]
+    public void A_purchase_whose_cash_has_gone_since_its_question_pays_nothing()
+    {
+        using var probe = Run(0);
+        int price = Price(probe, d => d.GetCutVideosCash(2));
+        probe.Dispose();
+
+        using var main = Run(price + price / 2);
+        OpenTab(main, 3);
+        var shop = main.Scene.Get<ShopController>();
+        main.Do(shop.UpgradeCutVideo);
+        main.Do(shop.UpgradeCutVideo);
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the first question");
+        main.Test.Press("OkButton");
+        Assert.Equal(ShopController.BoughtText, main.TextOf("ConfirmInformationText"));
+        main.Test.Press("OkButton");
+        Assert.Equal(ShopController.BuyQuestionText, main.TextOf("ConfirmInformationText"));
+        main.Test.Press("OkButton");
+        Assert.Equal(ShopController.NotEnoughMoneyText, main.TextOf("ConfirmInformationText"));
+        CloseMessage(main);
+        Assert.Equal((price / 2, 2), (main.Game.playerData.money, main.Game.playerData.cutVideoLevel));
+    }
+
     [Fact]
     public void The_software_tab_shows_this_level_and_the_next_and_the_top_level_replaces_the_buy_panel()
     {

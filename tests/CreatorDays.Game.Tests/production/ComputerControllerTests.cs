@@ -343,7 +343,7 @@ public class ComputerControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
         string said = main.TextOf("ConfirmInformationText");
         main.Test.Press(answer);
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") is ViewState.Hidden or ViewState.Visible, 1f);
         return said;
     }
 

@@ -221,7 +221,7 @@ public class UploadVideoControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the question");
         string said = main.TextOf("ConfirmInformationText");
         main.Test.Press(answer);
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f, "the closed question");
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") is ViewState.Hidden or ViewState.Visible, 1f, "the closed question");
         return said;
     }
 

@@ -45,7 +45,7 @@ public sealed partial class ScriptedPlayer
             {
                 _test.RunUntil(() => _test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f, "the shop's question");
                 _test.Press("OkButton");
-                _test.RunUntil(() => _test.StateOf("ConfirmPrompt") == ViewState.Hidden, 2f, "the shop's question to close");
+                _test.RunUntil(() => _test.StateOf("ConfirmPrompt") is ViewState.Hidden or ViewState.Visible, 2f, "the shop's question to close");
             }
             // A new home closes the shop by itself, for the builders.
             _test.Advance(0.3f);

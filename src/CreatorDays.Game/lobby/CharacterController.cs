@@ -217,12 +217,13 @@ public sealed class CharacterController
             CloseCharacterPrompt();
         }, null, UnlockQuestion);
 
-    public void UpgradeCharacter()
-    {
-        int nowLevel = charactersSaveData.GetCharacter(_sex, _characterId).level;
-        int needTicket = GetNeedTicket(nowLevel);
+    // The level is read at OK, so a question that waited behind another cannot charge for a level twice.
+    public void UpgradeCharacter() =>
         ConfirmController.GetInstance().ActiveSelect(() =>
         {
+            int nowLevel = charactersSaveData.GetCharacter(_sex, _characterId).level;
+            if (nowLevel >= BalanceCatalog.MaxCharacterLevel) return;
+            int needTicket = GetNeedTicket(nowLevel);
             var lobby = LobbyController.GetInstance();
             if (lobby.characterTicket < needTicket)
             {
@@ -235,7 +236,6 @@ public sealed class CharacterController
             ServerSaveController.GetInstance().SetCharacterLevel(_sex, _characterId, nowLevel + 1);
             CloseCharacterPrompt();
         }, null, UpgradeQuestion);
-    }
 
     public void MoveShop() => LobbySwitchController.GetInstance().Switch(LobbySwitchController.StorePage);
 

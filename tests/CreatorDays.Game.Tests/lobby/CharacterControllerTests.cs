@@ -83,6 +83,21 @@ public class CharacterControllerTests
         Assert.Equal(ticketsAfter, lobby.Balances().Item2);
     }
 
+    // Two level-up questions that waited on each other charge for the level each one finds at its OK.
+    [Fact]
+    public void Two_level_up_questions_each_take_the_tickets_of_the_level_they_find()
+    {
+        using var lobby = new LobbySceneHost(account => account.characterTicket = 3, characters: c => c.SetCharacterLevel(1, 2, 3));
+        Open(lobby, 2);
+        var characters = lobby.Scene.Get<CharacterController>();
+        lobby.Do(characters.UpgradeCharacter);
+        lobby.Do(characters.UpgradeCharacter);
+        lobby.Answer(CharacterController.UpgradeQuestion);
+        lobby.Answer(CharacterController.UpgradeQuestion);
+        Assert.Equal(5, LevelOf(lobby, 2));
+        Assert.Equal("0", lobby.Balances().Item2);
+    }
+
     [Fact]
     public void At_level_5_the_upgrade_button_cannot_be_pressed()
     {

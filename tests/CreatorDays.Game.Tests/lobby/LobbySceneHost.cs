@@ -52,6 +52,11 @@ public sealed class LobbySceneHost : IDisposable
 
     public LobbyController Lobby => Scene.Get<LobbyController>();
 
+    public void Do(Action action)
+    {
+        using (Scene.MakeCurrent()) action();
+    }
+
     public T Do<T>(Func<T> call)
     {
         using (Scene.MakeCurrent()) return call();

@@ -7,6 +7,7 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 
@@ -18,7 +19,7 @@ namespace CreatorDays.Game.Production;
 /// lands on it as the panel grows. The first OK during the counting completes it; the
 /// next credits the numbers to the player, closes the computer and hands the video to the story.
 /// </summary>
-public sealed class ResultController
+public sealed class ResultController : IRoundSaveSource
 {
     public const string FinalScoreState = "FianlScore";
     public const string BanMessage = "糟糕不小心被黃標了，一定是因為加入太多辛辣片段，下次得多注意才行..";
@@ -151,6 +152,19 @@ public sealed class ResultController
         // A yellow flag costs the video its later money, not this first day; the player hears it first.
         if (video.isBan) ConfirmController.GetInstance().ActiveNormal(() => MainStoryController.GetInstance().Active(video), BanMessage);
         else MainStoryController.GetInstance().Active(video);
+    }
+
+    /// <summary>
+    /// A result still on screen holds its video's first day: the run is saved as its OK would leave it,
+    /// since the screen does not come back at the next load. Written after the computer's own fields.
+    /// </summary>
+    public void WriteRoundSave(PlayerRoundSaveData round)
+    {
+        if (_video is not { } video) return;
+        round.totalWatch += video.watch;
+        if (video.subscription > 0) round.subscription += video.subscription;
+        round.money += DataController.GetInstance().ComputeMoney(video.subscription);
+        round.dailyMaxStepCount++;
     }
 
     // Esc and Enter are the screen's one way on: the skip while the overlay plays, then its OK.

@@ -1,6 +1,7 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Tests.Run;
 
@@ -62,6 +63,36 @@ public class ResultControllerTests : IDisposable
 
         _main.Do(() => Result.EndResult()); // nothing is credited twice
         Assert.Equal((1000 + money, 1), (_main.Game.playerData.money, Operations));
+    }
+
+    // What the player had when the result was left (a quit, a kill's last save, an error's save): the
+    // first day counts whether the screen was in its overlay, counting, or waiting for its OK; and an
+    // OK pressed after that save credits nothing twice.
+    [Theory]
+    [InlineData("during the overlay", 0)]
+    [InlineData("while counting", 1)]
+    [InlineData("at the waiting OK", 2)]
+    [InlineData("after the OK", 3)]
+    public void A_run_saved_while_the_result_is_open_keeps_the_first_day(string when, int stage)
+    {
+        _ = when;
+        int money = Money(1200);
+        Open(Uploaded());
+        if (stage >= 1) UntilCounting();
+        if (stage >= 2) _main.Test.RunUntil(() => Result.IsTweenComplete, 10f, "the end of the counting");
+        var saves = _main.Scene.Get<GameSaveController>();
+        _main.Do(() => saves.OnApplicationPause(true));
+        _main.Do(() => saves.OnApplicationPause(false));
+        if (stage >= 3)
+        {
+            _main.Test.Press("ResultOkButton");
+            if (!Result.IsTweenComplete) _main.Test.Press("ResultOkButton");
+            _main.Test.Advance(1.1f);
+            _main.Do(() => saves.OnApplicationPause(true));
+        }
+
+        var saved = _main.Test.Host.Store.Load(GameSaveController.PlayerRoundSaveDataKey, () => new PlayerRoundSaveData());
+        Assert.Equal((1000 + money, 500f + 1200, 34_567L, 1), (saved.money, saved.subscription, saved.totalWatch, saved.dailyMaxStepCount));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class ConfirmControllerTests : IDisposable
     private void RunUntilDialog(ViewState state) => _main.Test.RunUntil(() => Dialog == state, 2f, "the dialog to be " + state);
 
     [Fact]
-    public void A_question_asked_while_a_message_is_open_waits_until_the_message_has_closed()
+    public void A_question_asked_while_a_message_is_open_waits_and_takes_the_card_as_the_message_closes()
     {
         _main.Do(() =>
         {
@@ -31,8 +31,7 @@ public class ConfirmControllerTests : IDisposable
 
         _main.Test.Press("OkButton");
         Assert.Equal(["message ok"], _ran);
-        RunUntilDialog(ViewState.Hidden);
-        RunUntilDialog(ViewState.Visible);
+        Assert.Equal(ViewState.Visible, Dialog);
         Assert.Equal("確定要購買?", _main.TextOf("ConfirmInformationText"));
         Assert.True(_main.Test.Find<Button>("CancelButton").Active);
         Assert.Equal(-200f, _main.Test.Find<Button>("OkButton").X);
@@ -60,20 +59,57 @@ public class ConfirmControllerTests : IDisposable
         Assert.Equal("取消", _main.TextOf("CancelButtonText"));
     }
 
-    [Fact]
-    public void A_prompt_opened_by_an_OK_callback_follows_once_the_first_has_closed()
+    // The veil stays from the first question to the last message: in no frame between them can the
+    // panel underneath take a press and ask its question a second time.
+    [Theory]
+    [InlineData("a message asked by the OK", true, false)]
+    [InlineData("a message asked by the cancel", false, false)]
+    [InlineData("a message asked while the dialog is leaving", true, true)]
+    public void A_prompt_that_follows_another_keeps_what_lies_underneath_covered(string follow, bool byOk, bool late)
     {
-        _main.Do(() => _main.Confirm.ActiveSelect(() => _main.Confirm.ActiveNormal(() => _ran.Add("done"), "金錢不足?"), null, "確定要購買?"));
+        _ = follow;
+        void Next() => _main.Confirm.ActiveNormal(() => _ran.Add("done"), "金錢不足?");
+        _main.Do(() => _main.Confirm.ActiveSelect(late ? null : Next, late || byOk ? null : Next, "確定要購買?"));
         RunUntilDialog(ViewState.Visible);
+        Assert.False(_main.Test.CanPress("SleepButton"));
 
-        _main.Test.Press("OkButton");
-        Assert.Equal(ViewState.Hiding, Dialog);
-        Assert.Equal("確定要購買?", _main.TextOf("ConfirmInformationText"));
-        RunUntilDialog(ViewState.Hidden);
-        RunUntilDialog(ViewState.Visible);
+        _main.Test.Press(byOk ? "OkButton" : "CancelButton");
+        if (late)
+        {
+            Assert.Equal(ViewState.Hiding, Dialog);
+            _main.Test.Frame();
+            _main.Do(Next);
+        }
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Assert.Contains(Dialog, new[] { ViewState.Showing, ViewState.Visible });
+            Assert.False(_main.Test.CanPress("SleepButton"));
+            _main.Test.Frame();
+        }
         Assert.Equal("金錢不足?", _main.TextOf("ConfirmInformationText"));
         _main.Test.Press("OkButton");
         Assert.Equal(["done"], _ran);
+        RunUntilDialog(ViewState.Hidden);
+        Assert.True(_main.Test.CanPress("SleepButton"));
+    }
+
+    [Theory]
+    [InlineData("a question closes as its cancel", false, "cancel")]
+    [InlineData("a message closes as its OK", true, "ok")]
+    public void Dismissing_runs_what_the_player_answer_would(string prompt, bool message, string ran)
+    {
+        _ = prompt;
+        _main.Do(() =>
+        {
+            if (message) _main.Confirm.ActiveNormal(() => _ran.Add("ok"), "購買成功！");
+            else _main.Confirm.ActiveSelect(() => _ran.Add("ok"), () => _ran.Add("cancel"), "確定要睡覺");
+        });
+        RunUntilDialog(ViewState.Visible);
+        _main.Do(_main.Confirm.Dismiss);
+        Assert.Equal([ran], _ran);
+        RunUntilDialog(ViewState.Hidden);
+        _main.Do(_main.Confirm.Dismiss);
+        Assert.Equal([ran], _ran);
     }
 
     [Fact]

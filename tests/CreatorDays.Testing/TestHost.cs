@@ -27,12 +27,14 @@ public sealed partial class TestHost : IDisposable
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("CreatorDays.Tests.").FullName;
         var devLog = new DevLog(DevLogLines.Add);
+        var content = new ContentLoader(contentRoot ?? RepositoryContent);
+        Sound = new RecordingSoundBackend(content);
         Host = new GameHost(new HostServices(
             random ?? new SeededRandom(seed),
             devLog,
             Platform,
             new KeyValueStore(DataFolder, log: devLog),
-            new ContentLoader(contentRoot ?? RepositoryContent),
+            content,
             Sound,
             FixedPitchTextMeasurer.Instance) { Cloud = cloud ?? (_ownedCloud = new SqliteCloudDatabase(Path.Combine(DataFolder, "cloud.db"))) });
         _embeddedCloud = Host.Cloud as SqliteCloudDatabase;
@@ -45,7 +47,7 @@ public sealed partial class TestHost : IDisposable
 
     public HeadlessPlatform Platform { get; } = new();
 
-    public RecordingSoundBackend Sound { get; } = new();
+    public RecordingSoundBackend Sound { get; }
 
     public List<string> DevLogLines { get; } = new();
 

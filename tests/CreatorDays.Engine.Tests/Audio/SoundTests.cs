@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Audio;
+using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Tests.Scenes;
 
 namespace CreatorDays.Engine.Tests.Audio;
@@ -18,6 +19,36 @@ public class SoundTests
         Assert.Equal(
             [new PlayedEffect("ui", "click", "audio/ui/click.wav", 1f), new PlayedEffect("cut", "combo3", "audio/cut/combo3.wav", 1f)],
             _backend.Effects);
+    }
+
+    // As the desktop's backend does, a backend given the content refuses a sound the content lacks.
+    [Theory]
+    [InlineData("an effect that is there plays", "click", false, true)]
+    [InlineData("a misspelt effect is refused", "clik", false, false)]
+    [InlineData("music that is there plays", "click", true, true)]
+    [InlineData("misspelt music is refused", "clik", true, false)]
+    public void A_backend_given_the_content_refuses_a_sound_it_lacks(string what, string name, bool music, bool plays)
+    {
+        _ = what;
+        var root = Directory.CreateTempSubdirectory("CreatorDays.Sound.");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root.FullName, "audio", "ui"));
+            File.WriteAllBytes(Path.Combine(root.FullName, "audio", "ui", "click.wav"), [0]);
+            var backend = new RecordingSoundBackend(new ContentLoader(root.FullName));
+            void Play()
+            {
+                if (music) backend.PlayMusic($"audio/ui/{name}.wav", 1f);
+                else new SoundManager(backend).Play("ui", name);
+            }
+            if (plays) Play();
+            else Assert.Throws<FileNotFoundException>(Play);
+            Assert.Equal(plays ? 1 : 0, backend.Effects.Count + (backend.MusicPath != null ? 1 : 0));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
     }
 
     [Fact]

@@ -11,7 +11,6 @@ namespace CreatorDays.CloudServer;
 public static class AccessRules
 {
     public const string VersionPath = "Version";
-    public const int MaxEmailLength = 254;
     public const int MaxLevel = 5;
 
     private static readonly HashSet<string> TalentKeys =
@@ -36,7 +35,7 @@ public static class AccessRules
         string[] node = segments[2..];
         bool ok = node switch
         {
-            ["Email"] => leaf.GetValueKind() == JsonValueKind.String && ((string)leaf!).Length <= MaxEmailLength,
+            ["Email"] => leaf.GetValueKind() == JsonValueKind.String && CloudLimits.FitsText((string)leaf!),
             ["GameSaveData", "Diamond" or "CharacterTicket" or "TalentTicket"] => IsWhole(leaf, int.MaxValue),
             ["GameSaveData", "IsNeedTeaching"] => leaf.GetValueKind() is JsonValueKind.True or JsonValueKind.False,
             ["TalentSaveData", "TalentsCount"] => IsWhole(leaf, int.MaxValue),

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http.Features;
+using CreatorDays.Engine.Cloud;
 using Npgsql;
 
 namespace CreatorDays.CloudServer;
@@ -16,7 +17,6 @@ public static class CloudServerApp
     /// <summary>Configuration key of the PostgreSQL connection string (also read from the environment as CREATORDAYS_CLOUD_DB).</summary>
     public const string ConnectionStringName = "Cloud";
     public const string ConnectionStringEnvironment = "CREATORDAYS_CLOUD_DB";
-    public const int MaxBodyBytes = 1024;
 
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
@@ -28,7 +28,7 @@ public static class CloudServerApp
         string connectionString = ConnectionString(config);
         builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(connectionString));
         builder.Services.AddSingleton<TreeStore>();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = CloudLimits.MaxBodyBytes);
 
         int permits = config.GetValue("RateLimit:PermitsPerWindow", 120);
         double windowSeconds = config.GetValue("RateLimit:WindowSeconds", 60.0);
@@ -78,7 +78,7 @@ public static class CloudServerApp
     private static async Task<IResult> WriteAsync(string? path, HttpRequest request, TreeStore store, CancellationToken cancel)
     {
         if (TreePath(path) is not { } treePath) return Results.NotFound();
-        if (request.ContentLength > MaxBodyBytes) return TooLarge(request);
+        if (request.ContentLength > CloudLimits.MaxBodyBytes) return TooLarge(request);
         JsonNode? value;
         try
         {

@@ -24,7 +24,7 @@ public sealed class LobbyScene : Scene
         Register(new DataController(balance));
         Register(new TalentController(balance.TalentDataSetting));
         Register(new ConfirmController(ui.Confirm));
-        Register(new ServerSaveController(Host.Cloud, Host.Store, Host.DevLog, Schedule));
+        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule));
         Register(new LoginController(ui.Login, Host.Cloud, Host.Platform, Host.DevLog));
         Register(new AdsController(Host.DevLog));
         Register(new MusicController("Lobby"));

@@ -86,7 +86,7 @@ public sealed class MainScene : Scene
         _setting = Register(new SettingController(ui.Setting));
         _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
-        Register(new ServerSaveController(Host.Cloud, Host.Store, Host.DevLog, Schedule));
+        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule));
         Register(new EndResultController(this, ui.EndResult));
         Register(new YoutuberConference(this, ui.Conference, Host.Random));
         Register(new HelperController(helper.Ui));

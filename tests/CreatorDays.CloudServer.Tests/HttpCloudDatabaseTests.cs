@@ -20,9 +20,12 @@ public sealed class HttpCloudDatabaseTests(CloudServerFixture server)
         return await answer.Task.WaitAsync(TimeSpan.FromSeconds(20));
     }
 
-    private static async Task<bool> Write(ICloudDatabase cloud, string path, JsonNode? value)
+    private static async Task<bool> Write(ICloudDatabase cloud, string path, JsonNode? value) =>
+        await Answer(cloud, path, value) == CloudWriteResult.Stored;
+
+    private static async Task<CloudWriteResult> Answer(ICloudDatabase cloud, string path, JsonNode? value)
     {
-        var answer = new TaskCompletionSource<bool>();
+        var answer = new TaskCompletionSource<CloudWriteResult>();
         cloud.SetValueAsync(path, value, answer.SetResult);
         return await answer.Task.WaitAsync(TimeSpan.FromSeconds(20));
     }

@@ -5,8 +5,8 @@ namespace CreatorDays.Testing;
 
 /// <summary>
 /// A cloud database in memory that answers at once on the caller's thread, records every write, and can be
-/// taken down (every call fails) or made silent (calls are never answered) to show how the game copes; reads
-/// can also be held and answered late, one at a time, in the order they came.
+/// taken down (every call fails), told which values to refuse, or made silent (calls are never answered) to show how the game copes; reads
+/// and writes can also be held and answered late, one at a time, in the order they came.
 /// </summary>
 public sealed class FakeCloudDatabase : ICloudDatabase
 {
@@ -33,6 +33,26 @@ public sealed class FakeCloudDatabase : ICloudDatabase
         completed(CloudReadResult.Success(new CloudSnapshot(CloudPath.Key(path), this[path])));
     }
 
+    /// <summary>While set, writes wait for <see cref="AnswerHeldWrite"/>: the value lands only then, as a slow service's would.</summary>
+    public bool HoldWrites { get; set; }
+
+    private readonly Queue<(string Path, JsonNode? Value, Action<CloudWriteResult>? Completed)> _heldWrites = new();
+
+    public int HeldWrites => _heldWrites.Count;
+
+    /// <summary>Stores the oldest held write now and answers it.</summary>
+    public void AnswerHeldWrite()
+    {
+        var (path, value, completed) = _heldWrites.Dequeue();
+        Land(path, value, completed);
+    }
+
+    /// <summary>Values the service would never store, as the real one refuses a value of the wrong type.</summary>
+    public Func<string, JsonNode?, bool>? Refuses { get; set; }
+
+    /// <summary>Every write that was refused, by path, each time it was tried.</summary>
+    public List<string> Refusals { get; } = new();
+
     /// <summary>Every write that was stored, in order: path and value as JSON.</summary>
     public List<(string Path, string Json)> Writes { get; } = new();
 
@@ -57,18 +77,34 @@ public sealed class FakeCloudDatabase : ICloudDatabase
         completed(State == Mode.Down ? CloudReadResult.Failure("down") : CloudReadResult.Success(new CloudSnapshot(CloudPath.Key(path), this[path])));
     }
 
-    public void SetValueAsync(string path, JsonNode? value, Action<bool>? completed = null)
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null)
     {
         CloudPath.Check(path);
         if (State == Mode.Silent) return;
         if (State == Mode.Down)
         {
-            completed?.Invoke(false);
+            completed?.Invoke(CloudWriteResult.Failed);
+            return;
+        }
+        if (HoldWrites)
+        {
+            _heldWrites.Enqueue((path, value?.DeepClone(), completed));
+            return;
+        }
+        Land(path, value, completed);
+    }
+
+    private void Land(string path, JsonNode? value, Action<CloudWriteResult>? completed)
+    {
+        if (Refuses?.Invoke(path, value) == true)
+        {
+            Refusals.Add(path);
+            completed?.Invoke(CloudWriteResult.Refused);
             return;
         }
         Store(path, value);
         Writes.Add((path, value?.ToJsonString() ?? "null"));
-        completed?.Invoke(true);
+        completed?.Invoke(CloudWriteResult.Stored);
     }
 
     private void Store(string path, JsonNode? value)

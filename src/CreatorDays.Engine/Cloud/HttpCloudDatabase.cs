@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
@@ -52,29 +53,33 @@ public sealed class HttpCloudDatabase : ICloudDatabase, IDisposable
         });
     }
 
-    public void SetValueAsync(string path, JsonNode? value, Action<bool>? completed = null)
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null)
     {
         var uri = UriOf(path);
-        string body = value?.ToJsonString() ?? "null";
+        string body = CloudLimits.Body(value);
         _ = Task.Run(async () =>
         {
-            bool stored;
+            CloudWriteResult result;
             try
             {
                 using var content = new StringContent(body, Encoding.UTF8);
                 content.Headers.ContentType = Json;
                 using var response = await _http.PutAsync(uri, content).ConfigureAwait(false);
-                stored = response.IsSuccessStatusCode;
+                result = response.IsSuccessStatusCode ? CloudWriteResult.Stored : IsRefusal(response.StatusCode) ? CloudWriteResult.Refused : CloudWriteResult.Failed;
                 // The service echoes what it stored; anything else (a portal's page, a cut answer) proves nothing.
-                if (stored) JsonNode.Parse(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+                if (result == CloudWriteResult.Stored) JsonNode.Parse(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException)
             {
-                stored = false;
+                result = CloudWriteResult.Failed;
             }
-            completed?.Invoke(stored);
+            completed?.Invoke(result);
         });
     }
+
+    // What the service says of the value itself; any other refusal (a login page, a proxy's 403) may pass later.
+    private static bool IsRefusal(HttpStatusCode status) =>
+        status is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnprocessableEntity;
 
     // Each segment escaped on its own: a name like "Female (3)" stays one segment.
     private Uri UriOf(string path) =>

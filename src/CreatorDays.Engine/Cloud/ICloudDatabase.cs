@@ -16,7 +16,17 @@ public interface ICloudDatabase
     /// Sets the value at <paramref name="path"/> (a number, a bool, a text, or null to remove it), replacing
     /// whatever was at or below it. <paramref name="completed"/>, when given, learns whether it was stored.
     /// </summary>
-    void SetValueAsync(string path, JsonNode? value, Action<bool>? completed = null);
+    void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null);
+}
+
+/// <summary>The answer to one write.</summary>
+public enum CloudWriteResult
+{
+    Stored,
+    /// <summary>Not stored this time (no network, a server error, too many requests): the same write may succeed later.</summary>
+    Failed,
+    /// <summary>The database will never store this value (too large, the wrong type): sending it again is no use.</summary>
+    Refused,
 }
 
 /// <summary>The answer to one read: <see cref="Snapshot"/> when it succeeded, <see cref="Error"/> otherwise.</summary>

@@ -60,17 +60,17 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
         });
     }
 
-    public void SetValueAsync(string path, JsonNode? value, Action<bool>? completed = null)
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null)
     {
         CloudPath.Check(path);
         // A copy: the caller may go on changing its node.
         var copy = value?.DeepClone();
         Enqueue(() =>
         {
-            bool stored;
-            try { Write(path, copy); stored = true; }
-            catch (SqliteException) { stored = false; }
-            completed?.Invoke(stored);
+            CloudWriteResult result;
+            try { Write(path, copy); result = CloudWriteResult.Stored; }
+            catch (SqliteException) { result = CloudWriteResult.Failed; }
+            completed?.Invoke(result);
         });
     }
 

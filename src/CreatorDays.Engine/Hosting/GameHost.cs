@@ -5,6 +5,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Storage;
+using CreatorDays.Engine.Timing;
 
 namespace CreatorDays.Engine.Hosting;
 
@@ -46,6 +47,14 @@ public sealed class GameHost
 
     public ContentLoader Content => Services.Content;
 
+    /// <summary>Timed steps and posted calls that outlive every scene, on the host's frames.</summary>
+    public Scheduler Schedule { get; } = new();
+
+    /// <summary>The process's cloud writes; made on first use, so a launch that never writes reads no outbox.</summary>
+    public CloudOutbox CloudOutbox => _cloudOutbox ??= new CloudOutbox(Cloud, Store, Schedule, DevLog);
+
+    private CloudOutbox? _cloudOutbox;
+
     /// <summary>Does the screen need to be drawn again?</summary>
     public bool NeedsRedraw => Scenes.Active?.Canvas.NeedsRedraw ?? false;
 
@@ -59,6 +68,7 @@ public sealed class GameHost
     public void Tick(float deltaTime)
     {
         Clock.Advance(deltaTime);
+        Schedule.Update(deltaTime);
         Scenes.Tick(deltaTime);
     }
 }

@@ -225,6 +225,8 @@ public sealed class OutDoorController
         var account = GameSaveController.GetInstance().gameSaveData;
         account.diamond += _diamondValue;
         ServerSaveController.GetInstance().SetDiamond(account.diamond);
+        // The run is saved with them (as a pause would), so the device holds the diamonds the cloud gets.
+        GameSaveController.GetInstance().SaveRoundData();
         _diamondValue = 0;
         _ui.outDoorEyecatch.outdoorEyecatchUiveiw.HideInstantly();
         _ui.outDoorCharacterUi.outdoorCharacterUiview.Hide();

@@ -214,6 +214,7 @@ public sealed class CharacterController
             RefreshCharacters();
             lobby.ReduceCharacterTicket(UnlockTicket);
             ServerSaveController.GetInstance().SetCharacterLevel(_sex, _characterId, 1);
+            GameSaveController.GetInstance().SaveGameSaveData();
             CloseCharacterPrompt();
         }, null, UnlockQuestion);
 
@@ -234,6 +235,7 @@ public sealed class CharacterController
             RefreshCharacters();
             lobby.ReduceCharacterTicket(needTicket);
             ServerSaveController.GetInstance().SetCharacterLevel(_sex, _characterId, nowLevel + 1);
+            GameSaveController.GetInstance().SaveGameSaveData();
             CloseCharacterPrompt();
         }, null, UpgradeQuestion);
 

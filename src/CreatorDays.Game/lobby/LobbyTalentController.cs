@@ -151,6 +151,7 @@ public sealed class LobbyTalentController
         var cloud = ServerSaveController.GetInstance();
         cloud.SetTalentLevel(talent, level);
         cloud.SetTalentsCount(_lobbyController.totalTalentCardCount);
+        GameSaveController.GetInstance().SaveGameSaveData();
         card.talentLevelText.TypeText("L" + level, TypeSeconds).SetDelay(TextDelay);
 
         card.drawCard.Active = true;

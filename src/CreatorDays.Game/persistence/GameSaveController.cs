@@ -207,26 +207,28 @@ public sealed class GameSaveController : IApplicationLifecycle
         _store.Save(PlayerRoundSaveDataKey, round);
         _store.Save(GameSaveDataKey, gameSaveData);
         _store.Save(AchievementSaveDataKey, achievementSaveData);
+        SendToCloud(withLobbyBalances: false);
     }
 
-    /// <summary>Stores the account and the characters, after the lobby's working copies have been handed over.</summary>
+    /// <summary>
+    /// Stores the account and the characters, after the lobby's working copies have been handed over. A
+    /// change the cloud must hear of is saved with this at once (a draw, an unlock, a level-up).
+    /// </summary>
     public void SaveGameSaveData()
     {
         _log.Write("gameSaveData");
         foreach (var source in _accountSources) source.WriteAccountSave(this);
-        if (_scene == SceneKind.Lobby) SendChangedBalances();
         _store.Save(GameSaveDataKey, gameSaveData);
         _store.Save(CharactersSaveDataKey, charactersSaveData);
+        // In the lobby, every balance changed since the scene started goes along with each account save.
+        SendToCloud(withLobbyBalances: _scene == SceneKind.Lobby);
     }
 
-    // Every balance the lobby changed since the scene started goes to the cloud with each account save.
-    private void SendChangedBalances()
+    // The cloud hears of a change only once the device holds it, so a crash never leaves the cloud ahead.
+    private static void SendToCloud(bool withLobbyBalances)
     {
-        if (Scene.CurrentOrNull?.TryGet(out ServerSaveController? cloud) != true || cloud == null) return;
-        var account = gameSaveData;
-        if (cloud.GetIsDiamondChange()) cloud.SetDiamond(account.diamond);
-        if (cloud.GetIsTalentTicketChange()) cloud.SetTalentTicket(account.talentTicket);
-        if (cloud.GetIsCharacterTicketChange()) cloud.SetCharacterTicket(account.characterTicket);
+        if (Scene.CurrentOrNull?.TryGet(out ServerSaveController? cloud) == true && cloud != null)
+            cloud.SendAfterDeviceSave(withLobbyBalances);
     }
 
     /// <summary>Stores the run record as it stands (the lobby, once the character of a new run is chosen).</summary>

@@ -2,10 +2,10 @@ using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
-using CreatorDays.Engine.Storage;
 using CreatorDays.Engine.Timing;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Run;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Persistence;
 
@@ -16,30 +16,26 @@ namespace CreatorDays.Game.Persistence;
 /// starts with them cleared.
 /// </summary>
 /// <remarks>
-/// Database answers arrive on the database's thread and only set fields; the game acts on them in
-/// steps polled on the main thread. A write stays in the outbox (in the local store) until the
-/// service confirms it, so a change made offline still reaches the cloud later.
+/// Single values go through the process's <see cref="CloudOutbox"/>: each is kept there and leaves
+/// with the next save of the device (<see cref="SendAfterDeviceSave"/>), so after a crash the cloud
+/// never holds more than the device. Read answers arrive on the database's thread and only set fields;
+/// the game acts on them in steps polled on the main thread.
 /// </remarks>
 public sealed class ServerSaveController
 {
-    public const string OutboxKey = "CloudOutbox";
+    public const string RefusedMessage = "雲端不接受這筆資料，已停止上傳。";
     public const string GameSaveDataNode = "GameSaveData";
     public const string TalentSaveDataNode = "TalentSaveData";
     public const string CharactersSaveDataNode = "CharactersSaveData";
 
     private const float PollSeconds = 0.5f;
-    private const float RetrySeconds = 5f;
     /// <summary>How long a download may take before the login is given up.</summary>
     private const float DownloadTimeoutSeconds = 10f;
 
     private readonly ICloudDatabase _cloud;
-    private readonly KeyValueStore _store;
+    private readonly CloudOutbox _outbox;
     private readonly DevLog _log;
     private readonly Scheduler _schedule;
-    private readonly CloudOutboxSaveData _outbox;
-    private readonly HashSet<string> _inFlight = [];
-    // While a whole account is queued, each value waits for one save of the outbox and one send.
-    private bool _queueingAccount;
     private GameSaveController? _gameSaveController;
 
     private bool _isDiamondChange;
@@ -56,15 +52,14 @@ public sealed class ServerSaveController
     private float _downloadWaited;
     private Action? _downloadFailed;
 
-    public ServerSaveController(ICloudDatabase cloud, KeyValueStore store, DevLog log, Scheduler schedule)
+    public ServerSaveController(ICloudDatabase cloud, CloudOutbox outbox, DevLog log, Scheduler schedule)
     {
         _cloud = cloud;
-        _store = store;
+        _outbox = outbox;
         _log = log;
         _schedule = schedule;
-        // Most launches have nothing waiting: no record to read then.
-        _outbox = store.HasKey(OutboxKey) ? store.Load(OutboxKey, () => new CloudOutboxSaveData()) : new CloudOutboxSaveData();
-        if (_outbox.values.Count > 0) SendOutbox();
+        // The newest scene tells the player; the message waits on this scene's own steps.
+        outbox.Refused = _ => schedule.Post(() => ConfirmController.GetInstance().ActiveNormal(null, RefusedMessage));
     }
 
     public static ServerSaveController GetInstance() => Scene.Current.Get<ServerSaveController>();
@@ -74,7 +69,7 @@ public sealed class ServerSaveController
     private GameSaveData Account => Saves.gameSaveData;
 
     /// <summary>Writes that the service has not confirmed yet.</summary>
-    public int PendingWrites => _outbox.values.Count;
+    public int PendingWrites => _outbox.Pending;
 
     // --- Change flags -------------------------------------------------------------------------------
 
@@ -111,6 +106,7 @@ public sealed class ServerSaveController
     /// <summary>"Male (2)", "Female (3)": the character's node, with one blank before the parenthesis.</summary>
     public static string GetCharacterKey(int sex, int number) => (sex == Core.Characters.Male ? "Male (" : "Female (") + number + ")";
 
+    // Kept until the device has stored the change; SendAfterDeviceSave sends it.
     private void Write(string relativePath, JsonNode value)
     {
         var account = Account;
@@ -120,45 +116,23 @@ public sealed class ServerSaveController
             _log.Write("帳號ID無效，不寫入雲端");
             return;
         }
-        string path = CloudUid.NodePath(account.playerId) + "/" + relativePath;
-        _outbox.values[path] = value.ToJsonString();
-        if (_queueingAccount) return;
-        _store.Save(OutboxKey, _outbox);
-        Send(path);
+        _outbox.Put(CloudUid.NodePath(account.playerId) + "/" + relativePath, value);
     }
 
-    // --- The outbox ---------------------------------------------------------------------------------
-
-    private void Send(string path)
+    /// <summary>
+    /// The device has just stored the account: the values written since go to the cloud together, with
+    /// every balance the lobby changed in this scene when <paramref name="withLobbyBalances"/>.
+    /// </summary>
+    public void SendAfterDeviceSave(bool withLobbyBalances)
     {
-        if (!_outbox.values.TryGetValue(path, out var json) || !_inFlight.Add(path)) return;
-        _cloud.SetValueAsync(path, JsonNode.Parse(json), stored => _schedule.Post(() => OnSent(path, json, stored)));
-    }
-
-    private void OnSent(string path, string json, bool stored)
-    {
-        _inFlight.Remove(path);
-        if (!stored)
+        if (withLobbyBalances)
         {
-            // One retry for the whole outbox, however many of its writes failed.
-            if (!_schedule.IsInvoking(this, nameof(SendOutbox))) _schedule.Invoke(this, nameof(SendOutbox), RetrySeconds, SendOutbox);
-            return;
+            var account = Account;
+            if (_isDiamondChange) SetDiamond(account.diamond);
+            if (_isTalentTicketChange) SetTalentTicket(account.talentTicket);
+            if (_isCharacterTicketChange) SetCharacterTicket(account.characterTicket);
         }
-        // A newer value of the same path is still to go.
-        if (_outbox.values.TryGetValue(path, out var latest) && latest != json)
-        {
-            Send(path);
-            return;
-        }
-        _outbox.values.Remove(path);
-        _store.Save(OutboxKey, _outbox);
-        // The service answers again: whatever waited goes now.
-        if (_outbox.values.Count > 0) SendOutbox();
-    }
-
-    private void SendOutbox()
-    {
-        foreach (var path in _outbox.values.Keys.ToArray()) Send(path);
+        _outbox.Send();
     }
 
     // --- Whole-account transfers --------------------------------------------------------------------
@@ -174,7 +148,6 @@ public sealed class ServerSaveController
         Saves.SaveGameSaveData();
 
         var lobby = LobbyController.GetInstance();
-        _queueingAccount = true;
         SetEmail(email);
         SetDiamond(lobby.diamond);
         SetCharacterTicket(lobby.characterTicket);
@@ -187,9 +160,8 @@ public sealed class ServerSaveController
         var talents = TalentController.GetInstance();
         for (int number = 1; number <= TalentController.TalentCount; number++)
             SetTalentLevel(number, talents.GetTalentLevel(number));
-        _queueingAccount = false;
-        _store.Save(OutboxKey, _outbox);
-        SendOutbox();
+        // The account was stored above, with the binding.
+        _outbox.Send();
     }
 
     /// <summary>

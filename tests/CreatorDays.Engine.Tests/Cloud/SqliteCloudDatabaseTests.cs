@@ -22,7 +22,7 @@ public sealed class SqliteCloudDatabaseTests : IDisposable
     {
         bool stored = false;
         using var answered = new ManualResetEventSlim();
-        cloud.SetValueAsync(path, value, ok => { stored = ok; answered.Set(); });
+        cloud.SetValueAsync(path, value, result => { stored = result == CloudWriteResult.Stored; answered.Set(); });
         Assert.True(answered.Wait(TimeSpan.FromSeconds(10)), "no answer");
         return stored;
     }

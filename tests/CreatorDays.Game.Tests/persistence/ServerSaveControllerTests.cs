@@ -1,9 +1,13 @@
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
+using CreatorDays.Engine.Nodes;
+using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Lobby;
+using CreatorDays.Game.Tests.Run;
 using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Persistence;
@@ -39,7 +43,7 @@ public class ServerSaveControllerTests
     }
 
     [Fact]
-    public void A_card_draw_writes_the_card_count_and_the_drawn_level_and_the_next_save_the_tickets()
+    public void A_card_draw_writes_the_drawn_level_the_card_count_and_the_ticket_it_cost_at_once()
     {
         var cloud = new FakeCloudDatabase();
         using var lobby = new LobbySceneHost(Bound(account => (account.talentTicket, account.totalTalentCardCount) = (2, 4)), cloud: cloud);
@@ -48,16 +52,13 @@ public class ServerSaveControllerTests
         var talents = lobby.Scene.Get<TalentController>();
         int drawn = Enumerable.Range(1, TalentController.TalentCount).Single(t => talents.GetTalentLevel(t) == 1);
         string key = StringsController.GetTalentName(drawn, 1);
-        Assert.Equal([(Node + "/TalentSaveData/" + key, "1"), (Node + "/TalentSaveData/TalentsCount", "5")], cloud.Writes);
-
-        lobby.SavedAccount();
-        Assert.Equal((Node + "/GameSaveData/TalentTicket", "1"), cloud.Writes[^1]);
+        Assert.Equal([(Node + "/TalentSaveData/" + key, "1"), (Node + "/TalentSaveData/TalentsCount", "5"), (Node + "/GameSaveData/TalentTicket", "1")], cloud.Writes);
         lobby.Test.Advance(0.1f);
         Assert.Equal(0, lobby.Scene.Get<ServerSaveController>().PendingWrites);
     }
 
     [Fact]
-    public void Unlocking_a_character_writes_that_characters_level_under_its_key_and_no_other()
+    public void Unlocking_a_character_writes_that_characters_level_under_its_key_and_the_tickets_it_cost()
     {
         var cloud = new FakeCloudDatabase();
         using var lobby = new LobbySceneHost(Bound(account => account.characterTicket = 10), cloud: cloud);
@@ -69,7 +70,132 @@ public class ServerSaveControllerTests
 
         var (sex, id) = CharacterTable.selectTable[3];
         var key = ServerSaveController.GetCharacterKey(sex, id);
-        Assert.Equal([(Node + "/CharactersSaveData/" + key + "/Level", "1")], cloud.Writes);
+        Assert.Equal([(Node + "/CharactersSaveData/" + key + "/Level", "1"), (Node + "/GameSaveData/CharacterTicket", "0")], cloud.Writes);
+    }
+
+    // --- The cloud never ahead of the device -----------------------------------------------------
+
+    private const int StartDiamonds = 7, StartCharacterTickets = 12, StartTalentTickets = 3, StartCards = 4;
+
+    // A bound account whose cloud copy matches the device, as registration left it.
+    private static FakeCloudDatabase CloudAsRegistered()
+    {
+        var cloud = new FakeCloudDatabase
+        {
+            [Node + "/GameSaveData/Diamond"] = StartDiamonds,
+            [Node + "/GameSaveData/CharacterTicket"] = StartCharacterTickets,
+            [Node + "/GameSaveData/TalentTicket"] = StartTalentTickets,
+            [Node + "/TalentSaveData/TalentsCount"] = StartCards,
+        };
+        foreach (var (sex, id) in CharacterTable.selectTable)
+            cloud[Node + "/CharactersSaveData/" + ServerSaveController.GetCharacterKey(sex, id) + "/Level"] = new CharactersSaveData().GetCharacter(sex, id).level;
+        return cloud;
+    }
+
+    private static void StartAccount(GameSaveData account)
+    {
+        Bound()(account);
+        (account.diamond, account.characterTicket, account.talentTicket, account.totalTalentCardCount) = (StartDiamonds, StartCharacterTickets, StartTalentTickets, StartCards);
+    }
+
+    private static void BuyCharacter(LobbySceneHost lobby, int slot, string button, string question)
+    {
+        lobby.GoToPage(LobbySwitchController.CharacterPage);
+        lobby.Test.Press("RosterButton" + slot);
+        lobby.WaitShown("CharacterUiView");
+        lobby.Test.Press(button);
+        lobby.Answer(question);
+    }
+
+    // The counters as the device holds them on disk and as the cloud holds them, side by side.
+    private static List<(string Counter, int Device, int Cloud)> Counters(TestHost host, FakeCloudDatabase cloud)
+    {
+        var account = host.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
+        var characters = host.Host.Store.Load(GameSaveController.CharactersSaveDataKey, () => new CharactersSaveData());
+        var node = new CloudSnapshot(Uid, cloud[Node]);
+        var t = account.talentSaveData;
+        int deviceTalents = t.muchFansLevel + t.hypeLevel + t.horrorKingLevel + t.sexKingLevel + t.analysisKingLevel + t.funnyKingLevel
+            + t.crazyKingLevel + t.cuteKingLevel + t.industryMoneyLevel + t.extremeHealthKingLevel + t.businessLevel;
+        int cloudTalents = Enumerable.Range(1, TalentController.TalentCount).Sum(n => node.Child("TalentSaveData/" + StringsController.GetTalentName(n, 1)).GetInt());
+        var counters = new List<(string, int, int)>
+        {
+            ("Diamond", account.diamond, node.Child("GameSaveData/Diamond").GetInt()),
+            ("CharacterTicket", account.characterTicket, node.Child("GameSaveData/CharacterTicket").GetInt()),
+            ("TalentTicket", account.talentTicket, node.Child("GameSaveData/TalentTicket").GetInt()),
+            ("TalentsCount", account.totalTalentCardCount, node.Child("TalentSaveData/TalentsCount").GetInt()),
+            ("talent levels", deviceTalents, cloudTalents),
+        };
+        foreach (var (sex, id) in CharacterTable.selectTable)
+        {
+            string key = ServerSaveController.GetCharacterKey(sex, id);
+            counters.Add((key, characters.GetCharacter(sex, id).level, node.Child("CharactersSaveData/" + key + "/Level").GetInt()));
+        }
+        return counters;
+    }
+
+    public static TheoryData<string> KilledActions => ["a card draw", "a character unlock", "a level-up", "an outing's diamonds"];
+
+    [Theory]
+    [MemberData(nameof(KilledActions))]
+    public void Killed_right_after_an_action_the_device_holds_at_least_what_the_cloud_holds(string action)
+    {
+        var cloud = CloudAsRegistered();
+        using var host = action == "an outing's diamonds" ? OutingWithDiamonds(cloud) : LobbyAction(action, cloud);
+        // No pause and no quit: the process is gone, and what is on disk is all the device has.
+        var counters = Counters(host, cloud);
+
+        Assert.DoesNotContain(counters, c => c.Device < c.Cloud);
+        // And the cloud was not held back: the change reached it with everything it cost.
+        Assert.Equal(counters.Select(c => (c.Counter, c.Device)), counters.Select(c => (c.Counter, c.Cloud)));
+        Assert.NotEqual(StartDiamonds + StartCharacterTickets + StartTalentTickets, counters.Take(3).Sum(c => c.Device));
+    }
+
+    private static TestHost LobbyAction(string action, FakeCloudDatabase cloud)
+    {
+        var lobby = new LobbySceneHost(StartAccount, characters: c => c.SetCharacterLevel(1, 2, 2), cloud: cloud);
+        // The cloud copy of the levelled character matches the device too.
+        cloud[Node + "/CharactersSaveData/Male (2)/Level"] = 2;
+        switch (action)
+        {
+            case "a card draw": DrawCard(lobby); break;
+            case "a character unlock": BuyCharacter(lobby, 3, "CharacterBuyButton", CharacterController.UnlockQuestion); break;
+            case "a level-up": BuyCharacter(lobby, 2, "CharacterUpgradeButton", CharacterController.UpgradeQuestion); break;
+        }
+        lobby.Test.Frame();
+        return lobby.Test;
+    }
+
+    private static TestHost OutingWithDiamonds(FakeCloudDatabase cloud)
+    {
+        var main = new MainSceneHost((account, _) => StartAccount(account), cloud: cloud);
+        var outDoor = main.Scene.Get<OutDoorController>();
+        main.Do(outDoor.OpenOutDoorCharacterUi);
+        main.Test.RunUntil(() => main.Test.StateOf("OutdoorCharacterUi") == ViewState.Visible, 2f, "the meeting");
+        main.Test.Press("OutdoorCharacterOkButton");
+        main.Test.Frame();
+        return main.Test;
+    }
+
+    [Fact]
+    public void A_write_answered_late_from_the_scene_before_never_overwrites_what_the_next_scene_sent()
+    {
+        var cloud = new FakeCloudDatabase { HoldWrites = true };
+        using var lobby = new LobbySceneHost(Bound(account => (account.talentTicket, account.totalTalentCardCount) = (2, 4)), cloud: cloud);
+        // Two draws while the service is slow: the second card count waits behind the first.
+        DrawCard(lobby);
+        lobby.Test.RunUntil(() => !lobby.Test.Find<Node>("DrawCardPrompt").Active, 10f, "the first draw's end");
+        DrawCard(lobby);
+        Assert.NotEqual(0, cloud.HeldWrites);
+
+        // The lobby opens again while the first writes are still on their way; then they land, late.
+        cloud.HoldWrites = false;
+        lobby.Test.Host.Scenes.Load(GameScenes.LobbyScene);
+        lobby.Test.Advance(0.1f);
+        while (cloud.HeldWrites > 0) cloud.AnswerHeldWrite();
+        lobby.Test.Advance(0.5f);
+
+        Assert.Equal(6, (int)cloud[Node + "/TalentSaveData/TalentsCount"]!);
+        Assert.Equal(0, lobby.Scene.Get<ServerSaveController>().PendingWrites);
     }
 
     [Theory]
@@ -142,7 +268,7 @@ public class ServerSaveControllerTests
             {
                 DrawCard(lobby);
                 lobby.Test.Advance(1f);
-                Assert.Equal(2, lobby.Scene.Get<ServerSaveController>().PendingWrites);
+                Assert.Equal(3, lobby.Scene.Get<ServerSaveController>().PendingWrites);
             }
             Assert.Empty(cloud.Writes);
 

@@ -1,3 +1,4 @@
+using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
@@ -17,9 +18,9 @@ public sealed class MainSceneHost : IDisposable
     /// <param name="contentRoot">A content folder of the test's own, for numbers the shipped balance does not hold.</param>
     /// <param name="achievements">The awards the account has won before, when it has.</param>
     public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null, IRandom? random = null, string? contentRoot = null,
-        Action<AchievementSaveData>? achievements = null)
+        Action<AchievementSaveData>? achievements = null, ICloudDatabase? cloud = null)
     {
-        Test = new TestHost(random: random, contentRoot: contentRoot);
+        Test = new TestHost(random: random, contentRoot: contentRoot, cloud: cloud);
         if (saves != null)
         {
             // A run in progress, without the tutorial, as the lobby leaves it.

@@ -1,0 +1,7 @@
+namespace CreatorDays.Engine.Cloud;
+
+/// <summary>Cloud writes the database has not confirmed yet: the latest value (its JSON) of each path.</summary>
+public sealed class CloudOutboxSaveData
+{
+    public Dictionary<string, string> values = new();
+}

@@ -58,6 +58,18 @@ public sealed class HttpCloudDatabaseTests(CloudServerFixture server)
         Assert.InRange((await Read(cloud, path)).Snapshot!.GetInt(), 1, 16);
     }
 
+    [Fact]
+    public async Task The_longest_chinese_email_the_client_lets_through_is_stored_and_one_past_it_refused()
+    {
+        using var cloud = new HttpCloudDatabase(server.Root);
+        string path = "Users/" + Uid + "/Email";
+        string longest = new('信', CloudLimits.MaxTextLength);
+        Assert.True(CloudLimits.Fits(longest));
+        Assert.Equal(CloudWriteResult.Stored, await Answer(cloud, path, longest));
+        Assert.Equal(longest, (await Read(cloud, path)).Snapshot!.GetText());
+        Assert.Equal(CloudWriteResult.Refused, await Answer(cloud, path, longest + "信"));
+    }
+
     [Theory]
     [InlineData("a server error", "/500")]
     [InlineData("malformed JSON", "/malformed")]

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -21,6 +22,8 @@ public sealed class LoginController
     public const string LoginQuestion = "確定登入?一旦登入將無法登出。";
     public const string NoUidMessage = "查無UID";
     public const string LoginFailedMessage = "無法下載帳號資料，請稍後再試。帳號維持原狀。";
+    public const string EmailTooLongMessage = "電子郵件太長，雲端無法儲存。";
+    public const string NotAnAddressNote = "這看起來不像電子郵件地址。";
 
     private const float PollSeconds = 0.5f;
 
@@ -99,6 +102,7 @@ public sealed class LoginController
     // --- Registration ------------------------------------------------------------------------------
 
     /// <summary>The registration panel's OK.</summary>
+    /// <remarks>Any text but a blank one is taken; one that does not look like an address is named so in the question.</remarks>
     public void CheckInputEmail()
     {
         var confirm = ConfirmController.GetInstance();
@@ -108,11 +112,27 @@ public sealed class LoginController
             confirm.ActiveNormal(null, BlankMessage);
             return;
         }
+        // The service's own measure: a text it would refuse is never sent.
+        if (!CloudLimits.Fits(JsonValue.Create(email)))
+        {
+            confirm.ActiveNormal(null, EmailTooLongMessage);
+            return;
+        }
         confirm.ActiveSelect(() =>
         {
             _email = email;
             Register();
-        }, null, RegisterQuestion);
+        }, null, LooksLikeAddress(email) ? RegisterQuestion : NotAnAddressNote + "\n" + RegisterQuestion);
+    }
+
+    /// <summary>Something, an @, and a domain with a dot inside it, with no blanks: "a@b.tw" but not "abc" or "a@b".</summary>
+    public static bool LooksLikeAddress(string text)
+    {
+        int at = text.IndexOf('@');
+        if (at <= 0 || at != text.LastIndexOf('@') || text.Any(char.IsWhiteSpace)) return false;
+        string domain = text[(at + 1)..];
+        int dot = domain.IndexOf('.');
+        return dot > 0 && !domain.EndsWith('.');
     }
 
     private void Register()
@@ -259,8 +279,8 @@ public sealed class LoginController
     /// <summary>Puts the bound id on the clipboard.</summary>
     public void Copy() => _platform.ClipboardText = _ui.bindedText.Text;
 
-    /// <summary>Puts the clipboard's text into the id field.</summary>
-    public void Paste() => _ui.inputUidField.Text = _platform.ClipboardText;
+    /// <summary>Puts the clipboard's text into the id field, trimmed first: the field's limit must not cut the id.</summary>
+    public void Paste() => _ui.inputUidField.Text = _platform.ClipboardText.Trim();
 
     /// <summary>The account panel's widgets.</summary>
     public sealed class LoginUi

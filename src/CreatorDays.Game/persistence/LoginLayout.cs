@@ -1,4 +1,5 @@
 using System.Numerics;
+using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
@@ -36,7 +37,7 @@ public sealed class LoginLayout
         var binded = idCard.Add(new Label("BindedText") { Size = new Vector2(740, 120), FontSize = 34, Color = Ink, Wrap = false });
         var copy = bound.Add(art.TextButton("CopyButton", "primary", "複製", new Vector2(0, -160), Color.White, 0.8f));
 
-        var (emailView, _, emailField, emailOk, emailClose) = EntryPanel(layer, art, "InputEmailPrompt", "註冊帳號", "輸入電子郵件", 254);
+        var (emailView, _, emailField, emailOk, emailClose) = EntryPanel(layer, art, "InputEmailPrompt", "註冊帳號", "輸入電子郵件", CloudLimits.MaxTextLength);
         var (uidView, uidPanel, uidField, uidOk, uidClose) = EntryPanel(layer, art, "InputUidPrompt", "登入帳號", "輸入36字的UID", CloudUid.Length + 8);
         var paste = uidPanel.Add(art.TextButton("PasteButton", "plain", "貼上", new Vector2(250, -40), Ink, 0.6f));
 

@@ -42,12 +42,14 @@ public class LoginControllerTests
         Assert.Empty(cloud.Reads);
     }
 
-    [Fact]
-    public void A_free_id_with_surrounding_spaces_is_trimmed_looked_up_and_refused_leaving_the_account_unbound()
+    [Theory]
+    [InlineData("two spaces and a line break", "  " + Uid + "\n")]
+    [InlineData("more blanks than the field has room for", "          " + Uid + "          ")]
+    public void A_free_id_with_surrounding_spaces_is_trimmed_looked_up_and_refused_leaving_the_account_unbound(string _, string pasted)
     {
         var cloud = new FakeCloudDatabase();
         using var lobby = new LobbySceneHost(cloud: cloud);
-        EnterUid(lobby, "  " + Uid + "\n");
+        EnterUid(lobby, pasted);
         lobby.Answer(LoginController.LoginQuestion);
         lobby.Answer(LoginController.NoUidMessage);
 
@@ -169,6 +171,52 @@ public class LoginControllerTests
         lobby.Test.Press("CopyButton");
         Assert.Equal(uid, lobby.Test.Platform.ClipboardText);
         Assert.Equal((true, uid), (lobby.SavedAccount().isLogged, lobby.SavedAccount().playerId));
+    }
+
+    private static void EnterEmail(LobbySceneHost lobby, string email)
+    {
+        OpenAccount(lobby);
+        lobby.Test.Press("RegisterButton");
+        lobby.WaitShown("InputEmailPrompt");
+        lobby.Test.Press("InputEmailPromptField");
+        lobby.Test.Type(email);
+        lobby.Test.Press("InputEmailPromptOkButton");
+    }
+
+    private const string NotAnAddress = LoginController.NotAnAddressNote + "\n" + LoginController.RegisterQuestion;
+
+    // Any text but a blank one registers; the question only says when it does not look like an address.
+    [Theory]
+    [InlineData("an address", "me@home.tw", LoginController.RegisterQuestion)]
+    [InlineData("an address in Chinese", "小明@郵件.台灣", LoginController.RegisterQuestion)]
+    [InlineData("no @", "abc", NotAnAddress)]
+    [InlineData("no dot in the domain", "me@home", NotAnAddress)]
+    [InlineData("nothing before the @", "@home.tw", NotAnAddress)]
+    [InlineData("two @", "me@home@tw.tw", NotAnAddress)]
+    [InlineData("a blank inside", "me @home.tw", NotAnAddress)]
+    [InlineData("a domain ending in a dot", "me@home.", NotAnAddress)]
+    public void Any_email_not_blank_registers_and_one_that_is_no_address_is_named_so(string _, string email, string question)
+    {
+        var cloud = new FakeCloudDatabase();
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        EnterEmail(lobby, email);
+        lobby.Answer(question);
+        lobby.WaitHidden("InputEmailPrompt");
+
+        Assert.True(Bound(lobby));
+        Assert.Equal(email, (string)cloud["Users/" + lobby.TextOf("BindedText") + "/Email"]!);
+    }
+
+    [Fact]
+    public void An_email_the_service_could_not_store_is_refused_before_any_lookup()
+    {
+        var cloud = new FakeCloudDatabase();
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        // The field takes 254 characters; as text the service counts, 254 of these are twice too long.
+        EnterEmail(lobby, string.Concat(Enumerable.Repeat("😀", 254)));
+        lobby.Answer(LoginController.EmailTooLongMessage);
+        Assert.Empty(cloud.Reads);
+        Assert.False(Bound(lobby));
     }
 
     [Fact]

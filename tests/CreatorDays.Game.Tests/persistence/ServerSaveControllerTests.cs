@@ -285,6 +285,25 @@ public class ServerSaveControllerTests
         }
     }
 
+    [Theory]
+    [InlineData("the service refuses it", false)]
+    [InlineData("the service could never store it", true)]
+    public void A_write_refused_for_its_value_is_given_up_with_a_message_and_the_rest_lands(string _, bool tooLong)
+    {
+        var cloud = new FakeCloudDatabase { Refuses = (path, _) => path.EndsWith("/Email", StringComparison.Ordinal) };
+        using var lobby = new LobbySceneHost(account => account.diamond = 30, cloud: cloud);
+        string email = tooLong ? new string('a', CloudLimits.MaxTextLength + 1) : "a@b.tw";
+        lobby.Do(() => { lobby.Scene.Get<ServerSaveController>().ResetDataToServer(Uid, email); return 0; });
+
+        Assert.Equal(ServerSaveController.RefusedMessage, lobby.Dialog());
+        lobby.Test.Advance(3 * CloudOutbox.RetrySeconds);
+        // A text past the limits never leaves the device; any other is tried once.
+        Assert.Equal(tooLong ? 0 : 1, cloud.Refusals.Count);
+        Assert.Equal(0, lobby.Scene.Get<ServerSaveController>().PendingWrites);
+        Assert.Equal(30, (int)cloud[Node + "/GameSaveData/Diamond"]!);
+        Assert.Null(cloud[Node + "/Email"]);
+    }
+
     [Fact]
     public void Register_on_one_machine_and_log_in_on_another_brings_the_whole_account()
     {

@@ -26,9 +26,6 @@ public sealed class LobbyController : IAccountSaveSource
     public const string RestartQuestion = "確定要重新開始遊戲?";
     public const string RewardQuestion = "確定要看廣告獲得";
 
-    /// <summary>Days a continued run shows on top of those played once the extra days were granted.</summary>
-    public const int AddEndDays = 5;
-
     private const float CountSeconds = 0.5f;
     private const float ShrinkSeconds = 0.25f;
     private const float LeaveDelay = 2f;
@@ -36,6 +33,9 @@ public sealed class LobbyController : IAccountSaveSource
     private readonly LobbyUi _ui;
     private GameSaveController _gameSaveController = null!;
     private ServerSaveController _serverSaveController = null!;
+    // The new run being set up; none of it reaches the saves until "確定開始?" is accepted, so backing out leaves the saved run whole.
+    private (int Sex, int CharacterId, int Level) _chosenCharacter;
+    private string _chosenName = "";
     private AdsController _adsController = null!;
     // What the balance labels show; the balances hold the truth, these only count towards it.
     private long _shownDiamond;
@@ -230,13 +230,10 @@ public sealed class LobbyController : IAccountSaveSource
         OpenNameEditUi(sex, characterId, level);
     }
 
-    /// <summary>Takes the character into the run record (what the main scene sets the new run up with) and asks for the channel's name.</summary>
+    /// <summary>Keeps the character for the new run and asks for the channel's name.</summary>
     public void OpenNameEditUi(int sex, int characterId, int level)
     {
-        var round = _gameSaveController.playerRoundSaveData;
-        round.sex = sex;
-        round.characterId = characterId;
-        round.characterLevel = level;
+        _chosenCharacter = (sex, characterId, level);
         RefreshNameEdit(sex, characterId);
         _ui.nameEditUi.nameEditUiview.Show();
     }
@@ -258,7 +255,7 @@ public sealed class LobbyController : IAccountSaveSource
 
     public void ReturnToLobby() => _ui.chooseCharacterUi.chooseCharacterUiView.Hide();
 
-    /// <summary>A blank name is refused; any other is kept at once, before the last question.</summary>
+    /// <summary>A blank name is refused; any other is kept for the new run and the last question asked.</summary>
     public void NameEditOk()
     {
         string name = _ui.nameEditUi.channelInput.Text.Trim();
@@ -268,15 +265,22 @@ public sealed class LobbyController : IAccountSaveSource
             confirm.ActiveNormal(null, EmptyNameMessage);
             return;
         }
-        _gameSaveController.gameSaveData.channelName = name;
+        _chosenName = name;
         confirm.ActiveSelect(StartNewGame, null, StartNewGameQuestion);
     }
 
-    /// <summary>Closes any saved run (the main scene starts a fresh one), saves and leaves for the main scene.</summary>
+    /// <summary>
+    /// Closes any saved run (the main scene starts a fresh one), puts the chosen character into the run
+    /// record and the name on the account, saves and leaves for the main scene.
+    /// </summary>
     public void StartNewGame()
     {
         _ui.nameEditUi.nameEditUiview.Hide();
-        _gameSaveController.gameSaveData.isGameOpen = false;
+        var account = _gameSaveController.gameSaveData;
+        account.isGameOpen = false;
+        account.channelName = _chosenName;
+        var round = _gameSaveController.playerRoundSaveData;
+        (round.sex, round.characterId, round.characterLevel) = _chosenCharacter;
         _gameSaveController.SaveGameSaveData();
         _gameSaveController.SaveRoundSexData();
         Leave();
@@ -299,11 +303,15 @@ public sealed class LobbyController : IAccountSaveSource
         prev.characterNameText.Text = CharacterTable.GetCharacterName(sex, characterId);
         prev.characterImage.Sprite = CharacterImageFactory.GetInstance().GetCharacterImage(sex, characterId);
         prev.bg.Color = CharacterTable.GetCharacterColor(sex, characterId);
-        prev.roundText.Text = (round.totalDay + (round.isAddEndDay ? AddEndDays : 0)).ToString();
+        prev.roundText.Text = DaysPlayed(round.totalDay, round.isAddEndDay).ToString();
         prev.subscriptionText.Text = NumberText.Grouped((long)round.subscription);
         prev.channelNameText.Text = channel;
         _ui.nameEditUi.channelInput.Text = channel;
     }
+
+    /// <summary>The days a saved run has played: granting the extra days rewound its count by three.</summary>
+    private static int DaysPlayed(int totalDay, bool isAddEndDay) =>
+        totalDay + (isAddEndDay ? TimeController.TotalDays - TimeController.AddEndDayTotalDay : 0);
 
     /// <summary>The saved run stays open, so the main scene restores it.</summary>
     public void ContinueGame() =>

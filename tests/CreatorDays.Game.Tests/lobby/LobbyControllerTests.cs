@@ -109,10 +109,12 @@ public class LobbyControllerTests
         Assert.Equal("舊頻道", lobby.Do(() => GameSaveController.GetInstance().gameSaveData.channelName));
         Assert.False(lobby.Test.Find<Node>("LoadingPrompt").Active);
 
-        // Enter confirms the name as the OK button does; the name is kept before the last question.
+        // Enter confirms the name as the OK button does; the name is taken only once the new run is.
         lobby.Test.Find<InputField>("ChannelInput").Text = " 新名字 ";
         lobby.Test.PressKey(CreatorDays.Engine.Input.Key.Enter);
         Assert.Equal(LobbyController.StartNewGameQuestion, lobby.Dialog());
+        Assert.Equal("舊頻道", lobby.Do(() => GameSaveController.GetInstance().gameSaveData.channelName));
+        lobby.Test.Press("OkButton");
         Assert.Equal("新名字", lobby.Do(() => GameSaveController.GetInstance().gameSaveData.channelName));
     }
 
@@ -130,13 +132,16 @@ public class LobbyControllerTests
         Assert.Equal([false, false, true, true, true, true, true, true, true], Enumerable.Range(0, CharacterTable.SlotCount).Select(Masked));
     }
 
+    // Granting the extra days rewinds the count to 22, so each day played after it counts three more.
     [Theory]
-    [InlineData("no extra days", false, "20")]
-    [InlineData("extra days granted", true, "25")]
-    public void The_continue_view_shows_the_days_the_subscribers_and_the_channel(string _, bool addEndDay, string days)
+    [InlineData("no extra days", 20, false, "20")]
+    [InlineData("extra days just granted", 22, true, "25")]
+    [InlineData("one extra day played", 23, true, "26")]
+    [InlineData("all three extra days played", 25, true, "28")]
+    public void The_continue_view_shows_the_days_the_subscribers_and_the_channel(string _, int totalDay, bool addEndDay, string days)
     {
         using var lobby = new LobbySceneHost(account => (account.isGameOpen, account.channelName) = (true, "貓咪頻道"),
-            round: round => (round.sex, round.characterId, round.totalDay, round.isAddEndDay, round.subscription) = (2, 3, 20, addEndDay, 12_345.9f));
+            round: round => (round.sex, round.characterId, round.totalDay, round.isAddEndDay, round.subscription) = (2, 3, totalDay, addEndDay, 12_345.9f));
 
         lobby.Test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
@@ -160,6 +165,44 @@ public class LobbyControllerTests
 
         Assert.True(lobby.SavedAccount().isGameOpen);
         Assert.Equal(12, lobby.Test.Host.Store.Load(GameSaveController.PlayerRoundSaveDataKey, () => new PlayerRoundSaveData()).totalDay);
+    }
+
+    [Fact]
+    public void Backing_out_of_a_restart_after_naming_leaves_the_saved_run_as_it_was()
+    {
+        using var lobby = new LobbySceneHost(account => (account.isGameOpen, account.channelName) = (true, "原來的頻道"),
+            round: round => (round.sex, round.characterId, round.characterLevel, round.totalDay) = (2, 3, 1, 12),
+            characters: c => c.SetCharacterLevel(1, 2, 4));
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("PrevGameUiView");
+        lobby.Test.Press("RestartGameButton");
+        lobby.Answer(LobbyController.RestartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+        lobby.Test.Press("ChooseCharacterButton2");
+        lobby.WaitShown("NameEditUiView");
+        // The field comes filled with the saved name, so typing adds to it.
+        lobby.Test.Press("ChannelInput");
+        lobby.Test.Type("新的");
+        lobby.Test.Press("NameEditOkButton");
+        lobby.Answer(LobbyController.StartNewGameQuestion, ok: false);
+        lobby.WaitHidden("ConfirmPrompt");
+        lobby.Test.Press("NameEditBackButton");
+        lobby.WaitShown("ChooseCharacterUiView");
+        lobby.Test.Press("ChooseCharacterCloseButton");
+        lobby.WaitHidden("ChooseCharacterUiView");
+
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("PrevGameUiView");
+        Assert.Equal(("原來的頻道", CharacterTable.GetCharacterName(2, 3)), (lobby.TextOf("PrevGameChannelName"), lobby.TextOf("PrevGameCharacterName")));
+        Assert.Equal("原來的頻道", lobby.SavedAccount().channelName);
+
+        lobby.Test.Press("ContinueGameButton");
+        lobby.Answer(LobbyController.ContinueQuestion);
+        RunUntilScene(lobby, GameScenes.MainScene);
+        var continued = lobby.Test.Scene.Get<GameController>().playerData;
+        Assert.Equal((2, 3, 1, "原來的頻道"), (continued.sex, continued.characterId, continued.characterLevel, continued.name));
     }
 
     [Theory]

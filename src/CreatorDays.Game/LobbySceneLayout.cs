@@ -175,8 +175,10 @@ public sealed class LobbySceneLayout
             veil.Add(padlock);
             masks[slot - CharacterTable.FirstUnlockableSlot] = veil;
         }
+        // Between the last row's names and the back button.
+        var hint = view.Add(HintLine.Create("ChooseLockHint", new Vector2(0, -700)));
         var close = view.Add(_art.TextButton("ChooseCharacterCloseButton", "plain", "返回", new Vector2(0, -820), Ink, 0.75f));
-        return new LobbyController.ChooseCharacterUi { chooseCharacterUiView = view, unlockMasks = masks, characterButtons = buttons, closeButton = close };
+        return new LobbyController.ChooseCharacterUi { chooseCharacterUiView = view, unlockMasks = masks, characterButtons = buttons, lockHint = hint, closeButton = close };
     }
 
     private LobbyController.NameEditUi BuildNameEdit(Node layer)

@@ -26,6 +26,9 @@ public sealed class LobbyController : IAccountSaveSource
     public const string RestartQuestion = "確定要重新開始遊戲?";
     public const string RewardQuestion = "確定要看廣告獲得";
 
+    /// <summary>Why a locked character cannot start a run, and how it opens.</summary>
+    public static string LockedCharacterText(string characterName) => $"先到角色頁用{CharacterController.UnlockTicket}張角色卷解鎖「{characterName}」";
+
     private const float CountSeconds = 0.5f;
     private const float ShrinkSeconds = 0.25f;
     private const float LeaveDelay = 2f;
@@ -59,6 +62,8 @@ public sealed class LobbyController : IAccountSaveSource
         {
             int index = slot;
             choose.characterButtons[slot].Clicked += () => ChooseCharacter(index);
+            var (sex, id) = CharacterTable.selectTable[slot];
+            choose.characterButtons[slot].DisabledClicked += () => HintLine.Show(choose.lockHint, LockedCharacterText(CharacterTable.GetCharacterName(sex, id)));
         }
         choose.closeButton.Clicked += ReturnToLobby;
         choose.chooseCharacterUiView.OnEscape = ReturnToLobby;
@@ -203,11 +208,12 @@ public sealed class LobbyController : IAccountSaveSource
 
     public void OpenChooseCharacter()
     {
+        HintLine.Hide(_ui.chooseCharacterUi.lockHint);
         _ui.chooseCharacterUi.chooseCharacterUiView.Show();
         RefreshCharacters();
     }
 
-    /// <summary>Locked characters are masked and cannot be chosen.</summary>
+    /// <summary>Locked characters are masked and cannot be chosen; a press on one says how to unlock it.</summary>
     public void RefreshCharacters()
     {
         var choose = _ui.chooseCharacterUi;
@@ -401,6 +407,8 @@ public sealed class LobbyController : IAccountSaveSource
         public required Node[] unlockMasks;
         /// <summary>One per roster slot, 0 to 8.</summary>
         public required Button[] characterButtons;
+        /// <summary>Tells why a locked character was refused; hidden until one is pressed.</summary>
+        public required Label lockHint;
         public required Button closeButton;
     }
 

@@ -30,7 +30,6 @@ public sealed class WritePlanController : IRoundSaveSource
     public const string ThemeNameSuffix = "類型";
 
     private static readonly string[] CarNumbers = ["", "一", "二", "三"];
-    private const float HintFadeSeconds = 0.15f;
 
     /// <summary>Most characters a video's name keeps.</summary>
     public const int NameLimit = 8;
@@ -95,20 +94,20 @@ public sealed class WritePlanController : IRoundSaveSource
         {
             int code = i + 1;
             ui.locationButtons[i].Clicked += () => ChooseLocation(code);
-            ui.locationButtons[i].DisabledClicked += () => ShowLockHint(ui.locationLockHint, LockedLocationText(code));
+            ui.locationButtons[i].DisabledClicked += () => HintLine.Show(ui.locationLockHint, LockedLocationText(code));
         }
         for (int i = 0; i < ui.actionButtons.Length; i++)
         {
             int code = i + 1;
             ui.actionButtons[i].Clicked += () => ChooseAction(code);
             ui.actionButtons[i].DisabledClicked += () =>
-                ShowLockHint(ui.actionLockHint, LockedActionText(code, ThemesController.GetInstance().GetNeededHomeLevel(code)));
+                HintLine.Show(ui.actionLockHint, LockedActionText(code, ThemesController.GetInstance().GetNeededHomeLevel(code)));
         }
         for (int i = 0; i < featUi.characterButtons.Length; i++)
         {
             int row = i + CharacterTable.FirstUnlockableSlot;
             featUi.characterButtons[i].Clicked += () => ChooseFeat(row);
-            featUi.characterButtons[i].DisabledClicked += () => ShowLockHint(featUi.lockHint, LockedGuestText(row));
+            featUi.characterButtons[i].DisabledClicked += () => HintLine.Show(featUi.lockHint, LockedGuestText(row));
         }
 
         ui.themeCloseButton.Clicked += CloseThemePrompt;
@@ -223,7 +222,7 @@ public sealed class WritePlanController : IRoundSaveSource
         var themes = ThemesController.GetInstance();
         var news = CurrentNews();
         RefreshNewsBuffs(_newsUi.locationNewsBuffs, news?.locationBufferIndex ?? 0, news?.locationBufferValue ?? 0, themes.IsLocationUnlock);
-        HideLockHint(_ui.locationLockHint);
+        HintLine.Hide(_ui.locationLockHint);
         _ui.locationPrompt.Show();
     }
 
@@ -243,7 +242,7 @@ public sealed class WritePlanController : IRoundSaveSource
         var themes = ThemesController.GetInstance();
         var news = CurrentNews();
         RefreshNewsBuffs(_newsUi.actionNewsBuffs, news?.actionBufferIndex ?? 0, news?.actionBufferValue ?? 0, themes.IsActionUnlock);
-        HideLockHint(_ui.actionLockHint);
+        HintLine.Hide(_ui.actionLockHint);
         _ui.actionPrompt.Show();
     }
 
@@ -329,7 +328,7 @@ public sealed class WritePlanController : IRoundSaveSource
             _featUi.unlockMasks[i].Active = !unlocked;
             _featUi.featCharacterCountTexts[i].Text = featPlayersCount[i] + FeatCountSuffix;
         }
-        HideLockHint(_featUi.lockHint);
+        HintLine.Hide(_featUi.lockHint);
         _featUi.featWritePlanPrompt.Show();
     }
 
@@ -338,7 +337,7 @@ public sealed class WritePlanController : IRoundSaveSource
     {
         if (featPlayersCount[row - CharacterTable.FirstUnlockableSlot] == 0)
         {
-            ShowLockHint(_featUi.lockHint, UsedUpGuestText(row));
+            HintLine.Show(_featUi.lockHint, UsedUpGuestText(row));
             return;
         }
         (_featSex, _featCharacterId) = CharacterTable.selectTable[row];
@@ -385,21 +384,6 @@ public sealed class WritePlanController : IRoundSaveSource
     }
 
     private static string Pronoun(int sex) => sex == Characters.Female ? "她" : "他";
-
-    private static void ShowLockHint(Label hint, string text)
-    {
-        hint.Text = text;
-        hint.Canvas?.Tweens.KillAll(hint);
-        hint.Active = true;
-        hint.Alpha = 0f;
-        hint.FadeTo(1f, HintFadeSeconds);
-    }
-
-    private static void HideLockHint(Label hint)
-    {
-        hint.Canvas?.Tweens.KillAll(hint);
-        hint.Active = false;
-    }
 
     // --- The name -----------------------------------------------------------------------------------
 

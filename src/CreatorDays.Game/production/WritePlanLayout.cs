@@ -221,7 +221,7 @@ public sealed class WritePlanLayout
             markers[i] = button.Add(Marker(kind + "NewsBuff" + code, new Vector2(58, 58)));
             buttons[i] = button;
         }
-        var hint = panel.Add(LockHint(kind + "LockHint", new Vector2(0, -panel.Size.Y / 2 + 40)));
+        var hint = panel.Add(HintLine.Create(kind + "LockHint", new Vector2(0, -panel.Size.Y / 2 + 40)));
         return (view, buttons, locks, markers, hint, close);
     }
 
@@ -249,7 +249,7 @@ public sealed class WritePlanLayout
         }
         panel.Add(new Label("Note", "來賓會帶來他擅長類型的加成，\n每位來賓能上節目的次數有限。") { Position = new Vector2(0, -450), Size = new Vector2(780, 130), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
         // Between the lower row's counts and the note.
-        var hint = panel.Add(LockHint("FeatLockHint", new Vector2(0, -338)));
+        var hint = panel.Add(HintLine.Create("FeatLockHint", new Vector2(0, -338)));
         return (view, buttons, counts, masks, hint, close);
     }
 
@@ -262,10 +262,6 @@ public sealed class WritePlanLayout
         veil.Add(new Label("Text", "未解鎖") { Size = new Vector2(size, 50), FontSize = size * 0.22f, Color = Ink, Wrap = false });
         return veil;
     }
-
-    /// <summary>One line in Coral that tells why a choice cannot be taken; hidden until one is pressed.</summary>
-    private static Label LockHint(string name, Vector2 position) =>
-        new(name) { Position = position, Size = new Vector2(860, 50), FontSize = 36, Color = CoralLip, Wrap = false, Active = false };
 
     // The controller gives a marker its rising or falling picture when the news name its choice.
     private static Image Marker(string name, Vector2 position) =>

@@ -132,6 +132,34 @@ public class LobbyControllerTests
         Assert.Equal([false, false, true, true, true, true, true, true, true], Enumerable.Range(0, CharacterTable.SlotCount).Select(Masked));
     }
 
+    [Fact]
+    public void Pressing_a_locked_character_says_how_to_unlock_it_and_opens_nothing()
+    {
+        using var lobby = new LobbySceneHost();
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+        Assert.False(lobby.Test.Find<Node>("ChooseLockHint").ActiveInHierarchy);
+
+        foreach (int slot in new[] { 2, 8 })
+        {
+            lobby.Test.Press("ChooseCharacterButton" + slot);
+            lobby.Test.Advance(0.5f);
+            var (sex, id) = CharacterTable.selectTable[slot];
+            Assert.Equal(LobbyController.LockedCharacterText(CharacterTable.GetCharacterName(sex, id)), lobby.TextOf("ChooseLockHint"));
+            Assert.Equal((1f, ViewState.Hidden), (lobby.Test.Find<Node>("ChooseLockHint").Alpha, lobby.Test.StateOf("NameEditUiView")));
+        }
+        Assert.Contains("「大熊」", lobby.TextOf("ChooseLockHint"));
+
+        // The choice opens again without the last refusal.
+        lobby.Test.Press("ChooseCharacterCloseButton");
+        lobby.WaitHidden("ChooseCharacterUiView");
+        lobby.Test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+        Assert.False(lobby.Test.Find<Node>("ChooseLockHint").ActiveInHierarchy);
+    }
+
     // Granting the extra days rewinds the count to 22, so each day played after it counts three more.
     [Theory]
     [InlineData("no extra days", 20, false, "20")]

@@ -36,13 +36,15 @@ public sealed class AchievementController
         // Badge numbers 1 to 8, in the screen's order.
         bool[] flags = [won.rookie, won.sex, won.analysis, won.funny, won.horror, won.cute, won.crazy, won.bestYoutuber];
         for (int i = 0; i < BadgeCount; i++) _ui.locks[i].Active = !flags[i];
+        _ui.placeholder.Active = true;
     }
 
-    /// <summary>The page comes on screen with no badge named.</summary>
+    /// <summary>The page comes on screen with no badge named: the plate asks for a press instead.</summary>
     public void OpenAchievement()
     {
         _ui.title.Canvas?.Tweens.KillAll(_ui.title);
         _ui.title.Text = "";
+        _ui.placeholder.Active = true;
     }
 
     /// <param name="index">The badge number, 1 to 8.</param>
@@ -51,6 +53,7 @@ public sealed class AchievementController
         var tweens = _ui.title.Canvas!.Tweens;
         tweens.KillAll(_ui.title);
         _ui.title.Text = "";
+        _ui.placeholder.Active = false;
         _ui.title.TypeText(StringsController.GetAchievementString(index), TitleSeconds);
     }
 
@@ -58,6 +61,8 @@ public sealed class AchievementController
     {
         /// <summary>The name of the badge last pressed.</summary>
         public required Label title;
+        /// <summary>On the title's plate while no badge is named.</summary>
+        public required Node placeholder;
         /// <summary>Entry n − 1 belongs to badge n.</summary>
         public required Button[] badgeButtons;
         public required Node[] locks;

@@ -47,6 +47,25 @@ public class AchievementControllerTests
     }
 
     [Fact]
+    public void The_name_plate_asks_for_a_press_until_a_badge_is_named_and_again_when_the_page_comes_back()
+    {
+        using var lobby = new LobbySceneHost();
+        bool Asking() => lobby.Test.Find<Node>("AchievementPlaceholder").ActiveInHierarchy;
+        lobby.GoToPage(LobbySwitchController.AchievementPage);
+        Assert.True(Asking());
+        Assert.NotEqual("", lobby.TextOf("AchievementPlaceholder"));
+
+        lobby.Test.Press("AchievementButton5");
+        Assert.False(Asking());
+        lobby.Test.Advance(0.3f);
+        Assert.Equal("最佳恐怖獎", lobby.TextOf("AchievementTitle"));
+
+        lobby.GoToPage(LobbySwitchController.HomePage);
+        lobby.GoToPage(LobbySwitchController.AchievementPage);
+        Assert.True(Asking());
+    }
+
+    [Fact]
     public void Coming_back_to_the_page_clears_the_name()
     {
         using var lobby = new LobbySceneHost();

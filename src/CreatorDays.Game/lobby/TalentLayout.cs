@@ -16,6 +16,8 @@ namespace CreatorDays.Game.Lobby;
 public sealed class TalentLayout
 {
     private const float CardScale = 0.7f;
+    // The card picture leaves a plate in its lower band for the talent's name, this far below its centre in card heights.
+    private const float NamePlateY = -0.315f;
     private static readonly Vector2 CellSize = new(310, 360);
 
     private readonly ArtSprites _art;
@@ -57,8 +59,8 @@ public sealed class TalentLayout
             int talent = i + 1;
             var card = grid.Add(new Button("TalentButton" + talent, _art.Get(TalentCreator.talentSprites[i])));
             card.Size *= CardScale;
-            // The picture leaves its lower band for the name; the level rides a badge on the corner.
-            card.Add(new Label("TalentName" + talent, StringsController.GetTalentName(talent, 0)) { Position = new Vector2(0, -92), Size = new Vector2(160, 40), FontSize = 30, Color = Ink, Wrap = false });
+            // The name on the card's plate; the level rides a badge on the corner.
+            NamePlate(card, "TalentName" + talent, StringsController.GetTalentName(talent, 0), 30);
             var badge = card.Add(new Image("LevelBadge", _art.Get("ui/badge")) { Position = new Vector2(card.Size.X / 2 - 22, card.Size.Y / 2 - 22), Size = new Vector2(64, 64) });
             levels[i] = badge.Add(new Label("TalentLevelText" + talent, "0") { Position = new Vector2(0, 2), Size = badge.Size, FontSize = 34, Color = Color.White, Wrap = false });
             var veil = card.Add(new Image("TalentLock" + talent) { Size = card.Size, Color = Ink.WithAlpha(0.55f) });
@@ -78,11 +80,11 @@ public sealed class TalentLayout
     {
         var view = LobbyKit.Dialog(layer, "TalentCardDataUiView");
         var panel = view.Add(new Image("TalentDataPanel", _art.Get("ui/panel")) { Size = new Vector2(810, 990) });
-        var image = panel.Add(new Image("TalentDataImage") { Position = new Vector2(0, 190), Size = new Vector2(300, 420) });
-        var level = panel.Add(new Label("TalentDataLevelText") { Position = new Vector2(0, -70), Size = new Vector2(300, 60), FontSize = 48, Color = CoralLip, Wrap = false });
-        var name = panel.Add(new Label("TalentDataNameText") { Position = new Vector2(0, -145), Size = new Vector2(600, 70), FontSize = 56, Color = Ink, Wrap = false });
+        var image = panel.Add(new Image("TalentDataImage") { Position = new Vector2(0, 165), Size = new Vector2(360, 504) });
+        var name = NamePlate(image, "TalentDataNameText", "", 44);
+        var level = panel.Add(new Label("TalentDataLevelText") { Position = new Vector2(0, -145), Size = new Vector2(300, 60), FontSize = 48, Color = CoralLip, Wrap = false });
         var content = panel.Add(new Label("TalentDataContentText") { Position = new Vector2(0, -230), Size = new Vector2(640, 60), FontSize = 42, Color = Ink.WithAlpha(0.7f) });
-        var value = panel.Add(new Label("TalentDataValueText") { Position = new Vector2(0, -310), Size = new Vector2(300, 80), FontSize = 64, Color = Coral, Wrap = false });
+        var value = panel.Add(new Label("TalentDataValueText") { Position = new Vector2(0, -320), Size = new Vector2(300, 80), FontSize = 64, Color = Coral, Wrap = false });
         var close = panel.Add(new Button("TalentDataCloseButton", _art.Get("ui/button_close")) { Position = new Vector2(360, 450) });
         return new LobbyTalentController.TalentCardDataUi
         {
@@ -90,6 +92,9 @@ public sealed class TalentLayout
             talentNameText = name, talentContentText = content, closeButton = close,
         };
     }
+
+    private static Label NamePlate(Node card, string name, string text, float fontSize) =>
+        card.Add(new Label(name, text) { Position = new Vector2(0, card.Size.Y * NamePlateY), Size = new Vector2(card.Size.X * 0.76f, card.Size.Y * 0.14f), FontSize = fontSize, Color = Ink, Wrap = false });
 
     /// <summary>
     /// The card comes up face down, trembles, turns over and shows its face, whose name and level
@@ -101,7 +106,7 @@ public sealed class TalentLayout
         prompt.Add(new Image("Dim") { Size = prompt.Size, Color = Dim });
         var card = prompt.Add(new Node("DrawCard") { Size = new Vector2(450, 630), Active = false });
         var face = card.Add(new Image("TalentCardImage") { Size = card.Size });
-        var name = face.Add(new Label("DrawTalentNameText") { Position = new Vector2(0, -200), Size = new Vector2(340, 60), FontSize = 46, Color = Ink, Wrap = false });
+        var name = NamePlate(face, "DrawTalentNameText", "", 46);
         // The level rides a coral pill under the card, which turns over with the face.
         var pill = face.Add(new Image("DrawTalentLevelPill", _art.Get("ui/button_primary_normal")) { Position = new Vector2(0, -400), Size = new Vector2(288, 84) });
         var level = pill.Add(new Label("DrawTalentLevelText") { Position = new Vector2(0, 4), Size = pill.Size, FontSize = 56, Color = Color.White, Wrap = false });

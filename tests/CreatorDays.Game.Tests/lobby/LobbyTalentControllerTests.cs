@@ -154,6 +154,8 @@ public class LobbyTalentControllerTests
 
         Assert.Equal(("L" + level, value, StringsController.GetTalentName(talent, 0), StringsController.GetTalentContent(talent)),
             (lobby.TextOf("TalentDataLevelText"), lobby.TextOf("TalentDataValueText"), lobby.TextOf("TalentDataNameText"), lobby.TextOf("TalentDataContentText")));
+        // The name goes on the plate the card picture leaves for it, not below the card.
+        Assert.Same(lobby.Test.Find<Node>("TalentDataImage"), lobby.Test.Find<Node>("TalentDataNameText").Parent);
     }
 
     [Theory]

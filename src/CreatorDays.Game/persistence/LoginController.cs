@@ -24,6 +24,10 @@ public sealed class LoginController
     public const string LoginFailedMessage = "無法下載帳號資料，請稍後再試。帳號維持原狀。";
     public const string EmailTooLongMessage = "電子郵件太長，雲端無法儲存。";
     public const string NotAnAddressNote = "這看起來不像電子郵件地址。";
+    public const string CopiedMessage = "已複製UID";
+
+    /// <summary>How long the copy's sign stays.</summary>
+    public const float CopiedSeconds = 1.5f;
 
     private const float PollSeconds = 0.5f;
 
@@ -276,8 +280,12 @@ public sealed class LoginController
 
     // --- Clipboard ---------------------------------------------------------------------------------
 
-    /// <summary>Puts the bound id on the clipboard.</summary>
-    public void Copy() => _platform.ClipboardText = _ui.bindedText.Text;
+    /// <summary>Puts the bound id on the clipboard, and says so: nothing on screen shows it otherwise.</summary>
+    public void Copy()
+    {
+        _platform.ClipboardText = _ui.bindedText.Text;
+        HintLine.Flash(_ui.copiedHint, CopiedMessage, CopiedSeconds);
+    }
 
     /// <summary>Puts the clipboard's text into the id field, trimmed first: the field's limit must not cut the id.</summary>
     public void Paste() => _ui.inputUidField.Text = _platform.ClipboardText.Trim();
@@ -294,6 +302,8 @@ public sealed class LoginController
         public required Button registerButton;
         public required Button loginButton;
         public required Button copyButton;
+        /// <summary>Under the copy button, for a moment after a copy.</summary>
+        public required Label copiedHint;
         public required View inputEmailPrompt;
         public required InputField inputEmailField;
         public required Button inputEmailOkButton;

@@ -11,7 +11,8 @@ namespace CreatorDays.Game.Persistence;
 
 /// <summary>
 /// Widgets of the account panel: a round button on the lobby's home page, a card that either offers
-/// registering and logging in or shows the bound id with a copy button, and the two entry panels.
+/// registering and logging in or shows the bound id with a copy button, and the two entry panels,
+/// each the account panel's size and shape, so that over it one panel shows at a time.
 /// </summary>
 public sealed class LoginLayout
 {
@@ -22,9 +23,7 @@ public sealed class LoginLayout
         var open = LobbyKit.RoundButton(art, buttonParent, "AccountButton", "帳號", buttonPosition);
 
         var view = LobbyKit.Dialog(layer, "AccountUiView");
-        var panel = view.Add(new Image("AccountPanel", art.Get("ui/panel")) { Size = new Vector2(860, 760) });
-        LobbyKit.Ribbon(art, panel, "AccountRibbon", "帳號綁定", new Vector2(0, 380), RibbonScale);
-        var close = panel.Add(new Button("AccountCloseButton", art.Get("ui/button_close")) { Position = new Vector2(390, 340) });
+        var (panel, close) = Panel(view, art, "Account", "帳號綁定");
 
         var notBound = panel.Add(new Node("NotBoundPart") { Size = panel.Size });
         notBound.Add(new Label("NotBoundText", "綁定帳號後，可在其他電腦輸入UID\n取回鑽石、卷、天賦與角色。") { Position = new Vector2(0, 130), Size = new Vector2(760, 200), FontSize = 42, Color = Ink });
@@ -36,6 +35,7 @@ public sealed class LoginLayout
         var idCard = bound.Add(new Image("BindedCard", art.Get("ui/card")) { Position = new Vector2(0, 50), Size = new Vector2(780, 150) });
         var binded = idCard.Add(new Label("BindedText") { Size = new Vector2(740, 120), FontSize = 34, Color = Ink, Wrap = false });
         var copy = bound.Add(art.TextButton("CopyButton", "primary", "複製", new Vector2(0, -160), Color.White, 0.8f));
+        var copied = bound.Add(HintLine.Create("CopiedHint", new Vector2(0, -280), 760));
 
         var (emailView, _, emailField, emailOk, emailClose) = EntryPanel(layer, art, "InputEmailPrompt", "註冊帳號", "輸入電子郵件", CloudLimits.MaxTextLength);
         var (uidView, uidPanel, uidField, uidOk, uidClose) = EntryPanel(layer, art, "InputUidPrompt", "登入帳號", "輸入36字的UID", CloudUid.Length + 8);
@@ -45,7 +45,7 @@ public sealed class LoginLayout
         {
             openButton = open, accountView = view, closeButton = close,
             notBoundPart = notBound, boundPart = bound, bindedText = binded,
-            registerButton = register, loginButton = login, copyButton = copy,
+            registerButton = register, loginButton = login, copyButton = copy, copiedHint = copied,
             inputEmailPrompt = emailView, inputEmailField = emailField, inputEmailOkButton = emailOk, inputEmailCloseButton = emailClose,
             inputUidPrompt = uidView, inputUidField = uidField, pasteButton = paste, inputUidOkButton = uidOk, inputUidCloseButton = uidClose,
         };
@@ -54,15 +54,23 @@ public sealed class LoginLayout
     public LoginController.LoginUi Ui { get; }
 
     private const float RibbonScale = 0.9f;
+    private static readonly Vector2 PanelSize = new(860, 760);
+
+    /// <summary>The card every panel here is drawn on: a ribbon on its top edge and a close button at its corner.</summary>
+    private static (Image Panel, Button Close) Panel(View view, ArtSprites art, string name, string title)
+    {
+        var panel = view.Add(new Image(name + "Panel", art.Get("ui/panel")) { Size = PanelSize });
+        LobbyKit.Ribbon(art, panel, name + "Ribbon", title, new Vector2(0, PanelSize.Y / 2), RibbonScale);
+        var close = panel.Add(new Button(name + "CloseButton", art.Get("ui/button_close")) { Position = new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40) });
+        return (panel, close);
+    }
 
     private static (View, Image, InputField, Button, Button) EntryPanel(Node layer, ArtSprites art, string name, string title, string placeholder, int limit)
     {
         var view = LobbyKit.Dialog(layer, name);
-        var panel = view.Add(new Image(name + "Panel", art.Get("ui/panel")) { Size = new Vector2(860, 620) });
-        LobbyKit.Ribbon(art, panel, name + "Ribbon", title, new Vector2(0, 310), RibbonScale);
-        var close = panel.Add(new Button(name + "CloseButton", art.Get("ui/button_close")) { Position = new Vector2(390, 270) });
-        var field = panel.Add(new InputField(name + "Field", 34) { Position = new Vector2(0, 90), Size = new Vector2(760, 110), Color = Color.White, CharacterLimit = limit, Placeholder = placeholder });
-        var ok = panel.Add(art.TextButton(name + "OkButton", "primary", "確認", new Vector2(0, -180), Color.White, 0.7f));
+        var (panel, close) = Panel(view, art, name, title);
+        var field = panel.Add(new InputField(name + "Field", 34) { Position = new Vector2(0, 110), Size = new Vector2(760, 110), Color = Color.White, CharacterLimit = limit, Placeholder = placeholder });
+        var ok = panel.Add(art.TextButton(name + "OkButton", "primary", "確認", new Vector2(0, -220), Color.White, 0.7f));
         return (view, panel, field, ok, close);
     }
 }

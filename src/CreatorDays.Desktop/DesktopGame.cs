@@ -116,7 +116,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_cloudSettings.IsEmbedded && _cloudSettings.CloudEndpoint.Length > 0)
             log.Write("雲端位址不是 http 或 https，改用內建資料庫");
         _cloud = _cloudSettings.IsEmbedded
-            ? EmbeddedCloud.Open(Path.Combine(dataFolder, EmbeddedCloud.FileName))
+            ? EmbeddedCloud.Open(Path.Combine(dataFolder, EmbeddedCloud.FileName), log)
             : OpenHttpCloud(_cloudSettings.CloudEndpoint);
         // MonoGame has started SDL by now, so the displays can be asked what fits on them.
         _settings = WindowSettings.Load(_store, log).FitTo(Displays.UsableAreas());

@@ -60,6 +60,8 @@ public sealed class ServerSaveController
         _schedule = schedule;
         // The newest scene tells the player; the message waits on this scene's own steps.
         outbox.Refused = _ => schedule.Post(() => ConfirmController.GetInstance().ActiveNormal(null, RefusedMessage));
+        // After the scene has started, so the account is loaded.
+        if (cloud is SqliteCloudDatabase embedded) schedule.Post(() => RewriteAccountIfLost(embedded));
     }
 
     public static ServerSaveController GetInstance() => Scene.Current.Get<ServerSaveController>();
@@ -146,9 +148,27 @@ public sealed class ServerSaveController
         account.playerId = uid;
         account.isLogged = true;
         Saves.SaveGameSaveData();
+        UploadAccount(email);
+    }
 
+    // The embedded database started over from a damaged file: the bound account's copy is written
+    // into it again from the device. In the lobby, where the account's own values are at hand; a
+    // start-over met in a run waits for the lobby.
+    private void RewriteAccountIfLost(SqliteCloudDatabase embedded)
+    {
+        if (Saves.Kind != GameSaveController.SceneKind.Lobby || !embedded.TakeStartedOver()) return;
+        var account = Account;
+        if (!account.isLogged || !CloudUid.IsValid(account.playerId)) return;
+        _log.Write("內建雲端資料庫已重建，從本機重新寫入帳號", account.playerId);
+        UploadAccount(email: null);
+    }
+
+    /// <summary>Queues the whole account at once and sends it; the e-mail only at registration (the device keeps none).</summary>
+    private void UploadAccount(string? email)
+    {
+        var account = Account;
         var lobby = LobbyController.GetInstance();
-        SetEmail(email);
+        if (email != null) SetEmail(email);
         SetDiamond(lobby.diamond);
         SetCharacterTicket(lobby.characterTicket);
         SetTalentTicket(lobby.talentTicket);
@@ -160,7 +180,7 @@ public sealed class ServerSaveController
         var talents = TalentController.GetInstance();
         for (int number = 1; number <= TalentController.TalentCount; number++)
             SetTalentLevel(number, talents.GetTalentLevel(number));
-        // The account was stored above, with the binding.
+        // The device holds all of it: a registration stored it with the binding.
         _outbox.Send();
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
+using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
@@ -304,33 +305,78 @@ public class ServerSaveControllerTests
         Assert.Null(cloud[Node + "/Email"]);
     }
 
+    // A returning account with something in every part of its cloud copy.
+    private static readonly Action<GameSaveData> WholeAccount = Bound(account =>
+        (account.diamond, account.characterTicket, account.talentTicket, account.totalTalentCardCount, account.talentSaveData, account.isNeedTeaching) =
+        (40, 6, 2, 7, new TalentSaveData { cuteKingLevel = 2, businessLevel = 5 }, false));
+
+    private static readonly Action<CharactersSaveData> WholeRoster = characters => characters.SetCharacterLevel(1, 2, 3);
+
+    // Another machine logs in to the account and must get all of WholeAccount and WholeRoster.
+    private static void AssertLogInElsewhereBringsTheWholeAccount(ICloudDatabase cloud)
+    {
+        using var second = new LobbySceneHost(cloud: cloud);
+        second.Do(() => { second.Scene.Get<ServerSaveController>().SetDataFromServer(Uid); return 0; });
+        second.Test.RunUntil(() => second.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, 3f, "the restart");
+        var store = second.Test.Host.Store;
+        var account = store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
+        var characters = store.Load(GameSaveController.CharactersSaveDataKey, () => new CharactersSaveData());
+        Assert.Equal((40, 6, 2, 7, false), (account.diamond, account.characterTicket, account.talentTicket, account.totalTalentCardCount, account.isNeedTeaching));
+        Assert.Equal((2, 5, 0), (account.talentSaveData.cuteKingLevel, account.talentSaveData.businessLevel, account.talentSaveData.hypeLevel));
+        Assert.Equal(3, characters.GetCharacter(1, 2).level);
+        Assert.Equal((true, Uid), (account.isLogged, account.playerId));
+    }
+
     [Fact]
     public void Register_on_one_machine_and_log_in_on_another_brings_the_whole_account()
     {
         string cloudFolder = Directory.CreateTempSubdirectory("CreatorDays.Cloud.").FullName;
         try
         {
-            using (var cloud = new SqliteCloudDatabase(Path.Combine(cloudFolder, EmbeddedCloud.FileName)))
+            using var cloud = new SqliteCloudDatabase(Path.Combine(cloudFolder, EmbeddedCloud.FileName));
+            using (var first = new LobbySceneHost(WholeAccount, characters: WholeRoster, cloud: cloud))
             {
-                var talents = new TalentSaveData { cuteKingLevel = 2, businessLevel = 5 };
-                using (var first = new LobbySceneHost(account => (account.diamond, account.characterTicket, account.talentTicket, account.totalTalentCardCount, account.talentSaveData, account.isNeedTeaching) = (40, 6, 2, 7, talents, false),
-                    characters: characters => characters.SetCharacterLevel(1, 2, 3), cloud: cloud))
-                {
-                    first.Do(() => { first.Scene.Get<ServerSaveController>().ResetDataToServer(Uid, "a@b.tw"); return 0; });
-                    first.Test.Advance(0.1f);
-                }
-
-                using var second = new LobbySceneHost(cloud: cloud);
-                second.Do(() => { second.Scene.Get<ServerSaveController>().SetDataFromServer(Uid); return 0; });
-                second.Test.RunUntil(() => second.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, 3f, "the restart");
-                var store = second.Test.Host.Store;
-                var account = store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
-                var characters = store.Load(GameSaveController.CharactersSaveDataKey, () => new CharactersSaveData());
-                Assert.Equal((40, 6, 2, 7, false), (account.diamond, account.characterTicket, account.talentTicket, account.totalTalentCardCount, account.isNeedTeaching));
-                Assert.Equal((2, 5, 0), (account.talentSaveData.cuteKingLevel, account.talentSaveData.businessLevel, account.talentSaveData.hypeLevel));
-                Assert.Equal(3, characters.GetCharacter(1, 2).level);
-                Assert.Equal((true, Uid), (account.isLogged, account.playerId));
+                first.Do(() => { first.Scene.Get<ServerSaveController>().ResetDataToServer(Uid, "a@b.tw"); return 0; });
+                first.Test.Advance(0.1f);
             }
+            AssertLogInElsewhereBringsTheWholeAccount(cloud);
+        }
+        finally
+        {
+            Directory.Delete(cloudFolder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_embedded_cloud_that_started_over_from_a_damaged_file_gets_the_bound_account_again_from_the_device()
+    {
+        string cloudFolder = Directory.CreateTempSubdirectory("CreatorDays.Cloud.").FullName;
+        try
+        {
+            string file = Path.Combine(cloudFolder, EmbeddedCloud.FileName);
+            File.WriteAllText(file, "這不是資料庫");
+            var log = new List<string>();
+            using var cloud = EmbeddedCloud.Open(file, new DevLog(log.Add));
+            // The start screen's version read is what opens the file at launch.
+            using (var answered = new ManualResetEventSlim())
+            {
+                cloud.GetValueAsync(EmbeddedCloud.VersionNode, _ => answered.Set());
+                answered.Wait();
+            }
+
+            using (var lobby = new LobbySceneHost(WholeAccount, characters: WholeRoster, cloud: cloud))
+            {
+                lobby.Test.Advance(0.1f);
+                Assert.Contains(lobby.Test.DevLogLines, line => line.StartsWith("內建雲端資料庫已重建，從本機重新寫入帳號", StringComparison.Ordinal));
+            }
+            Assert.Single(Directory.GetFiles(cloudFolder, EmbeddedCloud.FileName + ".corrupt-*"));
+            Assert.Contains(log, line => line.StartsWith("內建雲端資料庫無法讀取，已移至 " + EmbeddedCloud.FileName + ".corrupt-", StringComparison.Ordinal));
+            AssertLogInElsewhereBringsTheWholeAccount(cloud);
+
+            // Written once: a later lobby finds the account there and writes nothing again.
+            using var later = new LobbySceneHost(WholeAccount, characters: WholeRoster, cloud: cloud);
+            later.Test.Advance(0.1f);
+            Assert.DoesNotContain(later.Test.DevLogLines, line => line.StartsWith("內建雲端資料庫已重建", StringComparison.Ordinal));
         }
         finally
         {

@@ -15,7 +15,7 @@ public static class GameScenes
 
     public const string OpenedFirst = StartScene;
 
-    /// <summary>Registers the scenes; the order of registration is the build order.</summary>
+    /// <summary>Registers the scenes (the order of registration is the build order) and lets them tell the player of a save that cannot be written.</summary>
     /// <param name="pages">The web pages the start scene opens (settings); none in tests that never follow them.</param>
     public static void Register(SceneManager scenes, CloudPages? pages = null)
     {
@@ -23,5 +23,6 @@ public static class GameScenes
         scenes.Register(StartScene, () => new Persistence.StartScene(startPages));
         scenes.Register(LobbyScene, () => new Game.LobbyScene());
         scenes.Register(MainScene, () => new Game.MainScene());
+        SaveFailureNotice.Watch(scenes.Host.Store);
     }
 }

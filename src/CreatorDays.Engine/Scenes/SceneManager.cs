@@ -13,6 +13,9 @@ public sealed class SceneManager
 
     internal SceneManager(GameHost host) => _host = host;
 
+    /// <summary>The host the scenes run on.</summary>
+    public GameHost Host => _host;
+
     /// <summary>The scene on screen, if one has been loaded.</summary>
     public Scene? Active { get; private set; }
 

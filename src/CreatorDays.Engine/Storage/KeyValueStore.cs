@@ -20,7 +20,8 @@ namespace CreatorDays.Engine.Storage;
 /// binds to the record's type whole: a JSON object holding at least one of the type's fields, every
 /// field of the type's kind, every decimal finite. Anything else (unreadable bytes, another shape,
 /// "{}", a mistyped field, NaN) is renamed to "K.corrupt-&lt;time&gt;" before anything else happens,
-/// so the player's data can still be rescued. Main thread only.
+/// so the player's data can still be rescued; so is a folder standing where one of K's files must go.
+/// A save that still cannot be written is reported, never thrown. Main thread only.
 /// </remarks>
 public sealed class KeyValueStore
 {
@@ -52,6 +53,8 @@ public sealed class KeyValueStore
     // Keys whose file under the real name this store wrote or read back whole, so a save can turn
     // it into the backup without reading it again.
     private readonly HashSet<string> _knownGood = new(StringComparer.Ordinal);
+    // Keys whose last save failed; a failure is news only when none is outstanding.
+    private readonly HashSet<string> _unwritable = new(StringComparer.Ordinal);
 
     public KeyValueStore(string folder, TimeProvider? time = null, DevLog? log = null)
     {
@@ -74,34 +77,68 @@ public sealed class KeyValueStore
     public bool HasKey(string key)
     {
         ValidateKey(key);
-        return File.Exists(PathOf(key, RecordExtension)) || File.Exists(PathOf(key, BackupExtension));
+        return DamagedFile.Exists(PathOf(key, RecordExtension)) || File.Exists(PathOf(key, BackupExtension));
     }
 
+    /// <summary>
+    /// Writes the record. A file that cannot be written does not stop the game: the dev log says why,
+    /// <see cref="WriteFailed"/> names it once, and the caller's record stays in memory for its next save.
+    /// </summary>
     public void Save<T>(string key, T record) where T : class
     {
         ValidateKey(key);
         string path = PathOf(key, RecordExtension);
         string temporary = PathOf(key, TemporaryExtension);
+        string backup = PathOf(key, BackupExtension);
 
         // Serialise first: a record that cannot be written touches no file.
         byte[] json = JsonSerializer.SerializeToUtf8Bytes(record, WriteOptions);
-        Directory.CreateDirectory(Folder);
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(json);
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(Folder);
+            // A folder where one of the key's files must go is in the way like a damaged record.
+            foreach (var file in (ReadOnlySpan<string>)[path, temporary, backup])
+                if (Directory.Exists(file)) MoveAside(file, key);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(json);
+                stream.Flush(flushToDisk: true);
+            }
+
+            // A damaged record must not become the backup and push out the last good copy. A file this
+            // store has not read is judged as it stands, without the loader's upgrade.
+            if (File.Exists(path) && !_knownGood.Contains(key) && !TryRead<T>(path, upgrade: null, out _))
+                MoveAside(path, key);
+
+            if (File.Exists(path))
+                File.Replace(temporary, path, backup);
+            else
+                File.Move(temporary, path);
         }
-
-        // A damaged record must not become the backup and push out the last good copy. A file this
-        // store has not read is judged as it stands, without the loader's upgrade.
-        if (File.Exists(path) && !_knownGood.Contains(key) && !TryRead<T>(path, upgrade: null, out _))
-            MoveAside(path, key);
-
-        if (File.Exists(path))
-            File.Replace(temporary, path, PathOf(key, BackupExtension));
-        else
-            File.Move(temporary, path);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            NoteUnwritable(key, path, e);
+            return;
+        }
         _knownGood.Add(key);
+        _unwritable.Remove(key);
+    }
+
+    /// <summary>
+    /// A record's file could not be written (the file's path). Raised when a save fails while every key
+    /// that had failed was written again since, so a game that saves often tells the player once.
+    /// </summary>
+    public event Action<string>? WriteFailed;
+
+    private void NoteUnwritable(string key, string path, Exception e)
+    {
+        _log.Write("存檔無法寫入", Path.GetFileName(path) + "（" + e.Message + "）");
+        // What is left half-written is a save that never reached its rename, as after a crash.
+        try { DeleteIfPresent(PathOf(key, TemporaryExtension)); }
+        catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        bool news = _unwritable.Count == 0;
+        _unwritable.Add(key);
+        if (news) WriteFailed?.Invoke(path);
     }
 
     /// <summary>The record under <paramref name="key"/>, or <paramref name="createDefault"/>'s when none can be read.</summary>
@@ -185,12 +222,9 @@ public sealed class KeyValueStore
     private bool TryReadOrMoveAside<T>(string key, string extension, Action<JsonObject>? upgrade, [NotNullWhen(true)] out T? record) where T : class
     {
         string path = PathOf(key, extension);
-        if (!File.Exists(path))
-        {
-            record = null;
-            return false;
-        }
-        if (TryRead(path, upgrade, out record)) return true;
+        record = null;
+        if (!DamagedFile.Exists(path)) return false;
+        if (File.Exists(path) && TryRead(path, upgrade, out record)) return true;
         MoveAside(path, key);
         return false;
     }
@@ -268,11 +302,8 @@ public sealed class KeyValueStore
 
     private void MoveAside(string path, string key)
     {
-        string stamp = _time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = PathOf(key, ".corrupt-" + stamp);
-        for (int n = 2; File.Exists(aside); n++)
-            aside = PathOf(key, ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture));
-        File.Move(path, aside);
+        string aside = DamagedFile.AsidePath(PathOf(key, ""), _time);
+        DamagedFile.Move(path, aside);
         _log.Write("存檔無法讀取，已移至", Path.GetFileName(aside));
     }
 

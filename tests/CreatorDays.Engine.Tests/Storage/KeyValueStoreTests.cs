@@ -196,6 +196,86 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("{ \"ChannelName\": ", File.ReadAllText(PathOf(CorruptName)));
     }
 
+    private void PutFolderAt(string fileName)
+    {
+        if (File.Exists(PathOf(fileName))) File.Delete(PathOf(fileName));
+        Directory.CreateDirectory(PathOf(fileName));
+        File.WriteAllText(Path.Combine(PathOf(fileName), "inside.txt"), "kept");
+    }
+
+    [Theory]
+    [InlineData(Key + ".json")]
+    [InlineData(Key + ".json.tmp")]
+    [InlineData(Key + ".json.bak")]
+    public void A_folder_where_a_save_must_write_is_moved_aside_and_the_save_goes_through(string fileName)
+    {
+        var store = NewStore();
+        store.Save(Key, Sample("first", 1));
+        store.Save(Key, Sample("second", 2));
+        PutFolderAt(fileName);
+        var failed = new List<string>();
+        store.WriteFailed += failed.Add;
+
+        store.Save(Key, Sample("newest", 3));
+
+        Assert.Empty(failed);
+        Assert.Equal("newest", NewStore().Load(Key, () => new Round()).ChannelName);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(PathOf(CorruptName), "inside.txt")));
+        Assert.True(File.Exists(PathOf(Key + ".json.bak")));
+    }
+
+    [Fact]
+    public void A_folder_in_the_records_place_is_a_lost_record_moved_aside_at_load()
+    {
+        var store = NewStore();
+        store.Save(Key, Sample("backup", 1));
+        store.Save(Key, Sample("latest", 2));
+        PutFolderAt(Key + ".json");
+
+        var reopened = NewStore();
+        Assert.True(reopened.HasKey(Key));
+        Assert.Equal("backup", reopened.Load(Key, () => new Round()).ChannelName);
+        Assert.True(Directory.Exists(PathOf(CorruptName)));
+        Assert.False(Directory.Exists(PathOf(Key + ".json")));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_told_once_and_written_at_the_next_chance()
+    {
+        // A file where the store's folder must be: no save can go there, whoever runs the game.
+        string inTheWay = PathOf("in-the-way");
+        File.WriteAllText(inTheWay, "not a folder");
+        var log = new List<string>();
+        var store = new KeyValueStore(Path.Combine(inTheWay, "saves"), Time, new Engine.Core.DevLog(log.Add));
+        var failed = new List<string>();
+        store.WriteFailed += failed.Add;
+
+        store.Save(Key, Sample("first", 1));
+        store.Save(Key, Sample("second", 2));
+        store.Save("GameSaveData", Sample("account", 1));
+        Assert.Equal([Path.Combine(inTheWay, "saves", Key + ".json")], failed);
+        Assert.Equal(3, log.Count(line => line.StartsWith("存檔無法寫入 ", StringComparison.Ordinal)));
+
+        File.Delete(inTheWay);
+        store.Save(Key, Sample("third", 3));
+        Assert.Equal("third", new KeyValueStore(store.Folder, Time).Load(Key, () => new Round()).ChannelName);
+        // One key still waits for its next save: a new failure is no news yet.
+        Directory.Delete(store.Folder, recursive: true);
+        File.WriteAllText(store.Folder, "not a folder");
+        store.Save(Key, Sample("fourth", 4));
+        Assert.Single(failed);
+
+        // Everything written again, a later failure is news again.
+        File.Delete(store.Folder);
+        store.Save(Key, Sample("fifth", 5));
+        store.Save("GameSaveData", Sample("account", 2));
+        Directory.Delete(store.Folder, recursive: true);
+        File.WriteAllText(store.Folder, "not a folder");
+        store.Save(Key, Sample("sixth", 6));
+        Assert.Equal(2, failed.Count);
+        File.Delete(store.Folder);
+    }
+
     [Fact]
     public void Files_moved_aside_in_the_same_second_get_distinct_names()
     {

@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Storage;
+using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Testing;
@@ -72,6 +73,53 @@ public class DamagedSaveTests : IDisposable
         using (var again = StartGame()) Assert.Equal(shown, ShownBy(again));
     }
 
+    [Fact]
+    public void A_record_replaced_by_a_folder_is_set_aside_and_the_game_plays_and_saves_over_it()
+    {
+        SaveGoodRecords(channel: "舊頻道", totalDay: 3, subscription: 1_000);
+        SaveGoodRecords(channel: "小明頻道", totalDay: 5, subscription: 2_000);
+        string record = Path.Combine(_folder, Run + ".json");
+        File.Delete(record);
+        Directory.CreateDirectory(record);
+        File.WriteAllText(Path.Combine(record, "inside.txt"), "kept");
+
+        using (var game = StartGame())
+        {
+            Assert.Equal(FromBackup, ShownBy(game));
+            game.Host.Quit();
+        }
+
+        var aside = Assert.Single(Directory.GetDirectories(_folder, Run + ".corrupt-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        using (var again = StartGame()) Assert.Equal(FromBackup, ShownBy(again));
+    }
+
+    [Fact]
+    public void Saves_that_cannot_be_written_are_told_once_and_the_game_plays_on_and_writes_at_the_next_chance()
+    {
+        SaveGoodRecords(channel: "小明頻道", totalDay: 5, subscription: 2_000);
+        using var game = StartGame(new FakeCloudDatabase());
+        // A file where the data folder was: no save can go there, whoever runs the game.
+        Directory.Delete(_folder, recursive: true);
+        File.WriteAllText(_folder, "not a folder");
+
+        game.Host.Pause(true);
+        game.Host.Pause(false);
+        game.Host.Pause(true);
+        game.RunUntil(() => game.StateOf("ConfirmPrompt") == ViewState.Visible, 2f, "the dialog");
+        Assert.Equal(SaveFailureNotice.Message(Path.Combine(_folder, Run + ".json")), game.TextOf("ConfirmInformationText"));
+        game.Press("OkButton");
+        game.Advance(2f);
+        Assert.Equal(ViewState.Hidden, game.StateOf("ConfirmPrompt"));
+        Assert.Equal(Latest, ShownBy(game));
+
+        File.Delete(_folder);
+        game.Host.Pause(false);
+        game.Host.Pause(true);
+        Assert.Equal(ViewState.Hidden, game.StateOf("ConfirmPrompt"));
+        using (var again = StartGame()) Assert.Equal(Latest, ShownBy(again));
+    }
+
     private void SaveGoodRecords(string channel, int totalDay, float subscription)
     {
         using var host = new TestHost(dataFolder: _folder);
@@ -103,9 +151,9 @@ public class DamagedSaveTests : IDisposable
         };
     }
 
-    private TestHost StartGame()
+    private TestHost StartGame(FakeCloudDatabase? cloud = null)
     {
-        var host = new TestHost(dataFolder: _folder);
+        var host = new TestHost(dataFolder: _folder, cloud: cloud);
         GameScenes.Register(host.Host.Scenes);
         host.Host.Scenes.Load(GameScenes.MainScene);
         return host;

@@ -33,7 +33,10 @@ public sealed class FrameGuard(GameHost host, DevLog faultLog)
         try
         {
             host.Quit();
-            return true;
+            // The store reports a file it cannot write instead of throwing.
+            if (host.Store.AllWritten) return true;
+            faultLog.Write("當機後無法存檔", "有存檔無法寫入");
+            return false;
         }
         catch (Exception e)
         {

@@ -130,6 +130,9 @@ public sealed class KeyValueStore
     /// </summary>
     public event Action<string>? WriteFailed;
 
+    /// <summary>Every key's last save reached its file.</summary>
+    public bool AllWritten => _unwritable.Count == 0;
+
     private void NoteUnwritable(string key, string path, Exception e)
     {
         _log.Write("存檔無法寫入", Path.GetFileName(path) + "（" + e.Message + "）");

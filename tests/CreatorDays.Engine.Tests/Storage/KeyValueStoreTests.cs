@@ -254,6 +254,7 @@ public sealed class KeyValueStoreTests : IDisposable
         store.Save(Key, Sample("second", 2));
         store.Save("GameSaveData", Sample("account", 1));
         Assert.Equal([Path.Combine(inTheWay, "saves", Key + ".json")], failed);
+        Assert.False(store.AllWritten);
         Assert.Equal(3, log.Count(line => line.StartsWith("存檔無法寫入 ", StringComparison.Ordinal)));
 
         File.Delete(inTheWay);
@@ -269,6 +270,7 @@ public sealed class KeyValueStoreTests : IDisposable
         File.Delete(store.Folder);
         store.Save(Key, Sample("fifth", 5));
         store.Save("GameSaveData", Sample("account", 2));
+        Assert.True(store.AllWritten);
         Directory.Delete(store.Folder, recursive: true);
         File.WriteAllText(store.Folder, "not a folder");
         store.Save(Key, Sample("sixth", 6));

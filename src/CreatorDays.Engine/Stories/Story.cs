@@ -386,9 +386,13 @@ public sealed class Story
 
     private StoryValue Pop(StoryObject at)
     {
-        if (_state.EvaluationStack.Count == 0) throw new StoryException(AssetName, at.PathForErrors, "the evaluation stack is empty.");
-        return _state.Pop();
+        StoryValue top = Peek(at);
+        _state.Pop();
+        return top;
     }
+
+    private StoryValue Peek(StoryObject at) =>
+        _state.EvaluationStack.Count > 0 ? _state.EvaluationStack[^1] : throw new StoryException(AssetName, at.PathForErrors, "the evaluation stack is empty.");
 
     private bool PerformLogicAndFlowControl(StoryObject? obj)
     {
@@ -450,7 +454,7 @@ public sealed class Story
             case CommandType.NoOp:
                 break;
             case CommandType.Duplicate:
-                _state.EvaluationStack.Add(_state.EvaluationStack[^1]);
+                _state.EvaluationStack.Add(Peek(command));
                 break;
             case CommandType.PopEvaluatedValue:
                 Pop(command);

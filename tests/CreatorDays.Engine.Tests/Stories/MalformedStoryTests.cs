@@ -64,6 +64,7 @@ public sealed class MalformedStoryTests
         { "negative choice index", SampleJson, story => { Read(story, "event1"); story.ChooseChoiceIndex(-1); }, "choice -1 was taken" },
         { "choice while text remains", SampleJson, story => { story.ChoosePathString("event1"); story.ChooseChoiceIndex(0); }, "but 0 choices are on offer" },
         { "continue at the end", SampleJson, story => { Read(story, "event3"); story.Continue(); }, "cannot continue" },
+        { "duplicate on an empty stack", """{"inkVersion":21,"root":[["done",null],"done",{"k":["ev","du","/ev","done",null]}],"listDefs":{}}""", story => Read(story, "k"), "k.1: the evaluation stack is empty" },
         { "runs off the end", RunsOffTheEnd, story => Read(story, "k"), "k: the story ran out of content" },
         // inkjs has no value for these either (its NaN) and fails; a division by zero alone gives infinity.
         { "zero divided by zero", NumbersJson, story => Read(story, "not_a_number"), "not_a_number.3: Divide of 0 and 0 is not a number" },

@@ -78,8 +78,9 @@ internal sealed class StoryJsonReader
             JsonElement top = document.RootElement;
             if (top.ValueKind != JsonValueKind.Object)
                 throw Fail("", "the compiled story is not a JSON object.");
-            if (!top.TryGetProperty("inkVersion", out JsonElement version) || version.ValueKind != JsonValueKind.Number)
+            if (!top.TryGetProperty("inkVersion", out JsonElement version))
                 throw Fail("", "the compiled story has no inkVersion; is it the compiler's output?");
+            if (version.ValueKind != JsonValueKind.Number) throw WrongType("", "inkVersion", version, "a whole number");
             if (!version.TryGetInt32(out int inkVersion) || inkVersion != SupportedInkVersion)
                 throw Fail("", $"the story is in ink format version {version.GetRawText()}; this runtime reads version {SupportedInkVersion} (recompile it with tools/stories).");
             if (top.TryGetProperty("listDefs", out JsonElement lists) && lists.ValueKind == JsonValueKind.Object && lists.EnumerateObject().Any())
@@ -106,6 +107,8 @@ internal sealed class StoryJsonReader
 
     private Container ReadContainer(JsonElement array, Container? parent, string? name)
     {
+        // Its place before its own "#n" is read: by the name it is filed under, or by its index.
+        string place = parent is null ? "" : Join(parent.PathString, name ?? parent.Content.Count.ToString());
         var container = new Container { Parent = parent, Name = name };
         int length = array.GetArrayLength();
         if (length == 0) throw Fail(parent?.PathString ?? "", "a container is an empty array; the compiler always ends one with null or its names.");
@@ -115,8 +118,8 @@ internal sealed class StoryJsonReader
         {
             foreach (JsonProperty property in terminator.EnumerateObject())
             {
-                if (property.Name == "#f") container.Flags = property.Value.GetInt32();
-                else if (property.Name == "#n") container.Name = property.Value.GetString();
+                if (property.Name == "#f") container.Flags = AsWholeNumber(property.Value, "#f", place);
+                else if (property.Name == "#n") container.Name = AsString(property.Value, "#n", place);
             }
         }
         else if (terminator.ValueKind != JsonValueKind.Null)
@@ -189,24 +192,16 @@ internal sealed class StoryJsonReader
     {
         if (token.TryGetProperty("^->", out JsonElement targetValue))
         {
-            var literal = new Literal(StoryValue.DivertTarget(Pointer.Null, targetValue.GetString()!));
+            var literal = new Literal(StoryValue.DivertTarget(Pointer.Null, AsString(targetValue, "^->", where)));
             _needsResolving.Add(literal);
             return literal;
         }
         if (token.TryGetProperty("->", out JsonElement divertTarget))
         {
-            var divert = new Divert
-            {
-                IsConditional = token.TryGetProperty("c", out JsonElement conditional) && conditional.GetBoolean(),
-            };
-            if (token.TryGetProperty("var", out JsonElement isVariable) && isVariable.GetBoolean())
-            {
-                divert.VariableName = divertTarget.GetString()!;
-            }
-            else
-            {
-                divert.TargetPath = divertTarget.GetString()!;
-            }
+            var divert = new Divert { IsConditional = OptionalFlag(token, "c", where) };
+            string target = AsString(divertTarget, "->", where);
+            if (OptionalFlag(token, "var", where)) divert.VariableName = target;
+            else divert.TargetPath = target;
             _needsResolving.Add(divert);
             return divert;
         }
@@ -214,21 +209,21 @@ internal sealed class StoryJsonReader
         {
             var choice = new ChoicePoint
             {
-                TargetPath = choiceTarget.GetString()!,
-                Flags = token.TryGetProperty("flg", out JsonElement flags) ? flags.GetInt32() : 0,
+                TargetPath = AsString(choiceTarget, "*", where),
+                Flags = token.TryGetProperty("flg", out JsonElement flags) ? AsWholeNumber(flags, "flg", where) : 0,
             };
             _needsResolving.Add(choice);
             return choice;
         }
         if (token.TryGetProperty("VAR?", out JsonElement readName))
         {
-            var reference = new VariableReference { Name = readName.GetString()! };
+            var reference = new VariableReference { Name = AsString(readName, "VAR?", where) };
             _needsResolving.Add(reference);
             return reference;
         }
         if (token.TryGetProperty("CNT?", out JsonElement countedPath))
         {
-            var reference = new VariableReference { CountedPath = countedPath.GetString()! };
+            var reference = new VariableReference { CountedPath = AsString(countedPath, "CNT?", where) };
             _needsResolving.Add(reference);
             return reference;
         }
@@ -236,28 +231,58 @@ internal sealed class StoryJsonReader
         {
             var assignment = new VariableAssignment
             {
-                Name = globalName.GetString()!,
+                Name = AsString(globalName, "VAR=", where),
                 IsGlobal = true,
-                IsDeclaration = !(token.TryGetProperty("re", out JsonElement re) && re.GetBoolean()),
+                IsDeclaration = !OptionalFlag(token, "re", where),
             };
             _needsResolving.Add(assignment);
             return assignment;
         }
         if (token.TryGetProperty("temp=", out JsonElement temporaryName))
         {
-            string name = temporaryName.GetString()!;
+            string name = AsString(temporaryName, "temp=", where);
             // The compiler keeps the return address of a choice's shared text in "$r"; the author's own temporaries are not supported.
             if (!name.StartsWith('$')) throw Unsupported(where, $"the temporary variable '{name}' (~ temp)");
             if (!_temporaries.TryGetValue(name, out int slot)) _temporaries[name] = slot = _temporaries.Count;
             return new VariableAssignment { Name = name, Slot = slot };
         }
-        if (token.TryGetProperty("#", out JsonElement tag)) return new TagObject(tag.GetString()!);
+        if (token.TryGetProperty("#", out JsonElement tag)) return new TagObject(AsString(tag, "#", where));
         if (token.TryGetProperty("f()", out _)) throw Unsupported(where, "a function call");
         if (token.TryGetProperty("->t->", out _)) throw Unsupported(where, "a tunnel (->t->)");
         if (token.TryGetProperty("x()", out _)) throw Unsupported(where, "an external function");
         if (token.TryGetProperty("^var", out _)) throw Unsupported(where, "a variable passed by reference");
         if (token.TryGetProperty("list", out _)) throw Unsupported(where, "a list");
         throw Fail(where, $"unknown instruction {token.GetRawText()}.");
+    }
+
+    // A field of the wrong JSON type is damage like any other: refused here with its place, not left to throw from the JSON API.
+    private string AsString(JsonElement value, string field, string where) =>
+        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw WrongType(where, field, value, "a string");
+
+    private int AsWholeNumber(JsonElement value, string field, string where) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) ? number : throw WrongType(where, field, value, "a whole number");
+
+    /// <summary>An optional true/false field, false when it is absent.</summary>
+    private bool OptionalFlag(JsonElement token, string field, string where)
+    {
+        if (!token.TryGetProperty(field, out JsonElement value)) return false;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw WrongType(where, field, value, "true or false"),
+        };
+    }
+
+    private StoryException WrongType(string where, string field, JsonElement value, string expected)
+    {
+        string found = value.ValueKind switch
+        {
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "an array",
+            _ => value.GetRawText(),
+        };
+        return Fail(where, $"the field \"{field}\" holds {found}, not {expected}.");
     }
 
     private void DeclareGlobals(Container declarations)

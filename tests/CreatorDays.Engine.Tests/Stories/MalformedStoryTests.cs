@@ -15,6 +15,7 @@ public sealed class MalformedStoryTests
         { "bad JSON", """{"inkVersion":21,"root":[""", "not valid JSON" },
         { "not an object", "[1, 2]", "not a JSON object" },
         { "no version", """{"root":[["done",null],null]}""", "no inkVersion" },
+        { "version as a string", """{"inkVersion":"21","root":[["done",null],null]}""", "\"inkVersion\" holds \"21\", not a whole number" },
         { "older ink version", """{"inkVersion":19,"root":[["done",null],null]}""", "format version 19; this runtime reads version 21" },
         { "no root", """{"inkVersion":21}""", "no root container" },
         { "divert to nowhere", """{"inkVersion":21,"root":[[{"->":"missing"},null],null]}""", "divert target 'missing' does not exist" },
@@ -28,6 +29,39 @@ public sealed class MalformedStoryTests
         var error = Assert.Throws<StoryException>(() => new Story(json, Asset));
         Assert.StartsWith(Asset + ": ", error.Message);
         Assert.Contains(problem, error.Message);
+    }
+
+    // The content of a knot "k" with one field of the wrong JSON type, and where it sits.
+    public static TheoryData<string, string, string> WrongFieldTypes => new()
+    {
+        { """[{"->":5},"done",null]""", "k.0", "\"->\" holds 5, not a string" },
+        { """[{"->":"k","c":1},"done",null]""", "k.0", "\"c\" holds 1, not true or false" },
+        { """[{"->":"$r","var":"yes"},"done",null]""", "k.0", "\"var\" holds \"yes\", not true or false" },
+        { """[{"^->":7},"done",null]""", "k.0", "\"^->\" holds 7, not a string" },
+        { """[{"VAR?":1},"done",null]""", "k.0", "\"VAR?\" holds 1, not a string" },
+        { """[{"CNT?":2},"done",null]""", "k.0", "\"CNT?\" holds 2, not a string" },
+        { """[{"VAR=":null},"done",null]""", "k.0", "\"VAR=\" holds null, not a string" },
+        { """[{"VAR=":"x","re":0},"done",null]""", "k.0", "\"re\" holds 0, not true or false" },
+        { """[{"temp=":["$r"]},"done",null]""", "k.0", "\"temp=\" holds an array, not a string" },
+        { """["done",{"#":3},null]""", "k.1", "\"#\" holds 3, not a string" },
+        { """[{"*":".^.c","flg":"18"},"done",{"c":["done",null]}]""", "k.0", "\"flg\" holds \"18\", not a whole number" },
+        { """[{"*":{"to":"c"}},"done",{"c":["done",null]}]""", "k.0", "\"*\" holds an object, not a string" },
+        { """["done",{"#f":"1"}]""", "k", "\"#f\" holds \"1\", not a whole number" },
+        { """["done",{"#f":1.5}]""", "k", "\"#f\" holds 1.5, not a whole number" },
+        { """[["done",{"#n":7}],"done",null]""", "k.0", "\"#n\" holds 7, not a string" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongFieldTypes))]
+    public void A_field_of_the_wrong_type_is_refused_when_loaded_with_its_place(string knot, string place, string problem)
+    {
+        string json = """{"inkVersion":21,"root":[["done",null],"done",{"k":""" + knot + "}]}";
+
+        var error = Assert.Throws<StoryException>(() => new Story(json, Asset));
+
+        Assert.Equal(Asset, error.AssetName);
+        Assert.Equal(place, error.Path);
+        Assert.Contains(problem, error.Problem);
     }
 
     // Each fixture is the compiler's output for a few lines of ink that use one construct we do not run.

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace CreatorDays.Engine.Stories;
@@ -21,6 +22,14 @@ internal sealed class StoryJsonReader
 {
     /// <summary>The format version the compiler in tools/stories writes.</summary>
     public const int SupportedInkVersion = 21;
+
+    /// <summary>
+    /// How deep a story's JSON may nest (the top object is level 1). The compiler adds about three levels for each
+    /// choice or conditional inside another, so this is some 170 of them. The reader recurses once per level, at
+    /// up to about 1.2 KB of stack each before the JIT optimises it, so this stays well inside a 1 MB thread stack.
+    /// The JSON parser enforces it.
+    /// </summary>
+    public const int MaxNesting = 512;
 
     private static readonly Dictionary<string, CommandType> Commands = new(StringComparer.Ordinal)
     {
@@ -66,10 +75,12 @@ internal sealed class StoryJsonReader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = MaxNesting });
         }
         catch (JsonException e)
         {
+            if (IsNestedTooDeeply(json, out string knot))
+                throw Fail(knot, $"the story is nested too deeply: its JSON goes past {MaxNesting} levels of arrays and objects.");
             throw new StoryException(_assetName, "", $"the compiled story is not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}", e);
         }
 
@@ -103,6 +114,42 @@ internal sealed class StoryJsonReader
                 VisitSlotCount = _visitSlots,
             };
         }
+    }
+
+    /// <summary>
+    /// Whether the parser stopped because the JSON nests past <see cref="MaxNesting"/> rather than at broken syntax,
+    /// and if so the knot it happened in (empty outside one): the full path of so deep a place is hundreds of steps long.
+    /// </summary>
+    private static bool IsNestedTooDeeply(string json, out string knot)
+    {
+        knot = "";
+        string topLevelField = "";
+        // One level more than the parser allowed, so this scan sees the token that passes the limit before failing on it.
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { MaxDepth = MaxNesting + 1 });
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.PropertyName when reader.CurrentDepth == 1:
+                        topLevelField = reader.GetString()!;
+                        break;
+                    // The named content of the root container: its knots.
+                    case JsonTokenType.PropertyName when reader.CurrentDepth == 3 && topLevelField == "root":
+                        knot = reader.GetString()!;
+                        break;
+                    // A token's depth counts from 0 at the top object, so this one opens level CurrentDepth + 1.
+                    case JsonTokenType.StartArray or JsonTokenType.StartObject when reader.CurrentDepth >= MaxNesting:
+                        return true;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Broken syntax came first.
+        }
+        return false;
     }
 
     private Container ReadContainer(JsonElement array, Container? parent, string? name)

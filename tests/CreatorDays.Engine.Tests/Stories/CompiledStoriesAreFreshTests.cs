@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Stories;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Tests.Storage;
 
@@ -29,9 +30,13 @@ public sealed class CompiledStoriesAreFreshTests
             string committed = Path.ChangeExtension(ink, ".json");
             string fresh = output[Path.GetFileName(committed)];
             // Compared as JSON, so a difference in layout alone does not count.
-            if (!File.Exists(committed) || !JsonNode.DeepEquals(JsonNode.Parse(File.ReadAllText(committed)), JsonNode.Parse(File.ReadAllText(fresh))))
+            if (!File.Exists(committed) || !JsonNode.DeepEquals(ParseStory(committed), ParseStory(fresh)))
                 stale.Add(Path.GetFileName(committed));
         }
         Assert.True(stale.Count == 0, $"stale or missing in {folder}: {string.Join(", ", stale)}; run `node tools/stories/compile.mjs --in {folder}` and commit the result.");
     }
+
+    // As deep as the game's reader takes a story; the JSON parser's default stops at 64 levels.
+    private static JsonNode? ParseStory(string path) =>
+        JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { MaxDepth = StoryJsonReader.MaxNesting });
 }

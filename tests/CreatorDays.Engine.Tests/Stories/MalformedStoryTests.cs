@@ -13,6 +13,7 @@ public sealed class MalformedStoryTests
     public static TheoryData<string, string, string> RefusedAtLoad => new()
     {
         { "bad JSON", """{"inkVersion":21,"root":[""", "not valid JSON" },
+        { "bad JSON before deep nesting", """{"inkVersion":21 "root":""" + new string('[', StoryJsonReader.MaxNesting + 1), "not valid JSON" },
         { "not an object", "[1, 2]", "not a JSON object" },
         { "no version", """{"root":[["done",null],null]}""", "no inkVersion" },
         { "version as a string", """{"inkVersion":"21","root":[["done",null],null]}""", "\"inkVersion\" holds \"21\", not a whole number" },
@@ -62,6 +63,41 @@ public sealed class MalformedStoryTests
         Assert.Equal(Asset, error.AssetName);
         Assert.Equal(place, error.Path);
         Assert.Contains(problem, error.Problem);
+    }
+
+    // A knot "k" whose deepest container, holding its only text, sits at the given JSON depth (the top object is 1, the knot 4).
+    private static string NestedTo(int depth) =>
+        """{"inkVersion":21,"root":[["done",null],"done",{"k":""" + new string('[', depth - 3) + "\"^深\",\"done\""
+        + string.Concat(Enumerable.Repeat(",null]", depth - 3)) + "}]}";
+
+    [Fact]
+    public void A_story_nested_to_the_limit_runs_and_one_level_past_it_is_refused_as_too_deep()
+    {
+        // On a 1 MB stack, what a Windows thread gets by default: the deepest story allowed must fit in it.
+        string? deepest = null;
+        Exception? failure = null;
+        var reader = new Thread(() =>
+        {
+            try
+            {
+                var story = new Story(NestedTo(StoryJsonReader.MaxNesting), Asset);
+                story.ChoosePathString("k");
+                deepest = story.ContinueMaximally();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }, maxStackSize: 1024 * 1024);
+        reader.Start();
+        reader.Join();
+        Assert.Null(failure);
+        Assert.Equal("深", deepest);
+
+        var error = Assert.Throws<StoryException>(() => new Story(NestedTo(StoryJsonReader.MaxNesting + 1), Asset));
+        Assert.Equal(Asset, error.AssetName);
+        Assert.Equal("k", error.Path);
+        Assert.Contains("nested too deeply", error.Problem);
     }
 
     // Each fixture is the compiler's output for a few lines of ink that use one construct we do not run.

@@ -20,6 +20,11 @@ public sealed class HelperLayout
 
     private static readonly Vector2 PanelSize = new(960, 1300);
 
+    // The tabs share the panel's width in one row, with a margin at both edges and a gap between them.
+    private const float TabMargin = 40f;
+    private const float TabGap = 16f;
+    private const float TabY = 460f;
+
     public HelperLayout(Node home, Node layer, ArtSprites art)
     {
         var open = home.Add(new Button("HelperButton", art.Get("ui/button_round_normal")) { Position = new Vector2(-410, -120 - 220) });
@@ -33,11 +38,14 @@ public sealed class HelperLayout
         ribbon.Add(new Label("Title", "遊戲說明") { Position = new Vector2(0, 8), Size = new Vector2(480, 90), FontSize = 52, Color = Color.White, Wrap = false });
         var close = panel.Add(new Button("HelperCloseButton", art.Get("ui/button_close")) { Position = new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40) });
 
+        float tabWidth = (PanelSize.X - 2 * TabMargin - (Pages.Length - 1) * TabGap) / Pages.Length;
+        float tabScale = tabWidth / art.Get("ui/button_plain_normal").Width;
         var tabs = new Button[Pages.Length];
         var contents = new Node[Pages.Length];
         for (int i = 0; i < Pages.Length; i++)
         {
-            tabs[i] = panel.Add(art.TextButton("HelperTab" + i, "plain", Pages[i].Tab, new Vector2((i - 1) * 300, 460), Ink, 0.8f));
+            float x = -PanelSize.X / 2 + TabMargin + tabWidth / 2 + i * (tabWidth + TabGap);
+            tabs[i] = panel.Add(art.TextButton("HelperTab" + i, "plain", Pages[i].Tab, new Vector2(x, TabY), Ink, tabScale));
             contents[i] = panel.Add(new Label("HelperPage" + i, Pages[i].Text)
             {
                 Position = new Vector2(0, -120), Size = new Vector2(820, 1000), FontSize = 46, Color = Ink,

@@ -26,6 +26,19 @@ public class HelperControllerTests
         Assert.Equal([false, false, false], PagesShown(test));
     }
 
+    [Fact]
+    public void The_tabs_sit_side_by_side_inside_the_panel()
+    {
+        using var main = new MainSceneHost(saves: (_, _) => { });
+        var panel = main.Test.Find<Node>("HelperPanel").WorldRect;
+        var tabs = Enumerable.Range(0, 3).Select(i => main.Test.Find<Node>("HelperTab" + i).WorldRect).ToArray();
+
+        foreach (var tab in tabs)
+            Assert.True(tab.Left >= panel.Left && tab.Right <= panel.Right, $"A tab from {tab.Left} to {tab.Right} leaves the panel ({panel.Left} to {panel.Right}).");
+        for (int i = 1; i < tabs.Length; i++)
+            Assert.True(tabs[i - 1].Right <= tabs[i].Left, $"Tab {i - 1} ends at {tabs[i - 1].Right}, past the start of tab {i} at {tabs[i].Left}.");
+    }
+
     private static bool[] PagesShown(Testing.TestHost test) =>
         [.. Enumerable.Range(0, 3).Select(i => test.Find<Node>("HelperPage" + i).Active)];
 }

@@ -39,6 +39,8 @@ public sealed class ShopLayout
 
     private const float CarRowHeight = 300f;
     private const float CarRowSpacing = 325f;
+    private static readonly Vector2 CarBuyPosition = new(260, -105);
+    private const float CarBuyScale = 0.5f;
     private const float StudyRowHeight = 150f;
     private const float StudyRowSpacing = 165f;
 
@@ -183,13 +185,16 @@ public sealed class ShopLayout
             row.Add(new Label("CarName" + i, CarNames[i]) { Position = new Vector2(140, 100), Size = new Vector2(480, 64), FontSize = 50, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
             row.Add(new Label("CarNote" + i, "可去：" + LocationsOfCar(i + 1)) { Position = new Vector2(140, 20), Size = new Vector2(480, 100), FontSize = 28, Color = Secondary, HorizontalAlign = HorizontalAlign.Left });
             cashes[i] = row.Add(new Label("CarCashText" + i) { Position = new Vector2(140, -55), Size = new Vector2(480, 50), FontSize = 40, Color = CoralLip, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-            buttons[i] = row.Add(_art.TextButton("CarBuyButton" + i, "primary", "購買", new Vector2(260, -105), Color.White, 0.5f));
-            exists[i] = row.Add(new Label("CarExist" + i, "已擁有") { Position = new Vector2(260, -105), Size = new Vector2(240, 60), FontSize = 42, Color = Teal, Active = false });
+            buttons[i] = row.Add(_art.TextButton("CarBuyButton" + i, "primary", "購買", CarBuyPosition, Color.White, CarBuyScale));
+            exists[i] = row.Add(new Label("CarExist" + i, "已擁有") { Position = CarBuyPosition, Size = new Vector2(240, 60), FontSize = 42, Color = Teal, Active = false });
             if (i == 0) continue;
-            // A car after the first waits for the one before it; the veil takes its presses.
-            var veil = row.Add(new Image("CarLock" + i) { Size = row.Size, Color = Paper.WithAlpha(0.8f) });
+            // A car after the first waits for the one before it: the veil takes its presses and fades
+            // the row, leaving its destinations readable, and a greyed pill over the buy button says why.
+            var veil = row.Add(new Image("CarLock" + i) { Size = row.Size, Color = Paper.WithAlpha(0.55f) });
             veil.Add(new InputBlocker("Blocker") { CoversCanvas = false, Size = row.Size });
-            veil.Add(new Label("Text", "先買上一台車") { Size = new Vector2(480, 70), FontSize = 48, Color = Ink });
+            var note = veil.Add(new Image("CarLockNote" + i, _art.Get("ui/button_plain_disabled")) { Position = CarBuyPosition });
+            note.Size *= CarBuyScale;
+            note.Add(new Label("Text", "先買上一台車") { Position = new Vector2(0, 3), Size = note.Size, FontSize = 30, Color = Secondary, Wrap = false });
             locks[i - 1] = veil;
         }
         return new ShopController.CarUi { carUiView = tab, content = list, locks = locks, exists = exists, buyButtons = buttons, cashTexts = cashes };

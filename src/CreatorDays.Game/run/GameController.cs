@@ -47,7 +47,8 @@ public sealed class GameController : IPlayedCharacter
     private long _shownWatch;
     private long _shownTarget;
     private int _shownActionPoint;
-    private int _targetSubscription;
+    // The milestone the target panel counts towards; what is missing follows the subscribers.
+    private int _targetMilestone;
     private bool _isTargetSubscriptionOpen;
     // While held, the mutators store as always and the HUD keeps what it shows (see HoldHud).
     private bool _isHudHeld;
@@ -67,7 +68,7 @@ public sealed class GameController : IPlayedCharacter
     public static GameController GetInstance() => Scene.Current.Get<GameController>();
 
     /// <summary>Subscribers still needed for the next milestone; the panel's text counts towards it.</summary>
-    public int TargetSubscription => _targetSubscription;
+    public int TargetSubscription => _targetMilestone - (int)playerData.subscription;
 
     public bool IsTargetSubscriptionOpen => _isTargetSubscriptionOpen;
 
@@ -144,14 +145,15 @@ public sealed class GameController : IPlayedCharacter
         playerData.subscription += value;
         PlayScore();
         ShowSubscription();
-        ReduceTargetSubscription((int)value);
+        ShowTarget();
     }
 
-    /// <summary>Loses subscribers, never below 0; the target panel stays as it is.</summary>
+    /// <summary>Loses subscribers, never below 0; the target panel counts up what is missing again.</summary>
     public void ReducePressure(float value)
     {
         playerData.subscription = MathF.Max(0f, playerData.subscription - value);
         ShowSubscription();
+        ShowTarget();
     }
 
     public void AddSubscriptionByPercent(float value) => AddSubscription(value / 100f * playerData.subscription);
@@ -281,7 +283,7 @@ public sealed class GameController : IPlayedCharacter
         if (_shownSubscription != ShownSubscription(playerData.subscription)) ShowSubscription();
         if (_shownMoney != playerData.money) ShowMoney();
         if (_shownActionPoint != playerData.actionPoint) ShowActionPoint();
-        if (_isTargetSubscriptionOpen && _shownTarget != _targetSubscription) ShowTarget();
+        if (_shownTarget != TargetSubscription) ShowTarget();
     }
 
     public void RefreshMoneyText()
@@ -320,11 +322,11 @@ public sealed class GameController : IPlayedCharacter
             CloseTargetSubscription();
             return;
         }
-        _targetSubscription = s switch
+        _targetMilestone = s switch
         {
-            < CommunityMilestone => CommunityMilestone - s,
-            < OfficeMilestone => OfficeMilestone - s,
-            _ => ConferenceMilestone - s,
+            < CommunityMilestone => CommunityMilestone,
+            < OfficeMilestone => OfficeMilestone,
+            _ => ConferenceMilestone,
         };
         OpenTargetSubscription();
     }
@@ -339,7 +341,7 @@ public sealed class GameController : IPlayedCharacter
             < OfficeMilestone => "解鎖工作室",
             _ => "解鎖Youtuber大會",
         };
-        StartTargetSubscriptionTween(0, _targetSubscription);
+        StartTargetSubscriptionTween(0, TargetSubscription);
 
         var panel = _ui.targetSubscriptionTransform;
         _scene.Tweens.KillAll(panel);
@@ -355,14 +357,6 @@ public sealed class GameController : IPlayedCharacter
         _scene.Tweens.KillAll(panel);
         var slide = panel.MoveToX(TargetHiddenX, TargetSlideSeconds, Ease.InBack);
         if ((int)playerData.subscription < ConferenceMilestone) slide.OnComplete(SetTargetSubscription);
-    }
-
-    /// <summary>Lowers what is missing for the milestone at once; the panel counts down to it and closes at 0.</summary>
-    public void ReduceTargetSubscription(int value)
-    {
-        if (!_isTargetSubscriptionOpen) return;
-        _targetSubscription -= value;
-        ShowTarget();
     }
 
     /// <summary>Counts the panel's text from <paramref name="from"/> to <paramref name="to"/>; at 0 or less the panel closes.</summary>
@@ -428,10 +422,11 @@ public sealed class GameController : IPlayedCharacter
         _shownActionPoint = playerData.actionPoint;
     }
 
+    // The panel counts from what it shows to what is missing now; it closes when nothing is.
     private void ShowTarget()
     {
-        if (_isHudHeld) return;
-        StartTargetSubscriptionTween((int)_shownTarget, _targetSubscription);
+        if (_isHudHeld || !_isTargetSubscriptionOpen) return;
+        StartTargetSubscriptionTween((int)_shownTarget, TargetSubscription);
     }
 
     private void WriteMoney(long value)

@@ -68,17 +68,20 @@ public class OutingTests
     }
 
     [Theory]
-    [InlineData("plenty", 5000f, 4980f)]
-    [InlineData("exactly twenty", 20f, 0f)]
-    [InlineData("fewer than twenty", 12.5f, 0f)]
-    [InlineData("none", 0f, 0f)]
-    public void An_outing_costs_one_action_point_and_twenty_subscribers_never_going_below_zero(string _, float before, float after)
+    [InlineData("plenty", 5000f, 4980f, "95,020")]
+    [InlineData("exactly twenty", 20f, 0f, "100,000")]
+    [InlineData("fewer than twenty", 12.5f, 0f, "100,000")]
+    [InlineData("none", 0f, 0f, "100,000")]
+    public void An_outing_costs_one_action_point_and_twenty_subscribers_never_going_below_zero(string _, float before, float after, string stillNeeded)
     {
         using var main = Run(new Draws().RandomHappening(1), subscription: before);
 
         GoOut(main, 1);
 
         Assert.Equal((4, after), (main.Game.playerData.actionPoint, main.Game.playerData.subscription));
+        // The milestone panel counts what is missing from the subscribers left.
+        main.Test.Advance(1.1f);
+        Assert.Equal(stillNeeded, main.TextOf("TargetSubscriptionText"));
     }
 
     // --- What an outing meets ----------------------------------------------------------------------

@@ -148,7 +148,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void Losing_subscribers_leaves_the_target_alone_and_stops_at_zero()
+    public void Losing_subscribers_raises_what_the_target_still_needs_and_stops_at_zero()
     {
         using var main = new MainSceneHost((_, round) => round.subscription = 50_000);
         main.Test.Advance(1.1f);
@@ -156,13 +156,14 @@ public class GameControllerTests
         main.Do(() => main.Game.ReducePressure(20_000));
         main.Test.Advance(1.1f);
         Assert.Equal("30,000", main.TextOf("SubscriptionText"));
-        Assert.Equal(50_000, main.Game.TargetSubscription);
-        Assert.Equal("50,000", main.TextOf("TargetSubscriptionText"));
+        Assert.Equal(70_000, main.Game.TargetSubscription);
+        Assert.Equal("70,000", main.TextOf("TargetSubscriptionText"));
 
         main.Do(() => main.Game.ReduceSubscriptionByPercent(200));
         main.Test.Advance(1.1f);
         Assert.Equal(0f, main.Game.playerData.subscription);
         Assert.Equal("0", main.TextOf("SubscriptionText"));
+        Assert.Equal("100,000", main.TextOf("TargetSubscriptionText"));
     }
 
     [Fact]

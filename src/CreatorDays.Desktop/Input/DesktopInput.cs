@@ -98,6 +98,7 @@ public sealed class DesktopInput
             Keys.Tab => EngineKey.Tab,
             Keys.V => EngineKey.V,
             Keys.C => EngineKey.C,
+            Keys.A => EngineKey.A,
             _ => (EngineKey)(-1),
         };
         return (int)mapped >= 0;

@@ -158,7 +158,11 @@ public sealed class InputRouter
                 field.Insert(_platform.ClipboardText);
                 return true;
             case Key.C when ctrl && _platform != null:
-                _platform.ClipboardText = field.Text;
+                // Without a selection the whole text is copied.
+                _platform.ClipboardText = field.HasSelection ? field.SelectedText : field.Text;
+                return true;
+            case Key.A when ctrl:
+                field.SelectAll();
                 return true;
             default:
                 return field.HandleEditKey(key);

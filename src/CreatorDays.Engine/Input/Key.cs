@@ -16,6 +16,8 @@ public enum Key
     V,
     /// <summary>With Ctrl: copy from the focused field.</summary>
     C,
+    /// <summary>With Ctrl: select the focused field's whole text.</summary>
+    A,
     F11,
 }
 

@@ -10,6 +10,7 @@ namespace CreatorDays.Engine.Nodes;
 /// A one-line text box. A click focuses it (through the <see cref="InputRouter"/>), a click elsewhere
 /// or Enter ends the edit. Text arrives whole from the host, so Chinese composed by the system's
 /// input method is inserted like any other text; a character outside the basic plane stays whole.
+/// A selection (select all) is replaced by what is typed next and removed by Backspace or Delete.
 /// </summary>
 public class InputField : Image, IPointerHandler
 {
@@ -20,6 +21,7 @@ public class InputField : Image, IPointerHandler
     private readonly Label _placeholderLabel;
     private string _text = "";
     private int _caret;             // in UTF-16 units, always between two whole characters
+    private int _anchor;            // the selection's other end; equal to the caret when nothing is selected
     private float _blinkTime;
     private int _characterLimit;
 
@@ -45,7 +47,7 @@ public class InputField : Image, IPointerHandler
             var limited = Limit(value ?? "", _characterLimit);
             if (limited == _text) return;
             _text = limited;
-            _caret = _text.Length;
+            _caret = _anchor = _text.Length;
             ShowText();
         }
     }
@@ -76,11 +78,36 @@ public class InputField : Image, IPointerHandler
     /// <summary>Is the caret drawn this frame?</summary>
     public bool CaretVisible => IsFocused && _blinkTime < BlinkPeriod / 2f;
 
-    /// <summary>Types text at the caret as the player would: control characters are dropped, the limit is kept.</summary>
+    /// <summary>Drawn behind the selected text.</summary>
+    public Color SelectionColor { get; set; } = new(120, 170, 255, 110);
+
+    public bool HasSelection => _anchor != _caret;
+
+    /// <summary>The selected text, empty when nothing is selected.</summary>
+    public string SelectedText => _text[SelectionStart..SelectionEnd];
+
+    private int SelectionStart => Math.Min(_anchor, _caret);
+
+    private int SelectionEnd => Math.Max(_anchor, _caret);
+
+    /// <summary>Selects the whole text, the caret at its end.</summary>
+    public void SelectAll()
+    {
+        if (_anchor == 0 && _caret == _text.Length) return;
+        _anchor = 0;
+        _caret = _text.Length;
+        _blinkTime = 0f;
+        Invalidate();
+    }
+
+    /// <summary>
+    /// Types text at the caret as the player would, in place of the selection: control characters are
+    /// dropped, the limit is kept. Text that is dropped whole leaves the selection as it was.
+    /// </summary>
     public void Insert(string text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        int room = _characterLimit == 0 ? int.MaxValue : _characterLimit - CountCharacters(_text);
+        int room = _characterLimit == 0 ? int.MaxValue : _characterLimit - CountCharacters(_text) + CountCharacters(SelectedText);
         var accepted = new StringBuilder();
         Span<char> units = stackalloc char[2];
         foreach (var rune in text.EnumerateRunes())
@@ -91,21 +118,37 @@ public class InputField : Image, IPointerHandler
             room--;
         }
         if (accepted.Length == 0) return;
+        RemoveSelection();
         _text = _text.Insert(_caret, accepted.ToString());
-        _caret += accepted.Length;
+        _caret = _anchor = _caret + accepted.Length;
         Edited();
     }
 
-    /// <summary>Backspace, Delete, Left, Right, Home and End; false for any other key.</summary>
+    /// <summary>
+    /// Backspace, Delete, Left, Right, Home and End; false for any other key. With a selection,
+    /// Backspace and Delete remove it, Left and Right put the caret at its start or end.
+    /// </summary>
     public bool HandleEditKey(Key key)
     {
+        if (HasSelection)
+        {
+            switch (key)
+            {
+                case Key.Backspace or Key.Delete:
+                    RemoveSelection();
+                    Edited();
+                    return true;
+                case Key.Left: MoveCaret(SelectionStart); return true;
+                case Key.Right: MoveCaret(SelectionEnd); return true;
+            }
+        }
         switch (key)
         {
             case Key.Backspace:
                 if (_caret == 0) return true;
                 int before = PreviousBoundary(_caret);
                 _text = _text.Remove(before, _caret - before);
-                _caret = before;
+                _caret = _anchor = before;
                 Edited();
                 return true;
             case Key.Delete:
@@ -124,7 +167,7 @@ public class InputField : Image, IPointerHandler
     internal void Focus()
     {
         IsFocused = true;
-        _caret = _text.Length;
+        _caret = _anchor = _text.Length;
         _blinkTime = 0f;
         Invalidate();
     }
@@ -133,6 +176,7 @@ public class InputField : Image, IPointerHandler
     {
         if (!IsFocused) return;
         IsFocused = false;
+        _anchor = _caret;
         Invalidate();
         EndEdit?.Invoke(_text);
     }
@@ -152,20 +196,43 @@ public class InputField : Image, IPointerHandler
         if (IsFocused) _blinkTime = (_blinkTime + deltaTime) % BlinkPeriod;
     }
 
+    // The selection and the caret go under the text, which is a child and drawn after.
     protected internal override void Draw(IRenderer renderer, float alpha)
     {
         base.Draw(renderer, alpha);
-        if (!CaretVisible) return;
+        bool selection = IsFocused && HasSelection;
+        if (!selection && !CaretVisible) return;
         var measurer = Canvas?.TextMeasurer ?? FixedPitchTextMeasurer.Instance;
-        float fontSize = _textLabel.FontSize;
-        float offset = 0f;
-        foreach (var rune in _text.AsSpan(0, _caret).EnumerateRunes()) offset += measurer.Advance(rune.Value, fontSize);
         var scale = _textLabel.WorldScale;
         var textRect = _textLabel.WorldRect;
-        float height = measurer.LineHeight(fontSize) * scale.Y;
-        var caret = new RectF(textRect.Left + offset * scale.X, textRect.Center.Y - height / 2f, 3f * scale.X, height);
+        float height = measurer.LineHeight(_textLabel.FontSize) * scale.Y;
+        float bottom = textRect.Center.Y - height / 2f;
+        if (selection)
+        {
+            float start = OffsetOf(SelectionStart, measurer), end = OffsetOf(SelectionEnd, measurer);
+            var marked = new RectF(textRect.Left + start * scale.X, bottom, (end - start) * scale.X, height);
+            renderer.DrawSprite(null, marked, SelectionColor.WithAlpha(SelectionColor.AlphaF * alpha));
+        }
+        if (!CaretVisible) return;
+        var caret = new RectF(textRect.Left + OffsetOf(_caret, measurer) * scale.X, bottom, 3f * scale.X, height);
         var c = _textLabel.Color;
         renderer.DrawSprite(null, caret, c.WithAlpha(c.AlphaF * alpha));
+    }
+
+    /// <summary>How far the text before <paramref name="index"/> reaches, unscaled.</summary>
+    private float OffsetOf(int index, ITextMeasurer measurer)
+    {
+        float offset = 0f;
+        foreach (var rune in _text.AsSpan(0, index).EnumerateRunes()) offset += measurer.Advance(rune.Value, _textLabel.FontSize);
+        return offset;
+    }
+
+    private void RemoveSelection()
+    {
+        if (!HasSelection) return;
+        int start = SelectionStart;
+        _text = _text.Remove(start, SelectionEnd - start);
+        _caret = _anchor = start;
     }
 
     private void Edited()
@@ -177,8 +244,8 @@ public class InputField : Image, IPointerHandler
 
     private void MoveCaret(int index)
     {
-        if (index == _caret) return;
-        _caret = index;
+        if (index == _caret && !HasSelection) return;
+        _caret = _anchor = index;
         _blinkTime = 0f;
         Invalidate();
     }

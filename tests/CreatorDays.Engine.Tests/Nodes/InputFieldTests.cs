@@ -95,6 +95,70 @@ public class InputFieldTests
         Assert.Equal(new[] { "𠀀", "𠀀創作者的" }, _changes);
     }
 
+    [Theory]
+    [InlineData("typing replaces it", new Key[0], "新", "新")]
+    [InlineData("backspace removes it", new[] { Key.Backspace }, "", "")]
+    [InlineData("delete removes it", new[] { Key.Delete }, "", "")]
+    [InlineData("left goes to its start", new[] { Key.Left }, "新", "新ab𠀀c")]
+    [InlineData("right goes to its end", new[] { Key.Right }, "新", "ab𠀀c新")]
+    [InlineData("home goes to the start", new[] { Key.Home }, "新", "新ab𠀀c")]
+    public void Ctrl_a_selects_the_whole_text_for_the_next_edit(string _, Key[] keys, string typed, string expected)
+    {
+        _player.Tap(_field);
+        _player.Type("ab𠀀c");
+        _player.Press(Key.A, KeyModifiers.Control);
+        Assert.Equal("ab𠀀c", _field.SelectedText);
+
+        foreach (var key in keys) _player.Press(key);
+        _player.Type(typed);
+
+        Assert.Equal(expected, _field.Text);
+        Assert.False(_field.HasSelection);
+        Assert.Equal(expected, _changes[^1]);
+    }
+
+    [Fact]
+    public void Ctrl_c_copies_the_selection_and_a_full_field_takes_text_in_place_of_it()
+    {
+        _field.CharacterLimit = 3;
+        _player.Tap(_field);
+        _player.Type("一二三");
+        _player.Press(Key.Left);
+        _player.Press(Key.A, KeyModifiers.Control);
+        _player.Press(Key.C, KeyModifiers.Control);
+        Assert.Equal("一二三", _platform.ClipboardText);
+        Assert.Equal("一二三", _field.Text);
+
+        _player.Type("\b");    // nothing typed: the selection stays
+        Assert.True(_field.HasSelection);
+        _player.Type("四五六七");
+        Assert.Equal("四五六", _field.Text);
+        Assert.Equal(new[] { "一二三", "四五六" }, _changes);
+    }
+
+    [Fact]
+    public void The_selection_is_drawn_across_the_selected_text_and_goes_when_the_edit_ends()
+    {
+        _player.Tap(_field);
+        _player.Type("一二");
+        _player.Press(Key.A, KeyModifiers.Control);
+        var renderer = new RecordingRenderer();
+        _canvas.Render(renderer);
+
+        var marked = renderer.Sprites.Single(s => s.Color == _field.SelectionColor).Rect;
+        var text = _field.TextLabel.WorldRect;
+        Assert.Equal(text.Left, marked.Left, 3);
+        Assert.Equal(2 * _field.TextLabel.FontSize, marked.Width, 3);
+
+        _player.Tap(new Vector2(0, 800));
+        _player.Tap(_field);
+        _player.Type("三");
+        Assert.Equal("一二三", _field.Text);
+        renderer = new RecordingRenderer();
+        _canvas.Render(renderer);
+        Assert.DoesNotContain(renderer.Sprites, s => s.Color == _field.SelectionColor);
+    }
+
     [Fact]
     public void A_lower_limit_cuts_the_text_without_splitting_a_pair()
     {

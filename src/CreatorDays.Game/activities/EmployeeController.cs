@@ -105,7 +105,7 @@ public sealed class EmployeeController : IRoundSaveSource
         var data = DataController.GetInstance();
         for (int tier = 1; tier <= RecruitKinds; tier++)
         {
-            _recruitUi.investmentCashTexts[tier - 1].Text = NumberText.Grouped(data.GetEmployeeCash(tier)) + "$";
+            _recruitUi.investmentCashTexts[tier - 1].Text = NumberText.Money(data.GetEmployeeCash(tier)) + "$";
             _recruitUi.probabilityTexts[tier - 1].Text = ProbabilityText(data.GetEmployeeProbability(tier));
         }
         RefreshEmployees();

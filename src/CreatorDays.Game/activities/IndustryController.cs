@@ -127,7 +127,7 @@ public sealed class IndustryController
         _statusUi.industryImage.Sprite = ThemeImageFactory.GetInstance().GetIndustry(industry.type);
         bool underAgency = IsUnderAgency;
         _statusUi.money.Active = underAgency;
-        if (underAgency) _statusUi.moneyText.Text = "+" + industry.money.ToString(CultureInfo.InvariantCulture);
+        if (underAgency) _statusUi.moneyText.Text = "+" + NumberText.Money(industry.money);
         _statusUi.IndustryStatusUiView.Show();
     }
 
@@ -235,7 +235,7 @@ public sealed class IndustryController
     private void WritePrice(long value)
     {
         _shownPrice = value;
-        _quotePriceUi.quotePriceText.Text = NumberText.Grouped(value);
+        _quotePriceUi.quotePriceText.Text = NumberText.Money(value);
     }
 
     // --- Accepting or turning down -----------------------------------------------------------------
@@ -251,12 +251,12 @@ public sealed class IndustryController
             if (IsUnderAgency)
             {
                 amount = AgencyCompanyController.GetInstance().ComputeIndustryCharge(offer.money);
-                text = AcceptedUnderAgencyText + amount.ToString(CultureInfo.InvariantCulture) + "$";
+                text = AcceptedUnderAgencyText + NumberText.Money(amount) + "$";
             }
             else
             {
                 amount = offer.money;
-                text = AcceptedText + amount.ToString(CultureInfo.InvariantCulture) + "$";
+                text = AcceptedText + NumberText.Money(amount) + "$";
             }
             ConfirmController.GetInstance().ActiveNormal(() =>
             {

@@ -211,7 +211,7 @@ public sealed class OutDoorController
         var meeting = _ui.outDoorCharacterUi;
         meeting.outdoorCharacterImage.Sprite = CharacterImageFactory.GetInstance().GetCharacterInformationImage(sex, characterId);
         meeting.contentText.Text = "巧遇" + CharacterTable.GetCharacterName(sex, characterId) + "\n他很讚賞你的影片\n你的心情變得超好";
-        meeting.diamondValueText.Text = "+" + _diamondValue;
+        meeting.diamondValueText.Text = "+" + NumberText.Money(_diamondValue);
         meeting.outdoorCharacterUiview.Show();
     }
 

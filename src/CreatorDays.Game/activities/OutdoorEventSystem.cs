@@ -97,7 +97,7 @@ public sealed class OutdoorEventSystem
         ui.answerPromptOkText.Text = EventPromptLayout.AnswerOkText;
         int reward = GetReward(answer.Status);
         _outdoorEventPromptData.value = reward;
-        ui.answerPromptStatusText.Text = reward > 0 ? MoneyGainedText + NumberText.Grouped(reward) : NothingHappenedText;
+        ui.answerPromptStatusText.Text = reward > 0 ? MoneyGainedText + NumberText.Money(reward) : NothingHappenedText;
         ui.answerPromptStatusText.Color = reward > 0 ? ui.answerPromptStatusColor : Palette.Ink;
         ui.questionPrompt.HideInstantly();
         ui.questionResultPrompt.ShowInstantly();

@@ -272,7 +272,7 @@ public sealed class ShopController
         var furniture = FurnitureImageFactory.GetInstance();
         _homeUi.image.Sprite = furniture.GetRoomImage(p.sex, p.characterId, max ? MaxHomeLevel : level + 1);
         _homeUi.homeLevelText.Text = max ? MaxLevelText : "Lv" + level;
-        _homeUi.homeCashText.Text = max ? "" : NumberText.Price(DataController.GetInstance().GetHomeCash(level + 1));
+        _homeUi.homeCashText.Text = max ? "" : NumberText.Money(DataController.GetInstance().GetHomeCash(level + 1));
         _homeUi.homeOkButton.Active = !max;
         _homeUi.exist.Active = max;
     }
@@ -280,7 +280,7 @@ public sealed class ShopController
     public void RefreshCar()
     {
         var data = DataController.GetInstance();
-        for (int i = 0; i < CarCount; i++) _carUi.cashTexts[i].Text = NumberText.Price(data.GetCarCash(i + 1));
+        for (int i = 0; i < CarCount; i++) _carUi.cashTexts[i].Text = NumberText.Money(data.GetCarCash(i + 1));
         int owned = Player.outdoorLevel;
         if (owned <= 0) return;
         for (int i = 0; i < owned && i < CarCount; i++)
@@ -316,7 +316,7 @@ public sealed class ShopController
             return;
         }
         _studyUi.barImages[i].FillAmount = level / (float)Themes.MaxLevel;
-        _studyUi.studyCashs[i].Text = NumberText.Price(data.GetStudyCash(level + 1));
+        _studyUi.studyCashs[i].Text = NumberText.Money(data.GetStudyCash(level + 1));
     }
 
     public void RefreshCutVideo()
@@ -332,7 +332,7 @@ public sealed class ShopController
         int next = data.GetCutVideoPoint(level + 1);
         ui.itemNowLevelText.Text = "Lv" + level;
         ui.itemNextLevelText.Text = "Lv" + (level + 1);
-        ui.itemMoneyText.Text = NumberText.Price(data.GetCutVideosCash(level + 1));
+        ui.itemMoneyText.Text = NumberText.Money(data.GetCutVideosCash(level + 1));
         ui.itemNextPointBuffText.Text = next.ToString();
         ui.itemNowPointBuffText.Text = (next - 1).ToString();
     }

@@ -46,7 +46,7 @@ public sealed class EndResultController
 
     public static EndResultController GetInstance() => Scene.Current.Get<EndResultController>();
 
-    public static string GainedText(int diamonds) => "獲得" + diamonds + "鑽石！";
+    public static string GainedText(int diamonds) => "獲得" + NumberText.Money(diamonds) + "鑽石！";
 
     public void Active()
     {
@@ -124,7 +124,7 @@ public sealed class EndResultController
             OpenButton();
             return;
         }
-        _ui.totalText.Text = diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _ui.totalText.Text = NumberText.Money(diamonds);
         ConfirmController.GetInstance().ActiveSelect(AdsController.GetInstance().ActiveAds, OpenButton, BonusQuestion);
     }
 
@@ -159,7 +159,7 @@ public sealed class EndResultController
     {
         if (value == _shownDiamond) return;
         _shownDiamond = value;
-        _ui.totalText.Text = NumberText.Grouped(value);
+        _ui.totalText.Text = NumberText.Money(value);
     }
 
     public sealed class EndResultUi

@@ -432,9 +432,9 @@ public sealed class GameController : IPlayedCharacter
     private void WriteMoney(long value)
     {
         _shownMoney = value;
-        _ui.moneyText.SetNumber(value, NumberText.GroupedDigits);
-        _ui.shopMoneyText?.SetNumber(value, NumberText.GroupedDigits);
-        _ui.workShopMoneyText?.SetNumber(value, NumberText.GroupedDigits);
+        _ui.moneyText.SetNumber(value, NumberText.MoneyDigits);
+        _ui.shopMoneyText?.SetNumber(value, NumberText.MoneyDigits);
+        _ui.workShopMoneyText?.SetNumber(value, NumberText.MoneyDigits);
     }
 
     private void WriteWatch(long value)

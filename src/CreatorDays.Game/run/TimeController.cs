@@ -235,7 +235,7 @@ public sealed class TimeController : IRoundSaveSource
         ui.nowRoundText.Text = Plain(TotalDays - totalDay);
         ui.blackMaskWatchText.Text = Plain(_countFromWatch);
         ui.blackMaskSubscriptionText.Text = Plain(_countFromSubscription);
-        ui.blackMoneyText.Text = Plain(_countFromMoney);
+        ui.blackMoneyText.Text = NumberText.Money(_countFromMoney);
 
         ui.nowRoundTransform.Position = _nowRoundPlace + new Vector2(0f, NowRoundDrop);
         ui.nowRoundTransform.Scale = Vector2.Zero;
@@ -283,7 +283,7 @@ public sealed class TimeController : IRoundSaveSource
         }
         ui.addWatchText.Text = Plain(_addWatch);
         ui.addSubscriptionText.Text = Plain(_addSubscription);
-        ui.addMoneyText.Text = Plain(_addMoney);
+        ui.addMoneyText.Text = NumberText.Money(_addMoney);
         ShowGrowthLine(ui.addWatchTransform);
         ShowGrowthLine(ui.addMoneyTransform);
         ShowGrowthLine(ui.addSubscriptionTransform).OnComplete(CountGrowth);
@@ -311,10 +311,10 @@ public sealed class TimeController : IRoundSaveSource
         long money = Counted(_addMoney, progress);
         ui.addWatchText.SetNumber(_addWatch - watch, NumberStyle.Plain);
         ui.addSubscriptionText.SetNumber(_addSubscription - subscription, NumberStyle.Plain);
-        ui.addMoneyText.SetNumber(_addMoney - money, NumberStyle.Plain);
+        ui.addMoneyText.SetNumber(_addMoney - money, NumberText.MoneyDigits);
         ui.blackMaskWatchText.SetNumber(_countFromWatch + watch, NumberStyle.Plain);
         ui.blackMaskSubscriptionText.SetNumber(_countFromSubscription + subscription, NumberStyle.Plain);
-        ui.blackMoneyText.SetNumber(_countFromMoney + money, NumberStyle.Plain);
+        ui.blackMoneyText.SetNumber(_countFromMoney + money, NumberText.MoneyDigits);
     }
 
     // The screen has counted the day: the HUD may count it too while the screen goes.

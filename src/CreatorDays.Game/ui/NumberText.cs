@@ -3,7 +3,7 @@ using CreatorDays.Engine.Nodes;
 
 namespace CreatorDays.Game.UI;
 
-/// <summary>The head-up display's number patterns.</summary>
+/// <summary>The number patterns of the game's texts.</summary>
 public static class NumberText
 {
     /// <summary>
@@ -15,6 +15,15 @@ public static class NumberText
     /// <summary>"+" and the grouped digits: what a count of earnings shows.</summary>
     public static readonly NumberStyle GainDigits = new("+", Grouped: true);
 
+    /// <summary><see cref="Money"/> for a counting label.</summary>
+    public static readonly NumberStyle MoneyDigits = GroupedDigits;
+
+    /// <summary>
+    /// An amount of money (cash, a price, a fee, a reward, the diamonds a run pays) wherever the game
+    /// shows one: digits in groups of three, "0" for nothing, so one deal reads alike on every screen.
+    /// </summary>
+    public static string Money(long value) => MoneyDigits.Format(value);
+
     /// <summary>
     /// "###,###,###": digits in groups of three. The pattern prints nothing for 0, so 0 is written
     /// out explicitly.
@@ -25,7 +34,4 @@ public static class NumberText
     /// <summary>"###,###,###,###", for the numbers that outgrow the shorter pattern.</summary>
     public static string GroupedLong(long value) =>
         value == 0 ? "0" : value.ToString("###,###,###,###", CultureInfo.InvariantCulture);
-
-    /// <summary>A price in the "###,###,###" pattern as it prints: nothing at all for a price of 0.</summary>
-    public static string Price(long value) => value.ToString("###,###,###", CultureInfo.InvariantCulture);
 }

@@ -26,6 +26,9 @@ public class IndustryControllerTests
 
     private static Industry Offer(MainSceneHost main) => Deals(main).industry ?? throw new InvalidOperationException("No offer is up.");
 
+    /// <summary>An amount as every screen writes money: digits grouped in threes.</summary>
+    private static string Money(int amount) => amount.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>
     /// The first night: with the lowest draws the offer always comes (a draw of 1 is within every chance), of
     /// kind 0 at the low end of its fee factor; the news skip the run's first day change.
@@ -117,10 +120,13 @@ public class IndustryControllerTests
         Assert.Equal(fee * 16, Offer(main).money);
         Assert.False(main.Test.Find<Button>("QuotePriceRaiseButton").Interactable);
         Assert.Equal("", main.TextOf("InvestmentValueText"));
+        // The haggling view and the result write the deal alike.
+        main.Test.Advance(1.1f);
+        Assert.Equal(Money(fee * 16), main.TextOf("QuotePriceText"));
 
         main.Test.Press("ConfirmQuotePriceButton");
         Answer(main, IndustryController.AcceptQuestionText);
-        Answer(main, IndustryController.AcceptedText + fee * 16 + "$");
+        Answer(main, IndustryController.AcceptedText + Money(fee * 16) + "$");
         Assert.Equal(money + fee * 16, main.Game.playerData.money);
         Assert.Null(Deals(main).industry);
         Assert.Empty(main.Scene.Get<SpecialEventsController>().ButtonList);
@@ -186,7 +192,7 @@ public class IndustryControllerTests
         OpenHaggling(studio);
         studio.Test.Press("ConfirmQuotePriceButton");
         Answer(studio, IndustryController.AcceptQuestionText);
-        Answer(studio, IndustryController.AcceptedText + 4 * Offer(plain).money + "$");
+        Answer(studio, IndustryController.AcceptedText + Money(4 * Offer(plain).money) + "$");
         Assert.Equal(money + 4 * Offer(plain).money, studio.Game.playerData.money);
     }
 
@@ -208,7 +214,7 @@ public class IndustryControllerTests
             Assert.False(main.Test.CanPress("ConfirmQuotePriceButton"), "the accept button was pressable at frame " + frame);
             main.Test.Frame();
         }
-        Answer(main, IndustryController.AcceptedText + fee + "$");
+        Answer(main, IndustryController.AcceptedText + Money(fee) + "$");
         Assert.Equal(money + fee, main.Game.playerData.money);
         Assert.Null(Deals(main).industry);
     }
@@ -226,7 +232,7 @@ public class IndustryControllerTests
         Assert.Equal(("公益", "幫助流浪動物回家"), (main.TextOf("IndustryNameText"), main.TextOf("IndustryCountentText")));
         Assert.Equal("industries/industry0", main.Test.Find<Image>("IndustryImage").Sprite?.Name);
         Assert.Equal(feeShown, main.Test.Find<Node>("IndustryMoney").ActiveInHierarchy);
-        if (feeShown) Assert.Equal("+" + offer.money, main.TextOf("IndustryMoneyText"));
+        if (feeShown) Assert.Equal("+" + Money(offer.money), main.TextOf("IndustryMoneyText"));
     }
 
     [Fact]
@@ -242,7 +248,7 @@ public class IndustryControllerTests
         OpenHaggling(main);
         main.Test.Press("ConfirmQuotePriceButton");
         Answer(main, IndustryController.AcceptQuestionText);
-        Answer(main, IndustryController.AcceptedUnderAgencyText + kept + "$");
+        Answer(main, IndustryController.AcceptedUnderAgencyText + Money(kept) + "$");
         Assert.Equal(money + kept, main.Game.playerData.money);
     }
 

@@ -133,11 +133,12 @@ public class YoutuberConferenceTests
         main.Test.RunUntil(() => main.Test.StateOf("EndResultView") == ViewState.Visible, 1f, "the end result");
         main.Test.RunUntil(() => main.Test.StateOf("YoutuberConferenceView") == ViewState.Hidden, 1f, "the stage to clear");
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 10f, "the bonus question");
+        Assert.Equal("1,126", main.TextOf("EndResultTotalText"));
         main.Test.Press("CancelButton");
         main.Test.RunUntil(() => main.Test.Find<Button>("EndResultOkButton").Interactable, 3f);
         main.Test.Press("EndResultOkButton");
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
-        Assert.Equal(EndResultController.GainedText(1126), main.TextOf("ConfirmInformationText"));
+        Assert.Equal("獲得1,126鑽石！", main.TextOf("ConfirmInformationText"));
         main.Test.Press("OkButton");
         main.Test.RunUntil(() => main.Test.Scene.Name == GameScenes.LobbyScene, 5f, "the lobby");
 

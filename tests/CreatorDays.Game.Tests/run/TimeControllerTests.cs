@@ -55,6 +55,22 @@ public class TimeControllerTests
         new() { theme = 1, location = 1, action = 1, level = 1, day = day, originSubscription = originSubscription, isBan = isBan, investmentPoint = 1 };
 
     [Fact]
+    public void The_day_change_writes_cash_with_grouped_digits_like_every_money_text()
+    {
+        using var main = new MainSceneHost((_, round) =>
+        {
+            round.subscription = 1000.7f; round.money = 1_234_500; round.actionPoint = 5;
+            round.videos = [Uploaded(300)];
+        });
+
+        main.Sleep();
+        main.Test.Advance(0.3f);
+        Assert.Equal("1,234,500", main.TextOf("BlackMaskMoneyText"));
+        main.RunUntilDayChangeEnds();
+        Assert.Equal("1,234,544", main.TextOf("BlackMaskMoneyText"));
+    }
+
+    [Fact]
     public void A_day_with_growth_counts_it_onto_the_channel_and_credits_it_when_the_count_ends()
     {
         // Uploaded today: the day change brings its second share, 120 subscribers and their 44 cash, and the

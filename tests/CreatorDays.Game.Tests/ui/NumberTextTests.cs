@@ -19,6 +19,7 @@ public class NumberTextTests
     {
         Assert.Equal(expected, NumberText.Grouped(value));
         Assert.Equal(expected, NumberText.GroupedLong(value));
+        Assert.Equal(expected, NumberText.Money(value));
         // A counting label writes the same without the pattern's string.
         var counter = new Label();
         counter.SetNumber(value, NumberText.GroupedDigits);

@@ -74,6 +74,9 @@ public sealed class VideoShootController
     /// <summary>The answer on screen, 0-based.</summary>
     public int AnswerPage => _ui.pager.CurrentPage;
 
+    /// <summary>An answer has been taken in this shoot.</summary>
+    public bool IsAnswered => _isAnswered;
+
     /// <summary>The hub's shoot button, after its two checks: a fresh situation for <paramref name="video"/>.</summary>
     public void Active(Video video)
     {

@@ -29,6 +29,9 @@ public sealed class GuideMarker
 
     public bool IsShown => _root.Active;
 
+    /// <summary>Shown and standing by a control: a shown marker whose controls are all covered or gone is out of sight.</summary>
+    public bool IsPointing => _root.Active && _root.Children[0].Active;
+
     /// <summary>The control the hand points at now, or none while none of its controls is on screen.</summary>
     public Node? Target
     {

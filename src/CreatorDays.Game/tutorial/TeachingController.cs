@@ -84,10 +84,13 @@ public sealed class TeachingController
 
     public TeachingTask GetTeachingTask(int step) => TeachingTasks.Make(this, step);
 
-    public void ActiveConversation(Conversation c)
+    /// <param name="holdsScreen">The card takes every press and key until it is read (false: the screen under it
+    /// stays pressable, for a step whose goal is reached there).</param>
+    public void ActiveConversation(Conversation c, bool holdsScreen = true)
     {
         _conversationCount = 0;
         conversation = c;
+        conversationUi.blocker.Active = holdsScreen;
         conversationUi.content.Text = c.contents[0];
         conversationUi.uiView.Show();
         _scene.Host.Sound.Play(VoiceGroup, VoiceSound);
@@ -103,6 +106,8 @@ public sealed class TeachingController
             conversationUi.content.Text = conversation.contents[_conversationCount];
             return;
         }
+        // The screen is free as soon as the last line is read, not once the card has faded.
+        conversationUi.blocker.Active = false;
         conversationUi.uiView.Hide();
         conversation.isEnd = true;
     }
@@ -142,6 +147,8 @@ public sealed class TeachingController
     public sealed class ConversationUi
     {
         public required View uiView;
+        /// <summary>Behind the card, over the whole screen: what a dialogue does not ask for cannot be pressed while it is read.</summary>
+        public required InputBlocker blocker;
         public required Label content;
         /// <summary>The card itself: tapping it reads on.</summary>
         public required Button nextButton;

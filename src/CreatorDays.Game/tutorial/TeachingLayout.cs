@@ -11,7 +11,7 @@ namespace CreatorDays.Game.Tutorial;
 /// <summary>
 /// The tutorial's widgets: the mentor's dialogue card at the top of the screen, the pointing hands over
 /// the controls of the other screens, and the card of the three clips over the cutting screen.
-/// The layer goes over everything, and only the dialogue card takes presses.
+/// The layer goes over everything; only a dialogue takes presses, all of them while it holds the screen.
 /// </summary>
 public sealed class TeachingLayout
 {
@@ -105,6 +105,7 @@ public sealed class TeachingLayout
     private TeachingController.ConversationUi BuildConversation(Node layer)
     {
         var view = layer.Add(new View("ConversationUiView") { Position = new Vector2(0, CardY), Size = CardSize, ShowAnimation = ViewAnimation.Pop, HideAnimation = ViewAnimation.Fade });
+        var blocker = view.Add(new InputBlocker("ConversationBlocker"));
         var card = view.Add(new Button("ConversationButton", _art.Get("ui/dialog")) { Size = CardSize });
 
         // The mentor: a paper doll of our own, leaning in from the card's left edge.
@@ -120,7 +121,7 @@ public sealed class TeachingLayout
             HorizontalAlign = HorizontalAlign.Left, VerticalAlign = VerticalAlign.Middle,
         });
         card.Add(new Label("ConversationHint", "點一下繼續 ▼") { Position = new Vector2(330, -160), Size = new Vector2(300, 50), FontSize = 32, Color = Ink.WithAlpha(0.6f), Wrap = false });
-        return new TeachingController.ConversationUi { uiView = view, content = text, nextButton = card };
+        return new TeachingController.ConversationUi { uiView = view, blocker = blocker, content = text, nextButton = card };
     }
 
     private GuideMarker Marker(int id, params Node[] targets)

@@ -62,7 +62,8 @@ public static class TeachingTasks
         {
             1 => new TeachingTask(t, () =>
             {
-                if (confirm.ConfirmPromptState != ViewState.Hidden) confirm.CloseConfirmPrompt();
+                // A question asked in the half second before the tutorial (the bed's) is refused, so what its asker does on a refusal (the home screen's latch) happens.
+                confirm.Dismiss();
                 // The tutorial's one video must not be thrown away; the end of the tutorial frees the button.
                 buttons.deletePlanButton.Interactable = false;
                 t.ActiveConversation(new Conversation(
@@ -91,8 +92,9 @@ public static class TeachingTasks
             14 => Dialogue(t,
                 "拍片時常會遇到突發狀況，你的應對會影響之後的剪輯。",
                 "相信自己的判斷就對了！"),
-            15 => Marker(t, extra[NextAnswerMarker], () => shoot.AnswerPage == 1),
-            16 => OpensThenCloses(t, extra[TakeAnswerMarker], () => rating.IsVisibleOrShowing, () => Closing(rating.State)),
+            // An answer taken before paging (its button, or Enter) has done what the paging led to.
+            15 => Marker(t, extra[NextAnswerMarker], () => shoot.AnswerPage != 0 || shoot.IsAnswered),
+            16 => Marker(t, extra[TakeAnswerMarker], () => shoot.IsAnswered, Then(() => rating.IsVisibleOrShowing, () => Closing(rating.State))),
             17 => Dialogue(t, "接下來是剪輯，這可是考驗技術的時候！"),
             18 => Marker(t, extra[CutMarker], () => cut.CutVideoPromptState == ViewState.Visible),
             19 => Dialogue(t, "剪輯要把片段排好，片段一共有三種顏色。"),
@@ -181,28 +183,29 @@ public static class TeachingTasks
         return task;
     }
 
-    // The upload: the video's way back is blocked until the question comes; then the result's OK is
-    // pointed at once it has counted up, and the step ends as the computer closes behind it.
+    // The upload: the video's way back is blocked and its upload pointed at until the result screen
+    // opens (the hand steps aside while a question or message covers it: a refused question or another
+    // message leaves it pointing); then the result's OK is pointed at once it has counted up, and the
+    // step ends as the computer closes behind it.
     private static TeachingTask Upload(TeachingController t, GuideMarker upload, GuideMarker resultOk)
     {
         var cancel = t.closeButtonTask.CancelButton;
         var computer = ComputerController.GetInstance();
-        var confirm = ConfirmController.GetInstance();
         var result = ResultController.GetInstance();
-        bool asked = false, counted = false;
+        bool uploaded = false, counted = false;
         return new TeachingTask(t, () =>
         {
             upload.Show();
             cancel.Interactable = false;
         }, () =>
         {
-            if (!asked && Opened(confirm.ConfirmPromptState))
+            if (!uploaded && !result.IsResultPromptHidden)
             {
-                asked = true;
+                uploaded = true;
                 upload.Hide();
                 cancel.Interactable = true;
             }
-            if (asked && !counted && computer.VideoInformationPromptState == ViewState.Hidden && result.IsTweenComplete && !result.IsResultPromptHidden)
+            if (uploaded && !counted && computer.VideoInformationPromptState == ViewState.Hidden && result.IsTweenComplete && !result.IsResultPromptHidden)
             {
                 counted = true;
                 resultOk.Show();
@@ -219,7 +222,7 @@ public static class TeachingTasks
     private static TeachingTask GoHome(TeachingController t, GuideMarker close, Func<bool> counterClosed) =>
         new(t, () =>
         {
-            t.ActiveConversation(new Conversation("剪輯軟體能讓剪輯更輕鬆。時間不早了，該回家囉！"));
+            t.ActiveConversation(new Conversation("剪輯軟體能讓剪輯更輕鬆。時間不早了，該回家囉！"), holdsScreen: false);
             close.Show();
         }, () =>
         {

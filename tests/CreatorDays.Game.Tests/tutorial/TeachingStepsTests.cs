@@ -112,10 +112,12 @@ public class TeachingStepsTests
         test.Press("CloseCutVideoButton");
         Assert.Equal(21, Teaching(test).MissionCount);
 
+        // Step 21's dialogue holds the screen; once it is read the card's close is pressed again.
+        PlayUntilStep(test, 22);
         main.Do(() => Teaching(test).tasksUi.cutVideoGuide.ShowInstantly());
         test.Press("CloseCutVideoButton");
-        Assert.Equal(21, Teaching(test).MissionCount);
-        Assert.False(Teaching(test).conversation.isEnd);
+        Assert.Equal(22, Teaching(test).MissionCount);
+        Assert.True(Teaching(test).IsTaskRunning);
     }
 
     [Fact]
@@ -132,7 +134,7 @@ public class TeachingStepsTests
 
         test.Press("UploadVideoButton");
         test.RunUntil(() => test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
-        Assert.False(Teaching(test).tasksUi.extraTasks[TeachingTasks.UploadMarker].IsShown);
+        Assert.False(Teaching(test).tasksUi.extraTasks[TeachingTasks.UploadMarker].IsPointing);
         test.Press("OkButton");
         var result = main.Scene.Get<Game.Production.ResultController>();
         test.RunUntil(() => !result.IsTweenComplete, 3f, "the count-up");

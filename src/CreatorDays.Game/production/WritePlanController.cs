@@ -82,7 +82,8 @@ public sealed class WritePlanController : IRoundSaveSource
         featUi.featChoiceButton.Clicked += OpenFeatWritePlanPrompt;
         ui.nextStepButton.Clicked += WritePlan;
         ui.closeButton.Clicked += CloseWritePlanPrompt;
-        ui.writePlanPrompt.OnEscape = CloseWritePlanPrompt;
+        // Esc is the close button, so a close the tutorial keeps shut stays shut to Esc too.
+        ui.writePlanPrompt.OnEscape = () => ui.closeButton.Click();
         ui.planNameInputField.ValueChanged += _ => CheckName();
 
         for (int i = 0; i < ui.themeButtons.Length; i++)

@@ -41,7 +41,8 @@ public sealed class TeachingLayout
         var shop = ui.Shop.Shop;
         var cutVideo = ui.CutVideo.cutVideoPrompt;
         var (guide, guideClose) = BuildClipCard(cutVideo);
-        // The first video is made in the first slot; the way back to it when its screen has been left.
+        // The first video is made in the first slot; the way back to it when its screen has been left
+        // (the shop's counters lead back through the shop's door).
         var slot = computer.videoInterfaces[0].button;
 
         Tasks = new TeachingController.TasksUi
@@ -53,9 +54,9 @@ public sealed class TeachingLayout
                 Marker(2, plan.actionButtons),
                 Marker(3, plan.locationButtons),
                 Marker(4, shop.shopButton),
-                Marker(5, shop.videosSoftTransforms[1]),
-                Marker(6, shop.videosSoftTransforms[2]),
-                Marker(7, shop.videosSoftTransforms[3]),
+                Marker(5, shop.videosSoftTransforms[1], shop.shopButton),
+                Marker(6, shop.videosSoftTransforms[2], shop.shopButton),
+                Marker(7, shop.videosSoftTransforms[3], shop.shopButton),
                 Marker(8, ui.SleepButton),
                 Marker(9, shop.closeButton),
                 Marker(10, ui.Confirm.okButton),
@@ -68,8 +69,8 @@ public sealed class TeachingLayout
                 Marker(103, plan.locationChoiceButton, slot, ui.ComputerButton),
                 Marker(104, plan.nextStepButton),
                 Marker(105, info.videoShootButton, slot, ui.ComputerButton),
-                Marker(106, ui.VideoShoot.changeButton),
-                Marker(107, ui.VideoShoot.clickButton),
+                Marker(106, ui.VideoShoot.changeButton, info.videoShootButton, slot, ui.ComputerButton),
+                Marker(107, ui.VideoShoot.clickButton, info.videoShootButton, slot, ui.ComputerButton),
                 Marker(108, info.cutVideoButton, slot, ui.ComputerButton),
                 Marker(109, guideClose),
                 Marker(110, info.uploadVideoButton, slot, ui.ComputerButton),

@@ -78,11 +78,11 @@ public static class TeachingTasks
             4 => Marker(t, extra[EmptySlotMarker], () => Opened(plan.WritePlanPromptState)),
             5 => Marker(t, extra[ThemeCardMarker], () => Opened(plan.ThemePromptState)),
             6 => Block(t, buttons.themeCloseButton, tasks[ThemeChoiceMarker], () => Closing(plan.ThemePromptState)),
-            7 => Marker(t, extra[ActionCardMarker], () => Opened(plan.ActionPromptState)),
+            7 => KeepingPlan(t, extra[ActionCardMarker], () => Opened(plan.ActionPromptState)),
             8 => Block(t, buttons.actionCloseButton, tasks[ActionChoiceMarker], () => Closing(plan.ActionPromptState)),
-            9 => Marker(t, extra[LocationCardMarker], () => Opened(plan.LocationPromptState)),
+            9 => KeepingPlan(t, extra[LocationCardMarker], () => Opened(plan.LocationPromptState)),
             10 => Block(t, buttons.locationCloseButton, tasks[LocationChoiceMarker], () => Closing(plan.LocationPromptState)),
-            11 => OpensThenCloses(t, extra[SendPlanMarker], () => rating.IsVisibleOrShowing, () => Closing(rating.State)),
+            11 => KeepingPlan(t, extra[SendPlanMarker], () => rating.IsVisibleOrShowing, Then(() => rating.IsVisibleOrShowing, () => Closing(rating.State))),
             12 => Dialogue(t,
                 "企劃寫好了！每個製作步驟都要花1點行動力。",
                 "一天只有5點行動力，要好好安排時間喔。",
@@ -102,7 +102,8 @@ public static class TeachingTasks
             21 => Dialogue(t,
                 "把三個同色的片段排在一起就能得分！",
                 "辛辣片段分數最高，但會提高影片被檢舉的機率……不過觀眾就是愛重口味！"),
-            22 => Wait(t, Then(() => rating.IsVisibleOrShowing, () => Closing(rating.State))),
+            // The cut is played; its hand shows only when the cutting screen has been left, pointing the way back.
+            22 => Marker(t, extra[CutMarker], () => false, Then(() => rating.IsVisibleOrShowing, () => Closing(rating.State))),
             23 => Dialogue(t, "影片完成了，只剩上傳！來看看哪種粉絲會喜歡你吧。"),
             24 => Upload(t, extra[UploadMarker], extra[ResultOkMarker]),
             25 => Marker(t, extra[LibraryMarker], () => Opened(videos.VideoState)),
@@ -150,6 +151,27 @@ public static class TeachingTasks
     {
         bool seen = false;
         return () => (seen |= first()) && then();
+    }
+
+    // A plan step keeps the plan's close shut (Esc presses it too): a plan left half written loses its choices.
+    private static TeachingTask KeepingPlan(TeachingController t, GuideMarker marker, Func<bool> done) => KeepingPlan(t, marker, done, done);
+
+    private static TeachingTask KeepingPlan(TeachingController t, GuideMarker marker, Func<bool> hideMarker, Func<bool> done)
+    {
+        var close = t.closeButtonTask.closeWritePlanPromptButton;
+        var step = Marker(t, marker, hideMarker, () =>
+        {
+            if (!done()) return false;
+            close.Interactable = true;
+            return true;
+        });
+        var show = step.start;
+        step.start = () =>
+        {
+            close.Interactable = false;
+            show();
+        };
+        return step;
     }
 
     private static TeachingTask OpensThenCloses(TeachingController t, GuideMarker marker, Func<bool> opened, Func<bool> done) =>

@@ -15,6 +15,9 @@ public class MisstepTests
     private static readonly Dictionary<string, (int Step, Action<MainSceneHost> Stray)> Missteps = new()
     {
         ["睡覺 before the mentor's first line"] = (0, main => Tap(main, "SleepButton")),
+        ["the plan left after its theme"] = (7, main => Tap(main, "WritePlanCloseButton")),
+        ["the shooting screen left before paging"] = (15, main => Tap(main, "VideoShootCloseButton")),
+        ["the shop left before the car counter"] = (30, main => Tap(main, "ShopCloseButton")),
         ["就這麼做 while the mentor talks about shooting"] = (14, main => Tap(main, "ConfirmAnswerButton")),
         ["就這麼做 before paging the answers"] = (15, main => Tap(main, "ConfirmAnswerButton")),
         ["Enter before paging the answers"] = (15, main => main.Test.PressKey(Key.Enter)),
@@ -33,8 +36,8 @@ public class MisstepTests
         var (step, stray) = Missteps[misstep];
         using var main = new MainSceneHost();
         var test = main.Test;
-        if (step == 0) test.Advance(0.2f);
-        else PlayUntilStep(test, step);
+        if (step > 0) PlayUntilStep(test, step);
+        test.Advance(step == 0 ? 0.2f : 0.5f); // into the step, its screens settled
         stray(main);
 
         PlayUntilStep(test, Game.Tutorial.TeachingController.StepCount + 1);

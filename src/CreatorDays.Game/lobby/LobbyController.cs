@@ -25,6 +25,8 @@ public sealed class LobbyController : IAccountSaveSource
     public const string ContinueQuestion = "確定開始遊戲?";
     public const string RestartQuestion = "確定要重新開始遊戲?";
     public const string RewardQuestion = "確定要看廣告獲得";
+    /// <summary>Said before the tutorial starts over: its run was left open when the game last closed, and nothing of it is kept.</summary>
+    public const string TutorialRestartMessage = "上次的教學沒有完成，這次會從頭開始喔！";
 
     /// <summary>Why a locked character cannot start a run, and how it opens.</summary>
     public static string LockedCharacterText(string characterName) => $"先到角色頁用{CharacterController.UnlockTicket}張角色卷解鎖「{characterName}」";
@@ -197,13 +199,17 @@ public sealed class LobbyController : IAccountSaveSource
 
     // --- Starting a run -----------------------------------------------------------------------------
 
-    /// <summary>The start button: the tutorial and an account without a saved run begin a new run; otherwise the saved one is offered.</summary>
+    /// <summary>
+    /// The start button: the tutorial and an account without a saved run begin a new run; otherwise the saved one is offered.
+    /// A tutorial run left open is not continued, and the player is told so first.
+    /// </summary>
     public void CheckStartOrContinue() =>
         ConfirmController.GetInstance().ActiveSelect(() =>
         {
             var account = _gameSaveController.gameSaveData;
-            if (!account.isNeedTeaching && account.isGameOpen) OpenPrevGameUi();
-            else OpenChooseCharacter();
+            if (!account.isGameOpen) OpenChooseCharacter();
+            else if (!account.isNeedTeaching) OpenPrevGameUi();
+            else ConfirmController.GetInstance().ActiveNormal(OpenChooseCharacter, TutorialRestartMessage);
         }, null, StartQuestion);
 
     public void OpenChooseCharacter()

@@ -61,15 +61,17 @@ public class LobbyControllerTests
     }
 
     [Theory]
-    [InlineData("tutorial pending, run saved", true, true, "ChooseCharacterUiView")]
-    [InlineData("tutorial done, run saved", false, true, "PrevGameUiView")]
-    [InlineData("tutorial done, no run", false, false, "ChooseCharacterUiView")]
-    public void The_start_button_opens_the_character_choice_unless_a_finished_tutorial_left_a_run(string _, bool teaching, bool gameOpen, string opened)
+    [InlineData("tutorial pending, run saved", true, true, "ChooseCharacterUiView", LobbyController.TutorialRestartMessage)]
+    [InlineData("tutorial pending, no run", true, false, "ChooseCharacterUiView", null)]
+    [InlineData("tutorial done, run saved", false, true, "PrevGameUiView", null)]
+    [InlineData("tutorial done, no run", false, false, "ChooseCharacterUiView", null)]
+    public void The_start_button_opens_the_character_choice_unless_a_finished_tutorial_left_a_run(string _, bool teaching, bool gameOpen, string opened, string? saidFirst)
     {
         using var lobby = new LobbySceneHost(account => (account.isNeedTeaching, account.isGameOpen) = (teaching, gameOpen), round: _ => { });
 
         lobby.Test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
+        if (saidFirst != null) lobby.Answer(saidFirst);
         lobby.Test.Advance(0.5f);
 
         Assert.Equal(ViewState.Visible, lobby.Test.StateOf(opened));

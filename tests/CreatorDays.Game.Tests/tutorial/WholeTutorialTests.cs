@@ -17,14 +17,7 @@ public class WholeTutorialTests
         var test = lobby.Test;
         test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
-        lobby.WaitShown("ChooseCharacterUiView");
-        test.Press("ChooseCharacterButton0");
-        lobby.WaitShown("NameEditUiView");
-        test.Press("ChannelInput");
-        test.Type("新手頻道");
-        test.Press("NameEditOkButton");
-        lobby.Answer(LobbyController.StartNewGameQuestion);
-        test.RunUntil(() => test.Scene.Name == GameScenes.MainScene, 5f, "the main scene");
+        StartNewRun(lobby);
 
         var account = test.Scene.Get<GameSaveController>().gameSaveData;
         Assert.True(account.isNeedTeaching);
@@ -55,5 +48,41 @@ public class WholeTutorialTests
         test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
         lobby.WaitShown("PrevGameUiView");
+    }
+
+    [Fact]
+    public void A_tutorial_left_by_closing_the_window_is_said_to_start_over_before_it_does()
+    {
+        using var lobby = new LobbySceneHost();
+        var test = lobby.Test;
+        test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        StartNewRun(lobby);
+        TutorialPlayer.PlayUntilStep(test, 12);
+        test.Host.Quit();
+
+        // The next launch: the lobby, over what the closing saved.
+        test.Host.Scenes.Load(GameScenes.LobbyScene);
+        test.RunUntil(() => test.Scene.Name == GameScenes.LobbyScene, 5f, "the lobby");
+        test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.Answer(LobbyController.TutorialRestartMessage);
+        StartNewRun(lobby);
+        TutorialPlayer.PlayUntilStep(test, 1);
+        Assert.Empty(test.Scene.Get<Game.Production.ComputerController>().videos);
+    }
+
+    // From the character choice to the main scene, with the first character and a channel name.
+    private static void StartNewRun(LobbySceneHost lobby)
+    {
+        var test = lobby.Test;
+        lobby.WaitShown("ChooseCharacterUiView");
+        test.Press("ChooseCharacterButton0");
+        lobby.WaitShown("NameEditUiView");
+        test.Press("ChannelInput");
+        test.Type("新手頻道");
+        test.Press("NameEditOkButton");
+        lobby.Answer(LobbyController.StartNewGameQuestion);
+        test.RunUntil(() => test.Scene.Name == GameScenes.MainScene, 5f, "the main scene");
     }
 }

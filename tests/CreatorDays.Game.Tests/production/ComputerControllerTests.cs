@@ -255,6 +255,15 @@ public class ComputerControllerTests
         var video = computer.videos[0];
         OpenComputer(main);
         OpenSlot(main, 0);
+        if (tutorial)
+        {
+            // The mentor's dialogues hold the screen until they are read: the first, and the one the open computer brings on.
+            for (int dialogue = 0; dialogue < 2; dialogue++)
+            {
+                main.Test.RunUntil(() => main.Test.StateOf("ConversationUiView") == ViewState.Visible, 2f, "the mentor's lines");
+                while (main.Test.StateOf("ConversationUiView") == ViewState.Visible) main.Test.Press("ConversationButton");
+            }
+        }
 
         int before = random.Draws;
         main.Test.Press("UploadVideoButton");

@@ -187,7 +187,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Sdl.SetWindowMinimumSize(Window.Handle,
             Math.Min(WindowSettings.MinimumWidth, display?.Width ?? int.MaxValue),
             Math.Min(WindowSettings.MinimumHeight, display?.Height ?? int.MaxValue));
-        if (_settings.X is int x && _settings.Y is int y) Window.Position = new Point(x, y);
+        if (_settings.X is int x && _settings.Y is int y) WindowFrame.MoveTo(Window, new Point(x, y));
         _lastFrame = _nextFrame = Stopwatch.GetTimestamp();
     }
 
@@ -407,7 +407,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void RememberWindowedPlace()
     {
-        var p = Window.Position;
+        var p = WindowFrame.TopLeft(Window);
         _settings = _settings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height, X = p.X, Y = p.Y };
     }
 
@@ -422,7 +422,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // that lands off by the frame; so the move is made again on the next frames until it holds.
     private void MoveWindow(Point to)
     {
-        Window.Position = to;
+        WindowFrame.MoveTo(Window, to);
         _pendingPosition = to;
         _pendingMoveFrames = PendingMoveFrames;
     }
@@ -430,8 +430,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void SettlePendingMove()
     {
         if (_pendingPosition is not { } to) return;
-        if (Window.Position == to || --_pendingMoveFrames <= 0) _pendingPosition = null;
-        else Window.Position = to;
+        if (WindowFrame.TopLeft(Window) == to || --_pendingMoveFrames <= 0) _pendingPosition = null;
+        else WindowFrame.MoveTo(Window, to);
     }
 
     private void ApplyGraphicsChanges()

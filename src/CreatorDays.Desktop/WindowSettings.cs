@@ -4,7 +4,7 @@ using CreatorDays.Engine.Storage;
 
 namespace CreatorDays.Desktop;
 
-/// <summary>The window as the player left it: windowed size, position and full screen.</summary>
+/// <summary>The window as the player left it: the size of its inside, the place of its frame (see WindowFrame) and full screen.</summary>
 public sealed record WindowSettings(int Width, int Height, int? X, int? Y, bool FullScreen)
 {
     public const string Key = "WindowSettings";

@@ -36,6 +36,33 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
         Assert.Equal(expectedWidth, saved.RootElement.GetProperty("Width").GetInt32());
     }
 
+    /// <summary>
+    /// The saved place is the frame's, as a player sees the window: it opens with its frame there and
+    /// saves that same place, so it does not move by the title bar at every launch.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_window_opens_at_its_saved_place_and_saves_the_same_place(bool windowManager)
+    {
+        string display = windowManager ? managed.Display : x.Display;
+        using var data = new TempFolder();
+        WriteWindowSettings(data, 540, 900, 300, 100, fullScreen: false);
+        using var game = StartGame(data, display, out var stderr);
+        try
+        {
+            string window = GameWindow(game, display, stderr);
+            var (left, top) = X11Tools.FrameExtents(display, window);
+            WaitForGeometry(display, window, (300 + left, 100 + top, 540, 900), $"the window framed by {left},{top}");
+        }
+        finally
+        {
+            Terminate(game);
+        }
+        using var saved = JsonDocument.Parse(File.ReadAllText(data.File("WindowSettings.json")));
+        Assert.Equal((300, 100), (saved.RootElement.GetProperty("X").GetInt32(), saved.RootElement.GetProperty("Y").GetInt32()));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -67,6 +94,7 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
         using var saved = JsonDocument.Parse(File.ReadAllText(data.File("WindowSettings.json")));
         Assert.False(saved.RootElement.GetProperty("FullScreen").GetBoolean());
         Assert.Equal(500, saved.RootElement.GetProperty("Width").GetInt32());
+        Assert.Equal((100, 60), (saved.RootElement.GetProperty("X").GetInt32(), saved.RootElement.GetProperty("Y").GetInt32()));
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace CreatorDays.Smoke.Tests;
 
 /// <summary>
 /// What a test sees and does on an X display with the standard X tools: where a window is
-/// (xwininfo), keys pressed in it (xdotool) and the screen as the player sees it (xwd).
+/// (xwininfo) and its frame (xprop), keys pressed in it (xdotool) and the screen as the player sees it (xwd).
 /// </summary>
 public static class X11Tools
 {
@@ -33,6 +33,17 @@ public static class X11Tools
         var lines = Run(display, "xwininfo", "-id", window).Split('\n').Select(l => l.Trim()).ToArray();
         int Field(string name) => int.Parse(lines.First(l => l.StartsWith(name, StringComparison.Ordinal))[name.Length..].Trim());
         return (Field("Absolute upper-left X:"), Field("Absolute upper-left Y:"), Field("Width:"), Field("Height:"));
+    }
+
+    /// <summary>How far the window manager's frame reaches left of and above the window's inside; none without a window manager.</summary>
+    public static (int Left, int Top) FrameExtents(string display, string window)
+    {
+        // "_NET_FRAME_EXTENTS(CARDINAL) = left, right, top, bottom", or "not found."
+        string line = Run(display, "xprop", "-id", window, "_NET_FRAME_EXTENTS");
+        int equals = line.IndexOf('=');
+        if (equals < 0) return (0, 0);
+        var sizes = line[(equals + 1)..].Split(',').Select(v => int.Parse(v.Trim())).ToArray();
+        return (sizes[0], sizes[2]);
     }
 
     /// <summary>Presses a key in the window (focused first; without a window manager the keyboard follows the pointer).</summary>

@@ -5,7 +5,7 @@ namespace CreatorDays.Desktop.Platform;
 
 /// <summary>
 /// The few SDL2 calls MonoGame does not expose, made on the same SDL2 library it ships and has
-/// already loaded (clipboard, default browser, video driver, displays, window limits, message
+/// already loaded (clipboard, default browser, video driver, displays, window limits and borders, message
 /// boxes, the event watch).
 /// </summary>
 internal static unsafe partial class Sdl
@@ -82,6 +82,9 @@ internal static unsafe partial class Sdl
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowDisplayIndex")]
     public static partial int GetWindowDisplayIndex(nint window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowBordersSize")]
+    public static partial int GetWindowBordersSize(nint window, out int top, out int left, out int bottom, out int right);
 
     [LibraryImport(Library, EntryPoint = "SDL_SetWindowMinimumSize")]
     public static partial void SetWindowMinimumSize(nint window, int width, int height);

@@ -121,14 +121,21 @@ public sealed class StartController
         Quit();
     }
 
-    /// <summary>The start button: it shrinks away, the loading panel grows in, and the lobby loads behind it.</summary>
+    /// <summary>
+    /// The start button: it shrinks away, with the quit button, which stands where the loading panel's
+    /// percentage goes; the loading panel grows in, and the lobby loads behind it.
+    /// </summary>
     public void StartGame()
     {
         var button = _ui.startButton;
+        var quit = _ui.quitButton;
         button.Interactable = false;
+        quit.Interactable = false;
+        quit.ScaleTo(0f, 0.15f);
         button.ScaleTo(0f, 0.15f).OnComplete(() =>
         {
             button.Active = false;
+            quit.Active = false;
             _ui.loading.Active = true;
             _ui.loading.Scale = System.Numerics.Vector2.Zero;
             RefreshLoading(0f);

@@ -16,8 +16,10 @@ public sealed class StartSceneLayout
 
     public StartSceneLayout(Canvas canvas, ArtSprites art)
     {
+        // The start screen waits a second, at scale 0, before it pops in: its backdrop stands apart and
+        // under the logo's, so the screen shows it, not black, from the logo's end on.
+        canvas.Add(new Image("StartBackground") { Size = canvas.Size, Color = Paper });
         var start = canvas.Add(new Node("StartBg") { Size = canvas.Size });
-        start.Add(new Image("StartBackground") { Size = canvas.Size, Color = Paper });
         start.Add(new Image("StartBand") { Position = new Vector2(0, 610), Size = new Vector2(canvas.Size.X, 700), Color = Cream });
         start.Add(new Image("StartLogo", art.Get("ui/logo")) { Position = new Vector2(0, 600) });
         start.Add(new Label("StartSubtitle", "二十五天，從零開始經營你的頻道") { Position = new Vector2(0, 330), Size = new Vector2(1000, 80), FontSize = 48, Color = Ink });

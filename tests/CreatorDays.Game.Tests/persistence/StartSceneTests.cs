@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Persistence;
@@ -28,6 +29,16 @@ public sealed class StartSceneTests : IDisposable
 
     private bool DialogShown => _host.StateOf("ConfirmPrompt") == ViewState.Visible;
 
+    /// <summary>Whether this frame draws something opaque over the whole canvas; where nothing is drawn the window shows black.</summary>
+    private bool WholeScreenDrawn()
+    {
+        var frame = new RecordingRenderer();
+        _host.Canvas.Render(frame);
+        var screen = _host.Canvas.WorldRect;
+        return frame.Sprites.Any(s => s.Color.A == 255
+            && s.Rect.Left <= screen.Left && s.Rect.Bottom <= screen.Bottom && s.Rect.Right >= screen.Right && s.Rect.Top >= screen.Top);
+    }
+
     [Fact]
     public void The_logo_plays_with_its_music_then_the_start_screen_pops_in_and_an_accepted_version_shows_the_start_button()
     {
@@ -40,6 +51,17 @@ public sealed class StartSceneTests : IDisposable
         Assert.False(_host.Find<Node>("LogoBg").Active);
         Assert.False(_host.Find<Node>("NoAnswer").Active);
         Assert.Equal(60, _host.Platform.TargetFrameRate);
+    }
+
+    [Fact]
+    public void No_frame_from_the_logo_to_the_start_button_shows_a_black_screen()
+    {
+        Open("1.0");
+        _host.RunUntil(() =>
+        {
+            Assert.True(WholeScreenDrawn(), $"at {_host.Host.Clock.Time:0.00} s the screen is black where nothing is drawn");
+            return StartButtonShown;
+        }, 5f, "the start button");
     }
 
     [Theory]
@@ -84,11 +106,18 @@ public sealed class StartSceneTests : IDisposable
     {
         Open("1.0");
         _host.RunUntil(() => StartButtonShown, 5f, "the start button");
+        var loading = _host.Find<Node>("Loading");
+        var quit = _host.Find<Button>("QuitButton");
         _host.Press("StartButton");
-        _host.RunUntil(() => _host.Find<Node>("Loading").Active, 1f, "the loading panel");
+        _host.RunUntil(() => loading.Active, 1f, "the loading panel");
         Assert.Equal("0%", _host.TextOf("LoadingText"));
         Assert.False(_host.Find<Node>("StartButton").Active);
-        _host.RunUntil(() => _host.Host.Scenes.Active?.Name == GameScenes.LobbyScene, 5f, "the lobby");
+        _host.RunUntil(() =>
+        {
+            // The quit button stands where the bar's percentage goes.
+            Assert.False(loading.Active && quit.Active, "the quit button shows under the loading bar");
+            return _host.Host.Scenes.Active?.Name == GameScenes.LobbyScene;
+        }, 5f, "the lobby");
     }
 
     [Fact]

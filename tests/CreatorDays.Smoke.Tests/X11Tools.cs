@@ -23,6 +23,23 @@ public static class X11Tools
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>Whether a server on the display answers a client (xdpyinfo connects and reads its description).</summary>
+    public static bool Answers(string display)
+    {
+        var info = new ProcessStartInfo("xdpyinfo") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        // A server that took the connection but never answers is no server: ask again.
+        if (process.WaitForExit(10_000)) return process.ExitCode == 0;
+        process.Kill();
+        process.WaitForExit();
+        return false;
+    }
+
     /// <summary>The X id of a process's window, or null while it has none.</summary>
     public static string? WindowOf(string display, int processId) =>
         Run(display, "xdotool", "search", "--pid", processId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();

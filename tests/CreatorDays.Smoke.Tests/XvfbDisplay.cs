@@ -19,7 +19,9 @@ public class XvfbDisplay : IDisposable
         {
             if (IsTaken(n)) continue;
             // What a killed server left behind: Xvfb replaces the lock, and the socket must not pass for the new one's.
-            File.Delete($"/tmp/.X11-unix/X{n}");
+            // On a machine where no X server has run yet there is no socket folder at all; Xvfb makes it.
+            string socket = $"/tmp/.X11-unix/X{n}";
+            if (File.Exists(socket)) File.Delete(socket);
             var server = Process.Start(new ProcessStartInfo(xvfb)
             {
                 ArgumentList = { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
@@ -30,7 +32,7 @@ public class XvfbDisplay : IDisposable
             server.ErrorDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
-            if (WaitForSocket(server, $"/tmp/.X11-unix/X{n}"))
+            if (WaitUntilServing(server, socket, $":{n}"))
             {
                 _server = server;
                 Display = $":{n}";
@@ -60,9 +62,10 @@ public class XvfbDisplay : IDisposable
         manager.OutputDataReceived += (_, _) => { };
         manager.BeginErrorReadLine();
         manager.BeginOutputReadLine();
-        // The manager has taken the display once it announces itself on the root window.
+        // The manager has taken the display once it announces itself on the root window. Its first
+        // start on a machine builds the font cache, which takes seconds more on a busy one.
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10) && !manager.HasExited)
+        while (clock.Elapsed < StartBound && !manager.HasExited)
         {
             if (X11Tools.Run(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id")) return manager;
             Thread.Sleep(100);
@@ -85,17 +88,25 @@ public class XvfbDisplay : IDisposable
         }
     }
 
-    private static bool WaitForSocket(Process server, string socket)
+    /// <summary>
+    /// Whether the server took the display number and answers a client. The socket appears before
+    /// the server has set up its screen and keyboard, which on a first start or a busy machine is
+    /// seconds later; a server gone meanwhile lost the number to another.
+    /// </summary>
+    private static bool WaitUntilServing(Process server, string socket, string display)
     {
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(10))
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StartBound)
         {
             if (server.HasExited) return false;
-            if (File.Exists(socket)) return true;
+            if (File.Exists(socket) && X11Tools.Answers(display)) return true;
             Thread.Sleep(50);
         }
         return false;
     }
+
+    /// <summary>How long a server or window manager may take to start: only a broken one takes this long.</summary>
+    private static readonly TimeSpan StartBound = TimeSpan.FromSeconds(60);
 
     internal static string? FindOnPath(string name)
     {

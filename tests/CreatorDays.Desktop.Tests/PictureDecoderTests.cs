@@ -12,14 +12,15 @@ public sealed class PictureDecoderTests
     private const int Large = 300;
     private readonly List<string> _opened = new();
 
+    // Decoded as each is started, so what has been opened never hangs on when a pool thread gets to it.
     private PictureDecoder Decoder() => new(name =>
     {
-        lock (_opened) _opened.Add(name);
+        _opened.Add(name);
         int side = name == "tiny" ? 3 : Large;
         var rgba = new byte[side * side * 4];
         for (int i = 0; i < side * side; i++) rgba[i * 4 + 3] = (byte)(i % 251);
         return new DecodedPictureRows(new Picture(name, side, side, rgba));
-    });
+    }, new InStep());
 
     [Fact]
     public void A_picture_at_a_level_serves_coarser_drawings_but_not_finer_ones()
@@ -52,5 +53,15 @@ public sealed class PictureDecoderTests
         Assert.Null(Decoder().Take("computer", 4).FullAlpha);
         // Whole pixels carry the mask themselves.
         Assert.Null(Decoder().Take("computer", 0, keepAlpha: true).FullAlpha);
+    }
+
+    /// <summary>Runs each task on the thread that starts it, there and then.</summary>
+    private sealed class InStep : TaskScheduler
+    {
+        protected override void QueueTask(Task task) => TryExecuteTask(task);
+
+        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => TryExecuteTask(task);
+
+        protected override IEnumerable<Task> GetScheduledTasks() => [];
     }
 }

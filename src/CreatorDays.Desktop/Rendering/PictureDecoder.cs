@@ -19,10 +19,16 @@ public sealed record DecodedPicture(Picture Pixels, int Level, byte[]? FullAlpha
 public sealed class PictureDecoder
 {
     private readonly Func<string, IPictureRows> _open;
+    private readonly TaskScheduler _decodeOn;
     private readonly Dictionary<string, Decoding> _decoding = new();
 
-    /// <param name="open">Opens a picture by sprite name; called on the thread pool.</param>
-    public PictureDecoder(Func<string, IPictureRows> open) => _open = open;
+    /// <param name="open">Opens a picture by sprite name; called where the decoding runs.</param>
+    /// <param name="decodeOn">Where the decoding runs: the thread pool unless a test runs it in step.</param>
+    public PictureDecoder(Func<string, IPictureRows> open, TaskScheduler? decodeOn = null)
+    {
+        _open = open;
+        _decodeOn = decodeOn ?? TaskScheduler.Default;
+    }
 
     /// <summary>
     /// Starts decoding a picture at a detail level, keeping its full-size alpha mask if asked,
@@ -33,11 +39,11 @@ public sealed class PictureDecoder
     {
         if (_decoding.TryGetValue(name, out var under) && under.Level <= level) return;
         var open = _open;
-        _decoding[name] = new Decoding(level, Task.Run(() =>
+        _decoding[name] = new Decoding(level, Task.Factory.StartNew(() =>
         {
             using var rows = open(name);
             return Decode(rows, level, keepAlpha);
-        }));
+        }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, _decodeOn));
     }
 
     /// <summary>Whether the picture has been decoded at the level or a finer one and waits to be taken.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Game;
 using CreatorDays.Game.Persistence;
@@ -12,33 +11,30 @@ public sealed class AccountTransferTests(CloudServerFixture server)
 {
     private const string Uid = "3f2504e0-4f89-41d3-9a0c-0305e82c3301";
 
-    // The service answers in real time while a test host's frames take none: frames go on until it has.
-    private static void RunUntil(LobbySceneHost lobby, Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("Still waiting for " + what);
-            lobby.Test.Advance(0.05f);
-            Thread.Sleep(5);
-        }
-    }
+    // The service answers in real time while a test host's frames take none: each frame waits until
+    // the service has answered what it was asked, so a game-time timeout never runs out on a busy
+    // machine's slow answer. Only a service that never answers meets the bound.
+    private static void RunUntil(LobbySceneHost lobby, AnsweredCloud cloud, Func<bool> condition, string what) =>
+        lobby.Test.RunUntil(() => cloud.WaitUntilAnswered(TimeSpan.FromSeconds(60))
+            ? condition()
+            : throw new TimeoutException("The service did not answer while waiting for " + what), what: what);
 
     [Fact]
     public void Register_on_one_machine_and_log_in_on_another_brings_the_whole_account()
     {
-        using var cloud = new HttpCloudDatabase(server.Root);
+        using var http = new HttpCloudDatabase(server.Root);
+        var cloud = new AnsweredCloud(http);
         var talents = new TalentSaveData { cuteKingLevel = 2, businessLevel = 5 };
         using (var first = new LobbySceneHost(account => (account.diamond, account.characterTicket, account.talentTicket, account.totalTalentCardCount, account.talentSaveData) = (40, 6, 2, 7, talents),
             characters: characters => characters.SetCharacterLevel(2, 4, 3), cloud: cloud))
         {
             first.Do(() => { first.Scene.Get<ServerSaveController>().ResetDataToServer(Uid, "player@home.tw"); return 0; });
-            RunUntil(first, () => first.Scene.Get<ServerSaveController>().PendingWrites == 0, "the upload");
+            RunUntil(first, cloud, () => first.Scene.Get<ServerSaveController>().PendingWrites == 0, "the upload");
         }
 
         using var second = new LobbySceneHost(account => account.diamond = 999, cloud: cloud);
         second.Do(() => { second.Scene.Get<ServerSaveController>().SetDataFromServer(Uid); return 0; });
-        RunUntil(second, () => second.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, "the restart");
+        RunUntil(second, cloud, () => second.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, "the restart");
 
         var store = second.Test.Host.Store;
         var account = store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());

@@ -108,9 +108,10 @@ public sealed class HttpCloudDatabaseTests(CloudServerFixture server)
         app.Map("/401/{**path}", () => Results.StatusCode(401));
         app.Map("/403/{**path}", () => Results.StatusCode(403));
         app.Map("/malformed/{**path}", () => Results.Text("{\"Diamond\": 4", "application/json"));
+        // Never answers: the request ends when the client gives up, however late its timeout fires on a busy machine.
         app.Map("/slow/{**path}", async (CancellationToken cancel) =>
         {
-            await Task.Delay(TimeSpan.FromSeconds(5), cancel);
+            await Task.Delay(Timeout.InfiniteTimeSpan, cancel);
             return Results.Text("null", "application/json");
         });
         app.Map("/cut/{**path}", async (HttpContext context) =>

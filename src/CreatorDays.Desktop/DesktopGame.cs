@@ -250,7 +250,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         bool screenshotPending = _options.ScreenshotPath != null && _framesDrawn < ScreenshotAfterFrames;
         if (!_host.NeedsRedraw && _framesOwed == 0 && !screenshotPending) SuppressDraw();
 
-        if (_options.ExitAfterSeconds is double seconds && _sinceLaunch.Elapsed.TotalSeconds >= seconds) Exit();
+        // Not before the first frame and the screenshot asked for, however slow a busy machine makes them:
+        // an unattended run is started to show them.
+        if (_options.ExitAfterSeconds is double seconds && _sinceLaunch.Elapsed.TotalSeconds >= seconds && _framesDrawn > 0 && !screenshotPending) Exit();
     }
 
     private void TourStep()

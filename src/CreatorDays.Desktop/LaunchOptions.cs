@@ -11,7 +11,7 @@ public sealed record LaunchOptions
           --data-dir PATH        keep saves and settings in PATH instead of the per-user data folder
           --devlog               write the dev log to devlog.txt in the data folder and to stderr
           --screenshot PATH      save a PNG of the screen after the first frames (and PATH.labels.tsv)
-          --exit-after SECONDS   quit after this many seconds
+          --exit-after SECONDS   quit after this many seconds, once the first frame and the screenshot are drawn
           --debug-scene          show the renderer's debug scene instead of the game
           --scene NAME           open the game's scene NAME (such as LobbyScene) instead of the start scene
           --tour                 open every screen of the scene in turn, then quit (the dev log gets the peak memory)

@@ -12,8 +12,9 @@ public sealed class ScreenshotTests(XvfbDisplay x, ITestOutputHelper output)
     {
         using var data = new TempFolder();
         string shot = data.File("shot.png");
+        // Told to quit at once, it still draws its first frames and the screenshot, however long they take.
         var run = BuiltApps.Run(BuiltApps.GameDll,
-            ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--screenshot", shot, "--exit-after", "5"],
+            ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--screenshot", shot, "--exit-after", "0"],
             x.Display, TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace CreatorDays.Smoke.Tests;
@@ -71,6 +72,20 @@ public static class BuiltApps
         process.WaitForExit();
         return new AppRun(process.ExitCode, stdout.ToString(), stderr.ToString());
     }
+
+    /// <summary>Quits a running app the way closing its window does (a termination signal), killing it only if it does not.</summary>
+    public static void Quit(Process app)
+    {
+        if (app.HasExited) return;
+        Kill(app.Id, SigTerm);
+        if (!app.WaitForExit(15000)) app.Kill(entireProcessTree: true);
+        app.WaitForExit();
+    }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     private static readonly Dictionary<string, string> EveryonesCopies = new();
 

@@ -20,13 +20,15 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         using var data = new TempFolder();
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
+        // Quit once measured; the time limit only ends a launch the test lost.
         using var game = BuiltApps.Start(BuiltApps.GameDll,
-            ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--exit-after", "10"], x.Display, stdout, stderr);
+            ["--scene", "StartScene", "--data-dir", data.Path, "--devlog", "--exit-after", "120"], x.Display, stdout, stderr);
         try
         {
-            WaitForLogLine(data.File("devlog.txt"), "first frame ms:", game, stderr);
-            // The start screen's opening animations last under three seconds; then it is still.
-            Thread.Sleep(4000);
+            // The start screen asks for the version once its opening animations are done; then only
+            // the start button grows in, and the screen is still.
+            WaitForLogLine(data.File("devlog.txt"), "版本確認中", game, stderr);
+            X11Tools.WaitForStillScreen(x.Display);
             long before = CpuTicks(game.Id);
             var window = Stopwatch.StartNew();
             Thread.Sleep(4000);
@@ -37,7 +39,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
         }
         finally
         {
-            if (!game.WaitForExit(20000)) game.Kill(entireProcessTree: true);
+            BuiltApps.Quit(game);
         }
         Assert.Equal(0, game.ExitCode);
     }

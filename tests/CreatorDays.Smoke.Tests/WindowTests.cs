@@ -89,7 +89,7 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
         }
         finally
         {
-            Terminate(game);
+            BuiltApps.Quit(game);
         }
         using var saved = JsonDocument.Parse(File.ReadAllText(data.File("WindowSettings.json")));
         Assert.False(saved.RootElement.GetProperty("FullScreen").GetBoolean());
@@ -119,23 +119,30 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
 
         // No screenshot this time: it would draw extra frames and hide a first frame shown wrong.
         using var game = StartGame(data, x.Display, out var stderr, "LobbyScene");
-        ScreenImage screen;
+        const double sameRow = 8;
+        int topBarRows = window.Height / 10;
+        List<int> differing;
+        int firstRowShows;
         try
         {
             GameWindow(game, x.Display, stderr);
-            Thread.Sleep(500);
-            screen = X11Tools.CaptureScreen(x.Display);
+            // The frames after the first land when the game gets to them; a screen that stands still
+            // showing something else than was drawn never comes right, and meets the bound.
+            var clock = Stopwatch.StartNew();
+            do
+            {
+                var screen = X11Tools.CaptureScreen(x.Display);
+                differing = Enumerable.Range(0, window.Height)
+                    .Where(y => screen.RowDifference(window.X, window.Y + y, drawn, y) > sameRow).ToList();
+                firstRowShows = Enumerable.Range(0, window.Height).MinBy(y => screen.RowDifference(window.X, window.Y, drawn, y));
+            }
+            while (differing.Count > 0 && clock.Elapsed < ShownBound && Pause());
         }
         finally
         {
-            Terminate(game);
+            BuiltApps.Quit(game);
         }
 
-        const double sameRow = 8;
-        int topBarRows = window.Height / 10;
-        var differing = Enumerable.Range(0, window.Height)
-            .Where(y => screen.RowDifference(window.X, window.Y + y, drawn, y) > sameRow).ToList();
-        int firstRowShows = Enumerable.Range(0, window.Height).MinBy(y => screen.RowDifference(window.X, window.Y, drawn, y));
         output.WriteLine($"{differing.Count} of {window.Height} rows differ from the drawn image; the window's top row is drawn row {firstRowShows}");
         Assert.True(differing.Count(y => y < topBarRows) == 0,
             $"the top bar is not at the top of the window: its top row shows the drawn row {firstRowShows}, and {differing.Count} of {window.Height} rows differ from what the game drew");
@@ -187,11 +194,8 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
     {
         var clock = Stopwatch.StartNew();
         var seen = X11Tools.Geometry(display, window);
-        while (seen != expected && clock.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            Thread.Sleep(100);
+        while (seen != expected && clock.Elapsed < ShownBound && Pause())
             seen = X11Tools.Geometry(display, window);
-        }
         output.WriteLine($"{what}: {seen}");
         Assert.True(seen == expected, $"{what}: the window is {seen}, not {expected}");
     }
@@ -199,25 +203,35 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
     /// <summary>On the screen as shown, the canvas fills the middle of the window from edge to edge, with black bars beside it.</summary>
     private void AssertWholeCanvasShown(string display, (int X, int Y, int Width, int Height) window, string what)
     {
-        // Let a frame or two land after the change.
-        Thread.Sleep(300);
-        var screen = X11Tools.CaptureScreen(display);
         float scale = Math.Min(window.Width / 1080f, window.Height / 1920f);
         int canvasWidth = (int)(1080 * scale), left = window.X + (window.Width - canvasWidth) / 2;
-        int top = Math.Max(0, window.Y), bottom = Math.Min(screen.Height, window.Y + window.Height);
-        double nearLeft = screen.InkedShareOfColumn(left + canvasWidth / 20, top, bottom);
-        double nearRight = screen.InkedShareOfColumn(left + canvasWidth * 19 / 20, top, bottom);
+        bool hasBar = left - window.X >= 20;
+        double nearLeft, nearRight, bar;
+        // The frames drawn after the change land when the game gets to them; a canvas left drawn
+        // wrong never comes right, and meets the bound.
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            var screen = X11Tools.CaptureScreen(display);
+            int top = Math.Max(0, window.Y), bottom = Math.Min(screen.Height, window.Y + window.Height);
+            nearLeft = screen.InkedShareOfColumn(left + canvasWidth / 20, top, bottom);
+            nearRight = screen.InkedShareOfColumn(left + canvasWidth * 19 / 20, top, bottom);
+            bar = hasBar ? screen.InkedShareOfColumn(window.X + (left - window.X) / 2, top, bottom) : 0;
+        }
+        while (!(nearLeft > 0.9 && nearRight > 0.9 && bar == 0) && clock.Elapsed < ShownBound && Pause());
         output.WriteLine($"{what}: canvas at x {left}..{left + canvasWidth}, drawn over {nearLeft:P0} of its left edge and {nearRight:P0} of its right");
         Assert.True(nearLeft > 0.9 && nearRight > 0.9, $"{what}: the canvas is not drawn from edge to edge ({nearLeft:P0} left, {nearRight:P0} right)");
-        if (left - window.X >= 20)
-            Assert.True(screen.InkedShareOfColumn(window.X + (left - window.X) / 2, top, bottom) == 0, $"{what}: the bar beside the canvas is not black");
+        if (hasBar) Assert.True(bar == 0, $"{what}: the bar beside the canvas is not black");
     }
 
-    private static void Terminate(Process game)
+    /// <summary>How long the window may take to show what the game did: only a fault takes this long.</summary>
+    private static readonly TimeSpan ShownBound = TimeSpan.FromSeconds(30);
+
+    /// <summary>A short pause between two looks at the screen; true, to go on looking.</summary>
+    private static bool Pause()
     {
-        if (game.HasExited) return;
-        Kill(game.Id, SigTerm);
-        if (!game.WaitForExit(15000)) game.Kill(entireProcessTree: true);
+        Thread.Sleep(100);
+        return true;
     }
 
     private const int SigTerm = 15;

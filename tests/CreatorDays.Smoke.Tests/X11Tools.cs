@@ -71,6 +71,24 @@ public static class X11Tools
         Run(display, "xdotool", "key", key);
     }
 
+    /// <summary>
+    /// Waits until two captures of the screen half a second apart show the same pixels: whatever was
+    /// moving has come to rest. Only a screen that never stops meets the bound.
+    /// </summary>
+    public static void WaitForStillScreen(string display)
+    {
+        var clock = Stopwatch.StartNew();
+        var shown = CaptureScreen(display);
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(500);
+            var next = CaptureScreen(display);
+            if (next.IsSameAs(shown)) return;
+            shown = next;
+        }
+        throw new TimeoutException($"the screen of {display} was still changing after 30 s");
+    }
+
     /// <summary>The whole screen as shown, read from xwd's dump of the root window.</summary>
     public static ScreenImage CaptureScreen(string display)
     {
@@ -87,11 +105,17 @@ public static class X11Tools
 /// <summary>A screen capture: 0xRRGGBB per pixel, rows from the top.</summary>
 public sealed class ScreenImage(int width, int height, int[] pixels)
 {
+    private readonly int[] _pixels = pixels;
+
     public int Width { get; } = width;
 
     public int Height { get; } = height;
 
-    public int this[int x, int y] => pixels[y * Width + x];
+    public int this[int x, int y] => _pixels[y * Width + x];
+
+    /// <summary>Whether another capture shows exactly the same pixels.</summary>
+    public bool IsSameAs(ScreenImage other) =>
+        Width == other.Width && Height == other.Height && _pixels.AsSpan().SequenceEqual(other._pixels);
 
     /// <summary>The share of a column's pixels, between two rows, that are not black.</summary>
     public double InkedShareOfColumn(int x, int fromY, int toY)

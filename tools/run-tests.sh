@@ -8,10 +8,10 @@ cd "$(dirname "$0")/.."
 need_apt=()
 command -v Xvfb >/dev/null 2>&1 || need_apt+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need_apt+=(xauth)
-# In the window tests xdotool presses keys, xwininfo and xprop read windows, xwd captures the
-# screen, and openbox is the window manager of the second display.
+# In the window tests xdotool presses keys, xwininfo and xprop read windows, xdpyinfo tells when a
+# display answers, xwd captures the screen, and openbox is the window manager of the second display.
 command -v xdotool >/dev/null 2>&1 || need_apt+=(xdotool)
-command -v xwininfo >/dev/null 2>&1 || need_apt+=(x11-utils)
+{ command -v xwininfo && command -v xdpyinfo; } >/dev/null 2>&1 || need_apt+=(x11-utils)
 command -v xwd >/dev/null 2>&1 || need_apt+=(x11-apps)
 command -v openbox >/dev/null 2>&1 || need_apt+=(openbox)
 for pkg in libgl1 libgl1-mesa-dri; do

@@ -57,7 +57,7 @@ public sealed class WindowTests(XvfbDisplay x, XvfbWithWindowManager managed, IT
         }
         finally
         {
-            Terminate(game);
+            BuiltApps.Quit(game);
         }
         using var saved = JsonDocument.Parse(File.ReadAllText(data.File("WindowSettings.json")));
         Assert.Equal((300, 100), (saved.RootElement.GetProperty("X").GetInt32(), saved.RootElement.GetProperty("Y").GetInt32()));

@@ -74,6 +74,9 @@ public sealed class ResultController : IRoundSaveSource
 
     public bool IsResultPromptHidden => resultUi.resultPrompt.State == ViewState.Hidden;
 
+    /// <summary>The video on screen whose first day its OK has not credited yet, if any.</summary>
+    public Video? UncreditedVideo => _video;
+
     /// <summary>Opens the result of an uploaded video with the scoring overlay.</summary>
     public void Active(Video video)
     {

@@ -3,6 +3,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
@@ -63,8 +64,7 @@ internal sealed class RandomPlayer : IDisposable
             string? failure;
             try
             {
-                Step();
-                failure = CheckRun(report);
+                failure = Step(report) ?? CheckRun(report);
             }
             catch (Exception e)
             {
@@ -84,7 +84,18 @@ internal sealed class RandomPlayer : IDisposable
 
     // --- Steps -------------------------------------------------------------------------------------------
 
-    private void Step()
+    // Now and then the player quits and comes back (a quit, a log-out, a kill after the last save):
+    // what the run had credited, a result's first day not yet confirmed included, must come back.
+    private const int QuitOneStepIn = 250;
+
+    private string? Step(RandomInputReport report)
+    {
+        if (_choices.Range(0, QuitOneStepIn) == 0) return QuitAndContinue(report);
+        PlayStep();
+        return null;
+    }
+
+    private void PlayStep()
     {
         int roll = _choices.Range(0, 100);
         if (roll < 55) PressSomething();
@@ -98,6 +109,38 @@ internal sealed class RandomPlayer : IDisposable
         else Wait(_choices.Range(180, 600));
         for (int frames = _choices.Range(0, 3); frames > 0; frames--) Test.Host.Tick(Frame);
     }
+
+    private string? QuitAndContinue(RandomInputReport report)
+    {
+        var scene = Test.Scene;
+        // The tutorial starts over after a quit by rule, and a day change settles before its save.
+        if (scene.Name != GameScenes.MainScene || scene.Get<GameSaveController>().gameSaveData.isNeedTeaching || Test.Find<Node>("BlackMaskUi").Active) return null;
+        var before = Credited(scene);
+        Note("quit and continue");
+        Test.Host.Quit();
+        Test.Host.Scenes.Load(GameScenes.MainScene);
+        Test.RunUntil(() => !ReferenceEquals(Test.Scene, scene) && Test.Scene.TryGet<GameController>(out _), 10f, "the continued run");
+        var after = Credited(Test.Scene);
+        report.Reloads++;
+        return after == before ? null : $"quit and continued with {after}, had {before}";
+    }
+
+    private static CreditedRun Credited(Scene scene)
+    {
+        var player = scene.Get<GameController>().playerData;
+        var run = new CreditedRun(player.money, (long)player.subscription, player.totalWatch, scene.Get<VideosController>().videos.Count,
+            scene.Get<TimeController>().totalDay, player.actionPoint, scene.Get<ComputerController>().dailyMaxStepCount);
+        if (scene.Get<ResultController>().UncreditedVideo is not { } video) return run;
+        int money;
+        using (scene.MakeCurrent()) money = DataController.GetInstance().ComputeMoney(video.subscription);
+        return run with
+        {
+            Money = run.Money + money, Subscribers = (long)(player.subscription + Math.Max(0, video.subscription)),
+            Views = run.Views + video.watch, ComputerOperations = run.ComputerOperations + 1,
+        };
+    }
+
+    private readonly record struct CreditedRun(int Money, long Subscribers, long Views, int Videos, int Day, int ActionPoints, int ComputerOperations);
 
     private void PressSomething()
     {
@@ -281,6 +324,7 @@ internal sealed class RandomInputReport
     public int DaysPlayed { get; set; }
     public int Uploads { get; set; }
     public int RunsEnded { get; set; }
+    public int Reloads { get; set; }
 
     public int FailureCount => _failures.Values.Sum(f => f.Count);
 
@@ -292,6 +336,6 @@ internal sealed class RandomInputReport
     }
 
     public string Summary =>
-        $"{Steps} steps from {Seeds} seeds ({DaysPlayed} days, {Uploads} uploads, {RunsEnded} runs to their end), {FailureCount} failures" +
+        $"{Steps} steps from {Seeds} seeds ({DaysPlayed} days, {Uploads} uploads, {RunsEnded} runs to their end, {Reloads} quits and reloads), {FailureCount} failures" +
         string.Concat(_failures.OrderByDescending(f => f.Value.Count).Select(f => $"\n  {f.Value.Count} x {f.Value.First}"));
 }

@@ -16,7 +16,7 @@ public sealed class AnsweredCloud(ICloudDatabase cloud) : ICloudDatabase
     public void GetValueAsync(string path, Action<CloudReadResult> completed) =>
         Send(answered => cloud.GetValueAsync(path, result => answered(() => completed(result))));
 
-    public void SetValueAsync(string path, JsonNode? value, Action<bool>? completed = null) =>
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null) =>
         Send(answered => cloud.SetValueAsync(path, value, stored => answered(() => completed?.Invoke(stored))));
 
     /// <summary>Waits until every request sent so far has been answered; false if the bound passed first.</summary>

@@ -32,7 +32,7 @@ public class XvfbDisplay : IDisposable
             server.ErrorDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
-            if (WaitUntilServing(server, socket, $":{n}"))
+            if (WaitUntilServing(server, n))
             {
                 _server = server;
                 Display = $":{n}";
@@ -91,18 +91,32 @@ public class XvfbDisplay : IDisposable
     /// <summary>
     /// Whether the server took the display number and answers a client. The socket appears before
     /// the server has set up its screen and keyboard, which on a first start or a busy machine is
-    /// seconds later; a server gone meanwhile lost the number to another.
+    /// seconds later; a server gone meanwhile lost the number to another. Another suite's server may
+    /// answer on the number while ours is still finding out it lost it: the lock names the owner.
     /// </summary>
-    private static bool WaitUntilServing(Process server, string socket, string display)
+    private static bool WaitUntilServing(Process server, int n)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < StartBound)
         {
             if (server.HasExited) return false;
-            if (File.Exists(socket) && X11Tools.Answers(display)) return true;
+            if (LockHolder(n) is { } holder && holder != server.Id && Directory.Exists($"/proc/{holder}")) return false;
+            if (File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == server.Id && X11Tools.Answers($":{n}")) return true;
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    private static int? LockHolder(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>How long a server or window manager may take to start: only a broken one takes this long.</summary>

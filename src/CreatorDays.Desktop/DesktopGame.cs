@@ -11,6 +11,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Hosting;
 using CreatorDays.Engine.Storage;
 using CreatorDays.Game;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -138,7 +139,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "創作者的日常";
+        Window.Title = "創作者的日常 " + GameVersion.Text;
         Window.ClientSizeChanged += OnClientSizeChanged;
         // Losing focus or being minimised is the game's pause, closing the window its quit: both save.
         Activated += (_, _) => _host?.Pause(false);

@@ -19,6 +19,7 @@ public sealed record LaunchOptions
                                  instead of the embedded database in the data folder
           --maintenance-page URL the page the start scene opens while the service is under maintenance
           --update-page URL      the page the start scene opens when a newer version is needed
+          --version              print the game's version
           --help                 show this text
         """;
 
@@ -33,6 +34,7 @@ public sealed record LaunchOptions
     public string? MaintenanceNewsUrl { get; init; }
     public string? UpdateUrl { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="LaunchOptionsException"/> with a message for the user.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -54,6 +56,7 @@ public sealed record LaunchOptions
                 "--maintenance-page" => options with { MaintenanceNewsUrl = WebAddress(args, ref i) },
                 "--update-page" => options with { UpdateUrl = WebAddress(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 _ => throw new LaunchOptionsException($"Unknown option \"{arg}\"."),
             };
         }

@@ -3,6 +3,7 @@ using CreatorDays.Desktop;
 using CreatorDays.Desktop.Platform;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Storage;
+using CreatorDays.Game.Core;
 
 var sinceLaunch = Stopwatch.StartNew();
 NativeHeap.ReturnLargeBlocks();
@@ -21,6 +22,11 @@ catch (LaunchOptionsException e)
 if (options.Help)
 {
     Console.WriteLine(LaunchOptions.Usage);
+    return ExitCodes.Ok;
+}
+if (options.Version)
+{
+    Console.WriteLine("CreatorDays " + GameVersion.Text);
     return ExitCodes.Ok;
 }
 

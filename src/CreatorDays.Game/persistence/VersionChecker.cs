@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
+using CreatorDays.Game.Core;
 
 namespace CreatorDays.Game.Persistence;
 
@@ -7,7 +8,7 @@ namespace CreatorDays.Game.Persistence;
 public sealed class VersionChecker
 {
     /// <summary>The build's version text.</summary>
-    public static readonly string clientVersion = "1.0";
+    public static readonly string clientVersion = GameVersion.Text;
 
     /// <summary>The text with which the cloud announces maintenance.</summary>
     public const string ErrorCode = "-1";

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Xml.Linq;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
@@ -42,7 +43,7 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void The_logo_plays_with_its_music_then_the_start_screen_pops_in_and_an_accepted_version_shows_the_start_button()
     {
-        Open("1.0");
+        Open(VersionChecker.clientVersion);
         Assert.True(_host.Find<Node>("LogoBg").Active);
         Assert.Contains(_host.Sound.Effects, p => p.Name == StartController.LogoMusic);
         Assert.False(_host.Find<Node>("StartBg").Active);
@@ -56,12 +57,23 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void No_frame_from_the_logo_to_the_start_button_shows_a_black_screen()
     {
-        Open("1.0");
+        Open(VersionChecker.clientVersion);
         _host.RunUntil(() =>
         {
             Assert.True(WholeScreenDrawn(), $"at {_host.Host.Clock.Time:0.00} s the screen is black where nothing is drawn");
             return StartButtonShown;
         }, 5f, "the start button");
+    }
+
+    [Fact]
+    public void The_version_set_for_the_build_is_the_one_the_gate_accepts_and_the_start_screen_shows()
+    {
+        string props = Path.Combine(TestHost.RepositoryContent, "..", "Directory.Build.props");
+        string version = XDocument.Load(props).Descendants("Version").Single().Value;
+
+        Open(version);
+        _host.RunUntil(() => StartButtonShown, 5f, "the start button");
+        Assert.Equal("版本 " + version, _host.TextOf("VersionText"));
     }
 
     [Theory]
@@ -89,7 +101,7 @@ public sealed class StartSceneTests : IDisposable
     public void Without_an_answer_the_screen_says_so_and_a_retry_asks_again(string _, FakeCloudDatabase.Mode state)
     {
         _cloud.State = state;
-        Open("1.0");
+        Open(VersionChecker.clientVersion);
         _host.RunUntil(() => _host.Find<Node>("NoAnswer").Active, StartController.VersionTimeoutSeconds + 5f, "the message");
         Assert.False(_host.Find<Node>("StartButton").Active);
         Assert.Equal(StartController.NoAnswerMessage, _host.TextOf("NoAnswerText"));
@@ -104,7 +116,7 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void The_start_button_gives_way_to_the_loading_panel_and_the_lobby_loads_behind_its_bar()
     {
-        Open("1.0");
+        Open(VersionChecker.clientVersion);
         _host.RunUntil(() => StartButtonShown, 5f, "the start button");
         var loading = _host.Find<Node>("Loading");
         var quit = _host.Find<Button>("QuitButton");
@@ -123,7 +135,7 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void Quit_quits()
     {
-        Open("1.0");
+        Open(VersionChecker.clientVersion);
         _host.RunUntil(() => StartButtonShown, 5f, "the start button");
         _host.Press("QuitButton");
         Assert.True(_host.Platform.QuitRequested);

@@ -1,15 +1,21 @@
 using CreatorDays.ArtGen;
 
-// Writes every picture of the game into content/art/; with --sheet FILE also a contact sheet of them all.
+// Writes every picture of the game into content/art/ and the application icon into packaging/icons/;
+// with --sheet FILE also a contact sheet of them all.
 string root = FindRepositoryRoot();
 string output = Path.Combine(root, "content", "art");
+string icons = Path.Combine(root, "packaging", "icons");
 string? sheet = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--sheet" && i + 1 < args.Length) sheet = Path.GetFullPath(args[++i]);
     else if (args[i] == "--out" && i + 1 < args.Length) output = Path.GetFullPath(args[++i]);
-    else { Console.Error.WriteLine("usage: CreatorDays.ArtGen [--out FOLDER] [--sheet FILE.png]"); return 2; }
+    else if (args[i] == "--icons" && i + 1 < args.Length) icons = Path.GetFullPath(args[++i]);
+    else { Console.Error.WriteLine("usage: CreatorDays.ArtGen [--out FOLDER] [--icons FOLDER] [--sheet FILE.png]"); return 2; }
 }
+
+AppIcon.Write(icons);
+Console.WriteLine($"application icon written to {icons}");
 
 var emoji = new Emoji(Path.Combine(root, "tools", "art", "node_modules", "@iconify-json", "fluent-emoji-flat", "icons.json"));
 var font = SkiaSharp.SKTypeface.FromFile(Path.Combine(root, "content", "fonts", "NotoSansCJKtc-Regular-Subset.otf"));

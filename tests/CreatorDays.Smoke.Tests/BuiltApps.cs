@@ -124,7 +124,7 @@ public static class BuiltApps
         return path;
     }
 
-    private static string RepoRoot
+    public static string RepoRoot
     {
         get
         {

@@ -11,6 +11,8 @@ command -v xauth >/dev/null 2>&1 || need_apt+=(xauth)
 # In the window tests xdotool presses keys, xwininfo and xprop read windows, xdpyinfo tells when a
 # display answers, xwd captures the screen, and openbox is the window manager of the second display.
 command -v xdotool >/dev/null 2>&1 || need_apt+=(xdotool)
+# The package test builds the Windows and macOS archives with zip.
+command -v zip >/dev/null 2>&1 || need_apt+=(zip)
 { command -v xwininfo && command -v xdpyinfo; } >/dev/null 2>&1 || need_apt+=(x11-utils)
 command -v xwd >/dev/null 2>&1 || need_apt+=(x11-apps)
 command -v openbox >/dev/null 2>&1 || need_apt+=(openbox)

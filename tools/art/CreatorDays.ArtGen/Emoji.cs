@@ -8,7 +8,7 @@ namespace CreatorDays.ArtGen;
 public sealed class Emoji
 {
     private readonly Dictionary<string, string> _bodies = new();
-    private readonly Dictionary<string, string> _aliases = new();
+    private readonly Dictionary<string, (string Parent, bool FlipX, bool FlipY, bool Rotated)> _aliases = new();
     private readonly Dictionary<string, SKPicture> _pictures = new();
     private readonly int _size;
 
@@ -20,7 +20,8 @@ public sealed class Emoji
             _bodies[icon.Name] = icon.Value.GetProperty("body").GetString()!;
         if (doc.RootElement.TryGetProperty("aliases", out var aliases))
             foreach (var a in aliases.EnumerateObject())
-                _aliases[a.Name] = a.Value.GetProperty("parent").GetString()!;
+                // An alias may be its parent mirrored: the set's right-pointing hands are its left ones flipped.
+                _aliases[a.Name] = (a.Value.GetProperty("parent").GetString()!, Flag(a.Value, "hFlip"), Flag(a.Value, "vFlip"), a.Value.TryGetProperty("rotate", out _));
     }
 
     /// <summary>Draws an icon fitted into <paramref name="dest"/>, optionally through a colour filter.</summary>
@@ -51,13 +52,28 @@ public sealed class Emoji
     /// <summary>Fills the shape with one colour: shadows and silhouettes.</summary>
     public static SKColorFilter Silhouette(SKColor c) => SKColorFilter.CreateBlendMode(c, SKBlendMode.SrcIn);
 
+    private static bool Flag(JsonElement alias, string name) => alias.TryGetProperty(name, out var v) && v.GetBoolean();
+
     private SKPicture Picture(string name)
     {
         if (_pictures.TryGetValue(name, out var cached)) return cached;
-        string key = _aliases.GetValueOrDefault(name, name);
-        if (!_bodies.TryGetValue(key, out var body)) throw new KeyNotFoundException($"No emoji named \"{name}\".");
-        string svg = $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{_size}\" height=\"{_size}\" viewBox=\"0 0 {_size} {_size}\">{body}</svg>";
-        var picture = SKSvg.CreateFromSvg(svg).Picture ?? throw new InvalidOperationException($"Emoji \"{name}\" did not render.");
+        SKPicture picture;
+        if (_aliases.TryGetValue(name, out var alias))
+        {
+            if (alias.Rotated) throw new NotSupportedException($"Emoji \"{name}\" is a rotated alias; only flipped ones are drawn.");
+            var parent = Picture(alias.Parent);
+            using var recorder = new SKPictureRecorder();
+            var canvas = recorder.BeginRecording(SKRect.Create(_size, _size));
+            canvas.Scale(alias.FlipX ? -1 : 1, alias.FlipY ? -1 : 1, _size / 2f, _size / 2f);
+            canvas.DrawPicture(parent);
+            picture = recorder.EndRecording();
+        }
+        else
+        {
+            if (!_bodies.TryGetValue(name, out var body)) throw new KeyNotFoundException($"No emoji named \"{name}\".");
+            string svg = $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{_size}\" height=\"{_size}\" viewBox=\"0 0 {_size} {_size}\">{body}</svg>";
+            picture = SKSvg.CreateFromSvg(svg).Picture ?? throw new InvalidOperationException($"Emoji \"{name}\" did not render.");
+        }
         _pictures[name] = picture;
         return picture;
     }

@@ -145,12 +145,26 @@ public sealed class Icons(Emoji emoji)
                 emoji.Draw(c, e, 180, 140, 280);
             });
         }
-        art.Save("tutorial/guide_marker", 160, 180, c =>
+        // The guide's hand, one picture for each way it points: the glow under the fingertip lies 40 from
+        // the picture's centre in the pointing direction, the hand 20 the other way.
+        (string Name, string Emoji, int DirX, int DirY)[] hands =
+        [
+            ("guide_marker", "backhand-index-pointing-down", 0, 1),
+            ("guide_marker_up", "backhand-index-pointing-up", 0, -1),
+            ("guide_marker_left", "backhand-index-pointing-left", -1, 0),
+            ("guide_marker_right", "backhand-index-pointing-right", 1, 0),
+        ];
+        foreach (var (name, e, dx, dy) in hands)
         {
-            Draw.Circle(c, 80, 130, 40, Sun.WithAlpha(120));
-            Draw.Circle(c, 80, 130, 22, Sun.WithAlpha(200));
-            emoji.Draw(c, "backhand-index-pointing-down", 80, 70, 130);
-        });
+            int w = dx == 0 ? 160 : 180, h = dx == 0 ? 180 : 160;
+            float glowX = w / 2f + dx * 40, glowY = h / 2f + dy * 40;
+            art.Save("tutorial/" + name, w, h, c =>
+            {
+                Draw.Circle(c, glowX, glowY, 40, Sun.WithAlpha(120));
+                Draw.Circle(c, glowX, glowY, 22, Sun.WithAlpha(200));
+                emoji.Draw(c, e, w / 2f - dx * 20, h / 2f - dy * 20, 130);
+            });
+        }
     }
 
     /// <summary>A square picture: the emoji on a rounded tile of its colour with soft dots.</summary>

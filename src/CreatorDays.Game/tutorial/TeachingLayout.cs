@@ -18,9 +18,16 @@ public sealed class TeachingLayout
     private static readonly Vector2 CardSize = new(1000, 400);
     private const float CardY = 560f;
     private const float PortraitScale = 0.8f;
-    // The hand's glow (40 below the picture's centre) sits on the upper part of the control it points at.
-    private const float GlowBelowCentre = 40f;
-    private const float GlowOnTarget = 0.3f;
+    // Each hand picture's fingertip (its glow) lies this far from the picture's centre, in the pointing direction.
+    private const float TipFromCentre = 40f;
+    // The fingertip stops this far outside the control's edge, so the hand covers none of the control's words.
+    private const float TipGap = 35f;
+    // In a grid of choices, whose neighbours leave no room beside a cell, the fingertip rests on the cell's upper part.
+    private const float TipOnCell = -40f;
+    // The plan's cards stand too close for a hand between them: it lies in a card's empty side, its fingertip
+    // beside the plus and a little above the middle, clear of the card's words.
+    private const float PlanCardGap = -145f;
+    private const float PlanCardAlong = 10f;
 
     private static readonly (string Sprite, string Caption)[] ClipKinds =
         [("cutting/clip_normal", "普通片段"), ("cutting/clip_perfect", "完美片段"), ("cutting/clip_spicy", "擦邊片段")];
@@ -43,40 +50,45 @@ public sealed class TeachingLayout
         var (guide, guideClose) = BuildClipCard(cutVideo);
         // The first video is made in the first slot; the way back to it when its screen has been left
         // (the shop's counters lead back through the shop's door).
-        var slot = computer.videoInterfaces[0].button;
+        var toComputer = Aim(ui.ComputerButton, HandSide.Above);
+        var toSlot = Aim(computer.videoInterfaces[0].button, HandSide.Above);
+        var toShop = Aim(shop.shopButton, HandSide.Above);
+        var toShoot = Aim(info.videoShootButton, HandSide.Right);
 
         Tasks = new TeachingController.TasksUi
         {
             Tasks =
             [
-                Marker(0, ui.ComputerButton),
-                Marker(1, plan.themeButtons),
-                Marker(2, plan.actionButtons),
-                Marker(3, plan.locationButtons),
-                Marker(4, shop.shopButton),
-                Marker(5, shop.videosSoftTransforms[1], shop.shopButton),
-                Marker(6, shop.videosSoftTransforms[2], shop.shopButton),
-                Marker(7, shop.videosSoftTransforms[3], shop.shopButton),
-                Marker(8, ui.SleepButton),
-                Marker(9, shop.closeButton),
-                Marker(10, ui.Confirm.okButton),
+                Marker(0, toComputer),
+                Marker(1, OnCells(plan.themeButtons)),
+                Marker(2, OnCells(plan.actionButtons)),
+                Marker(3, OnCells(plan.locationButtons)),
+                Marker(4, toShop),
+                // The counters' tabs sit in a row between the money and the counter's own words: the hand
+                // comes from below, off the middle where those words lie.
+                Marker(5, Aim(shop.videosSoftTransforms[1], HandSide.Below, TipGap, -40f), toShop),
+                Marker(6, Aim(shop.videosSoftTransforms[2], HandSide.Below, TipGap, 40f), toShop),
+                Marker(7, Aim(shop.videosSoftTransforms[3], HandSide.Below, TipGap, 55f), toShop),
+                Marker(8, Aim(ui.SleepButton, HandSide.Above)),
+                Marker(9, Aim(shop.closeButton, HandSide.Above)),
+                Marker(10, Aim(ui.Confirm.okButton, HandSide.Below)),
             ],
             extraTasks =
             [
-                Marker(100, slot, ui.ComputerButton),
-                Marker(101, plan.themeChoiceButton, slot, ui.ComputerButton),
-                Marker(102, plan.actionChoiceButton, slot, ui.ComputerButton),
-                Marker(103, plan.locationChoiceButton, slot, ui.ComputerButton),
-                Marker(104, plan.nextStepButton),
-                Marker(105, info.videoShootButton, slot, ui.ComputerButton),
-                Marker(106, ui.VideoShoot.changeButton, info.videoShootButton, slot, ui.ComputerButton),
-                Marker(107, ui.VideoShoot.clickButton, info.videoShootButton, slot, ui.ComputerButton),
-                Marker(108, info.cutVideoButton, slot, ui.ComputerButton),
-                Marker(109, guideClose),
-                Marker(110, info.uploadVideoButton, slot, ui.ComputerButton),
-                Marker(111, ui.Rating.Result.okButtonTransfrom),
-                Marker(112, ui.Videos.videoButton),
-                Marker(113, ui.Videos.closeButton),
+                Marker(100, toSlot, toComputer),
+                Marker(101, Aim(plan.themeChoiceButton, HandSide.Right, PlanCardGap, PlanCardAlong), toSlot, toComputer),
+                Marker(102, Aim(plan.actionChoiceButton, HandSide.Right, PlanCardGap, PlanCardAlong), toSlot, toComputer),
+                Marker(103, Aim(plan.locationChoiceButton, HandSide.Left, PlanCardGap, PlanCardAlong), toSlot, toComputer),
+                Marker(104, Aim(plan.nextStepButton, HandSide.Above)),
+                Marker(105, toShoot, toSlot, toComputer),
+                Marker(106, Aim(ui.VideoShoot.changeButton, HandSide.Above), toShoot, toSlot, toComputer),
+                Marker(107, Aim(ui.VideoShoot.clickButton, HandSide.Above), toShoot, toSlot, toComputer),
+                Marker(108, Aim(info.cutVideoButton, HandSide.Right), toSlot, toComputer),
+                Marker(109, Aim(guideClose, HandSide.Right)),
+                Marker(110, Aim(info.uploadVideoButton, HandSide.Right), toSlot, toComputer),
+                Marker(111, Aim(ui.Rating.Result.okButtonTransfrom, HandSide.Below)),
+                Marker(112, Aim(ui.Videos.videoButton, HandSide.Right)),
+                Marker(113, Aim(ui.Videos.closeButton, HandSide.Above)),
             ],
             cutVideoGuide = guide,
         };
@@ -125,15 +137,27 @@ public sealed class TeachingLayout
         return new TeachingController.ConversationUi { uiView = view, blocker = blocker, content = text, nextButton = card };
     }
 
-    private GuideMarker Marker(int id, params Node[] targets)
+    private GuideMarker Marker(int id, params GuideAim[] aims)
     {
-        var target = targets[0];
         var root = _markers.Add(new Node("GuideMarker" + id));
-        var hand = _art.Get("tutorial/guide_marker");
-        root.Add(new Image("Hand", hand));
-        float lift = target.Size.Y * target.Scale.Y * GlowOnTarget + GlowBelowCentre;
-        return new GuideMarker(root, new Vector2(0, lift), targets);
+        var hand = root.Add(new Image("Hand", aims[0].Hand));
+        return new GuideMarker(root, hand, TipFromCentre, aims);
     }
+
+    // The hand by a control, pointing across its edge from the side given.
+    private GuideAim Aim(Node target, HandSide side, float gap = TipGap, float along = 0f) => new(target, side, HandPicture(side), gap, along);
+
+    // Each cell of a grid, the hand coming down onto its upper part.
+    private GuideAim[] OnCells(Node[] cells) => [.. cells.Select(cell => new GuideAim(cell, HandSide.Above, HandPicture(HandSide.Above), TipOnCell))];
+
+    // A hand on a side points away from it: the one above points down.
+    private Sprite HandPicture(HandSide side) => _art.Get(side switch
+    {
+        HandSide.Above => "tutorial/guide_marker",
+        HandSide.Below => "tutorial/guide_marker_up",
+        HandSide.Left => "tutorial/guide_marker_right",
+        _ => "tutorial/guide_marker_left",
+    });
 
     // The three kinds of clip, over the cutting screen until the player has looked at them.
     private (View Card, Button Close) BuildClipCard(View cutVideo)

@@ -53,7 +53,7 @@ public sealed class TeachingLayout
         var toComputer = Aim(ui.ComputerButton, HandSide.Above);
         var toSlot = Aim(computer.videoInterfaces[0].button, HandSide.Above);
         var toShop = Aim(shop.shopButton, HandSide.Above);
-        var toShoot = Aim(info.videoShootButton, HandSide.Right);
+        var toShoot = Aim(info.videoShootButton, HandSide.Left);
 
         Tasks = new TeachingController.TasksUi
         {

@@ -210,10 +210,14 @@ public sealed class OutDoorController
         _diamondValue = GetMeetingDiamonds(DataController.GetInstance().ComputeTalentCardNeedDiamond());
         var meeting = _ui.outDoorCharacterUi;
         meeting.outdoorCharacterImage.Sprite = CharacterImageFactory.GetInstance().GetCharacterInformationImage(sex, characterId);
-        meeting.contentText.Text = "巧遇" + CharacterTable.GetCharacterName(sex, characterId) + "\n他很讚賞你的影片\n你的心情變得超好";
+        meeting.contentText.Text = MeetingText(sex, characterId);
         meeting.diamondValueText.Text = "+" + NumberText.Money(_diamondValue);
         meeting.outdoorCharacterUiview.Show();
     }
+
+    /// <summary>The meeting's words, with the pronoun of the creator met.</summary>
+    public static string MeetingText(int sex, int characterId) =>
+        "巧遇" + CharacterTable.GetCharacterName(sex, characterId) + "\n" + Characters.Pronoun(sex) + "很讚賞你的影片\n你的心情變得超好";
 
     /// <summary>A tenth of the next talent card's price, to the nearest whole diamond (halves to even), and never less than one.</summary>
     public static int GetMeetingDiamonds(int talentCardPrice) => Math.Max(1, (int)Math.Round(talentCardPrice / 10.0, MidpointRounding.ToEven));

@@ -14,4 +14,7 @@ public static class Characters
         Female => characterId is >= 1 and <= FemaleCount,
         _ => false,
     };
+
+    /// <summary>How a text refers to a character of that sex: 她 or 他.</summary>
+    public static string Pronoun(int sex) => sex == Female ? "她" : "他";
 }

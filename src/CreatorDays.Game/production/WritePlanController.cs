@@ -374,7 +374,7 @@ public sealed class WritePlanController : IRoundSaveSource
     public static string LockedGuestText(int row)
     {
         var (sex, id) = CharacterTable.selectTable[row];
-        return $"在大廳解鎖「{CharacterTable.GetCharacterName(sex, id)}」後，就能邀請{Pronoun(sex)}上節目";
+        return $"在大廳解鎖「{CharacterTable.GetCharacterName(sex, id)}」後，就能邀請{Characters.Pronoun(sex)}上節目";
     }
 
     /// <summary>A guest with no appearances left in this run.</summary>
@@ -383,8 +383,6 @@ public sealed class WritePlanController : IRoundSaveSource
         var (sex, id) = CharacterTable.selectTable[row];
         return $"{NoFeatCountText}：「{CharacterTable.GetCharacterName(sex, id)}」這一輪不能再上節目了";
     }
-
-    private static string Pronoun(int sex) => sex == Characters.Female ? "她" : "他";
 
     // --- The name -----------------------------------------------------------------------------------
 

@@ -246,6 +246,14 @@ public class OutingTests
 
     // --- The chance meeting -----------------------------------------------------------------------
 
+    [Theory]
+    [InlineData(1, 3, "他")]
+    [InlineData(2, 1, "她")]
+    public void A_chance_meeting_speaks_of_the_creator_met_with_their_pronoun(int sex, int characterId, string pronoun)
+    {
+        Assert.Equal($"巧遇{CharacterTable.GetCharacterName(sex, characterId)}\n{pronoun}很讚賞你的影片\n你的心情變得超好", OutDoorController.MeetingText(sex, characterId));
+    }
+
     [Fact]
     public void A_chance_meeting_names_another_creator_and_its_ok_gives_the_account_a_tenth_of_the_next_card()
     {
@@ -260,7 +268,7 @@ public class OutingTests
         GoOut(main, 1);
 
         main.Test.RunUntil(() => main.Test.StateOf("OutdoorCharacterUi") == ViewState.Visible, 2f, "the meeting");
-        Assert.Equal("巧遇" + CharacterTable.GetCharacterName(2, 5) + "\n他很讚賞你的影片\n你的心情變得超好", main.TextOf("OutdoorCharacterContentText"));
+        Assert.Equal("巧遇" + CharacterTable.GetCharacterName(2, 5) + "\n她很讚賞你的影片\n你的心情變得超好", main.TextOf("OutdoorCharacterContentText"));
         Assert.Equal("+" + gift, main.TextOf("DiamondValueText"));
         Assert.Equal("characters/f5_card", main.Test.Find<Image>("OutdoorCharacterImage").Sprite!.Name);
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("OutdoorEvent"));

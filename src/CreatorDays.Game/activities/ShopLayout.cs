@@ -18,7 +18,7 @@ namespace CreatorDays.Game.Activities;
 public sealed class ShopLayout
 {
     private static readonly string[] TabCaptions = ["家具", "汽車", "書籍", "軟體"];
-    private static readonly string[] CarNames = ["機車", "轎車", "跑車"];
+    private static readonly string[] CarNames = ["小汽車", "休旅車", "保母車"];
 
     private static readonly Color Row = Ink.WithAlpha(0.06f);
     private static readonly Color Secondary = Ink.WithAlpha(0.7f);

@@ -135,7 +135,8 @@ public sealed class Icons(Emoji emoji)
             });
         }
 
-        string[] cars = ["motor-scooter", "automobile", "racing-car"];
+        // Each seats a passenger: the stories set in the car (its wheel, window and passenger seat) fire on the first.
+        string[] cars = ["automobile", "sport-utility-vehicle", "minibus"];
         for (int i = 0; i < cars.Length; i++)
         {
             string e = cars[i];

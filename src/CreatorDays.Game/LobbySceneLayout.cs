@@ -211,7 +211,7 @@ public sealed class LobbySceneLayout
         }
         var channel = Field("PrevGameChannelName", "頻道名稱", 340);
         var subscription = Field("PrevGameSubscription", "訂閱數", 170);
-        var round = Field("PrevGameRound", "已進行天數", 0);
+        var round = Field("PrevGameRound", "已進行回合", 0);
         var go = panel.Add(_art.TextButton("ContinueGameButton", "primary", "繼續遊戲", new Vector2(0, -280), Color.White, 0.8f));
         var restart = panel.Add(_art.TextButton("RestartGameButton", "secondary", "重新開始", new Vector2(0, -420), Color.White, 0.7f));
         var close = panel.Add(new Button("PrevGameCloseButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });

@@ -25,7 +25,7 @@ public sealed class CommunityController : IRoundSaveSource
 {
     public const string LockedText = "需要10萬訂閱才會開放";
     public const string SleepQuestionText = "體力不足，是否要睡覺補體力。";
-    public const string WritePostQuestionText = "確定要發文?";
+    public const string WritePostQuestionText = "確定要發文？";
 
     public const int MaxPostCount = 15;
     public const int MaxCommentCount = 5;

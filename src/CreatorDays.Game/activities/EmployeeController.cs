@@ -27,11 +27,11 @@ public sealed class EmployeeController : IRoundSaveSource
     public const int RecruitKinds = BalanceCatalog.RecruitKinds;
 
     public const string FullText = "已到員工最高上限";
-    public const string RecruitQuestionText = "確定招聘?";
+    public const string RecruitQuestionText = "確定招聘？";
     public const string RefreshQuestionText = "是否看廣告免費刷新？";
-    public const string HireQuestionText = "確定要雇用嗎?";
-    public const string FireQuestionText = "確定解雇嗎?";
-    public const string LeaveCandidatesQuestionText = "確定不雇用這批應徵者嗎?\n招聘費用不會退還。";
+    public const string HireQuestionText = "確定要雇用嗎？";
+    public const string FireQuestionText = "確定解雇嗎？";
+    public const string LeaveCandidatesQuestionText = "確定不雇用這批應徵者嗎？\n招聘費用不會退還。";
     public const string AllThemesSkillText = "全類型觀看提高";
     public const string ThemeSkillSuffix = "觀看提高";
 

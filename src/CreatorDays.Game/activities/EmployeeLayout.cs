@@ -14,7 +14,7 @@ namespace CreatorDays.Game.Activities;
 /// </summary>
 public sealed class EmployeeLayout
 {
-    private static readonly string[] TierNames = ["初級招募", "中級招募", "高級招募"];
+    private static readonly string[] TierNames = ["初級招聘", "中級招聘", "高級招聘"];
 
     private static readonly Color Secondary = Ink.WithAlpha(0.7f);
     private static readonly Color Row = Ink.WithAlpha(0.06f);
@@ -51,8 +51,8 @@ public sealed class EmployeeLayout
 
     private EmployeeController.RecruitUi BuildRecruit(Node layer)
     {
-        var (view, card, close) = Prompt(layer, "RecruitPrompt", "ui/panel", "招募員工", 540, new Vector2(400, 500));
-        card.Add(new Label("Note", "付費招募三位應徵者，從中挑一位雇用。\n越高級的招募，越容易遇到高手。") { Position = new Vector2(0, 420), Size = new Vector2(800, 110), FontSize = 32, Color = Secondary });
+        var (view, card, close) = Prompt(layer, "RecruitPrompt", "ui/panel", "招聘員工", 540, new Vector2(400, 500));
+        card.Add(new Label("Note", "付費招聘三位應徵者，從中挑一位雇用。\n越高級的招聘，越容易遇到高手。") { Position = new Vector2(0, 420), Size = new Vector2(800, 110), FontSize = 32, Color = Secondary });
         var buttons = new Button[EmployeeController.RecruitKinds];
         var cashes = new Label[buttons.Length];
         var odds = new Label[buttons.Length];
@@ -62,7 +62,7 @@ public sealed class EmployeeLayout
             row.Add(new Label("TierName", TierNames[i]) { Position = new Vector2(-150, 70), Size = new Vector2(460, 64), FontSize = 48, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
             odds[i] = row.Add(new Label("ProbabilityText" + (i + 1)) { Position = new Vector2(-90, 5), Size = new Vector2(580, 50), FontSize = 30, Color = Secondary, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
             cashes[i] = row.Add(new Label("InvestmentCashText" + (i + 1)) { Position = new Vector2(-150, -70), Size = new Vector2(460, 56), FontSize = 42, Color = CoralLip, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
-            buttons[i] = row.Add(_art.TextButton("InvestmentButton" + (i + 1), "primary", "招募", new Vector2(260, -70), Color.White, 0.5f));
+            buttons[i] = row.Add(_art.TextButton("InvestmentButton" + (i + 1), "primary", "招聘", new Vector2(260, -70), Color.White, 0.5f));
         }
         return new EmployeeController.RecruitUi { recruitPrompt = view, investmentButtons = buttons, investmentCashTexts = cashes, probabilityTexts = odds, closeButton = close };
     }

@@ -19,13 +19,13 @@ namespace CreatorDays.Game.Activities;
 /// <remarks>The offer is not saved: a reloaded run starts without one.</remarks>
 public sealed class IndustryController
 {
-    public const string RaiseQuestionText = "確定要加價嗎?";
-    public const string RaiseWonText = "談判成功!";
-    public const string HighestOfferText = "廠商說這是他們能給的最高金額了..";
-    public const string RaiseLostText = "談判失敗了..廠商說這個價錢不要就拉倒..";
-    public const string AdQuestionText = "是否看廣告讓談判金額 x 4";
-    public const string AcceptQuestionText = "確定要談這支業配?";
-    public const string DenyQuestionText = "確定要拒絕!";
+    public const string RaiseQuestionText = "確定要加價嗎？";
+    public const string RaiseWonText = "談判成功！";
+    public const string HighestOfferText = "廠商說這是他們能給的最高金額了……";
+    public const string RaiseLostText = "談判失敗了……廠商說這個價錢不要就拉倒……";
+    public const string AdQuestionText = "是否看廣告讓談判金額×4？";
+    public const string AcceptQuestionText = "確定要談這支業配？";
+    public const string DenyQuestionText = "確定要拒絕！";
     public const string AcceptedText = "成功獲得";
     public const string AcceptedUnderAgencyText = "經紀公司抽成後";
 

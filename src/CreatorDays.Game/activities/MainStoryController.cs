@@ -19,7 +19,7 @@ namespace CreatorDays.Game.Activities;
 public sealed class MainStoryController : IRoundSaveSource
 {
     public const int StoryCount = 10;
-    public const string FoundText = "等等好像發現了甚麼...";
+    public const string FoundText = "等等好像發現了甚麼……";
 
     private const float EyeCatchSeconds = 1f;
     private const float EyeCatchEndScale = 10f;

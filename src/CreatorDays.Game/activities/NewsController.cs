@@ -16,7 +16,7 @@ namespace CreatorDays.Game.Activities;
 /// </summary>
 public sealed class NewsController : IRoundSaveSource
 {
-    public const string NewsOutText = "本月新聞快報!";
+    public const string NewsOutText = "本月新聞快報！";
     public const string RisingText = "上升";
     public const string FallingText = "下降";
 

@@ -17,8 +17,8 @@ namespace CreatorDays.Game.Activities;
 /// </summary>
 public sealed class ShopController
 {
-    public const string NotEnoughMoneyText = "金錢不足?";
-    public const string BuyQuestionText = "確定要購買?";
+    public const string NotEnoughMoneyText = "金錢不足？";
+    public const string BuyQuestionText = "確定要購買？";
     public const string BoughtText = "購買成功！";
     public const string MaxLevelText = "LvMax";
     public const string ConstructionState = "Construction";

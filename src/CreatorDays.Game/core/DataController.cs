@@ -101,11 +101,11 @@ public sealed class DataController
 
         var log = Scene.Current.Host.DevLog;
         Log(log, "基礎值", b);
-        Log(log, "遊玩倍率:", p);
+        Log(log, "遊玩倍率：", p);
         Log(log, "類型等級倍率", l);
         Log(log, "萬人迷天賦倍率", m);
-        Log(log, "單類型天賦倍率:", t);
-        Log(log, "全類型天賦倍率:", h);
+        Log(log, "單類型天賦倍率：", t);
+        Log(log, "全類型天賦倍率：", h);
         Log(log, "投資倍率", i);
         Log(log, "角色倍率", c);
         Log(log, "Feat倍率", f);

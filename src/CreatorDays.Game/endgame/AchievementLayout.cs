@@ -12,7 +12,7 @@ public sealed class AchievementLayout
     public AchievementLayout(Node page, ArtSprites art)
     {
         LobbyKit.Ribbon(art, page, "AchievementRibbon", "成就", new Vector2(0, 660));
-        page.Add(new Label("AchievementNote", "在頒獎典禮得過的獎，都會留在這裡") { Position = new Vector2(0, 550), Size = new Vector2(900, 56), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
+        page.Add(new Label("AchievementNote", "在Youtuber大會得過的獎，都會留在這裡") { Position = new Vector2(0, 550), Size = new Vector2(900, 56), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
         var plate = page.Add(new Image("TitlePlate", art.Get("ui/card")) { Position = new Vector2(0, 390), Size = new Vector2(760, 160) });
         var title = plate.Add(new Label("AchievementTitle") { Position = new Vector2(0, 6), Size = new Vector2(700, 90), FontSize = 60, Color = Ink, Wrap = false });
         var placeholder = plate.Add(new Label("AchievementPlaceholder", "點一下獎章，看看是什麼獎") { Position = new Vector2(0, 6), Size = new Vector2(700, 90), FontSize = 42, Color = Ink.WithAlpha(0.45f), Wrap = false });

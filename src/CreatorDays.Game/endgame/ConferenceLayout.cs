@@ -32,7 +32,7 @@ public sealed class ConferenceLayout
         stage.Add(new Image("ConferencePodium", art.Get("conference/podium")) { Position = new Vector2(-300, -400) });
         var character = stage.Add(new Image("ConferenceCharacter") { Position = new Vector2(220, -150), Size = new Vector2(360, 720), Active = false });
 
-        LobbyKit.Ribbon(art, view, "ConferenceRibbon", "年度Youtuber大會", new Vector2(0, 840), 1.2f);
+        LobbyKit.Ribbon(art, view, "ConferenceRibbon", "Youtuber大會", new Vector2(0, 840), 1.2f);
 
         var card = view.Add(new Image("ConferenceCard", art.Get("ui/panel_wide")) { Position = new Vector2(0, -560) });
         var talk = card.Add(new Label("ConferenceTalkText") { Size = new Vector2(840, 480), FontSize = 52, Color = Ink, HorizontalAlign = Engine.Rendering.HorizontalAlign.Left });

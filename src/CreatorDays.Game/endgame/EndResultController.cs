@@ -18,7 +18,7 @@ namespace CreatorDays.Game.Endgame;
 public sealed class EndResultController
 {
     public const string EntranceState = "EndResultEntrance";
-    public const string BonusQuestion = "是否要看廣告讓鑽石*2";
+    public const string BonusQuestion = "是否要看廣告讓鑽石×2？";
 
     private const float CountSeconds = 1f;
     private const float ConvertDelay = 0.5f;

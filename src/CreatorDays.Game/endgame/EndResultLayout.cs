@@ -41,7 +41,7 @@ public sealed class EndResultLayout
             Lifetime = 1f, MinSpeed = 220, MaxSpeed = 560, Gravity = 650,
         });
 
-        var ok = card.Add(art.TextButton("EndResultOkButton", "primary", "確定", new Vector2(0, -420), Color.White));
+        var ok = card.Add(art.TextButton("EndResultOkButton", "primary", "確認", new Vector2(0, -420), Color.White));
         ok.Active = false;
 
         var animator = new Animator(card).AddState(EndResultController.EntranceState, node =>

@@ -20,10 +20,10 @@ public sealed class YoutuberConference
 {
     public const int AwardCount = 8;
     public const int BestYoutuberSubscription = 10_000_000;
-    public const string IntroductionText = "大家晚安！我是今晚的主持人阿蛙，歡迎收看一年一度的Youtuber年度盛會！";
-    public const string EndText = "現在大會正式結束!";
+    public const string IntroductionText = "大家晚安！我是今晚的主持人阿蛙，歡迎收看一年一度的Youtuber大會！";
+    public const string EndText = "現在大會正式結束！";
     public const string WinnerMessage = "太棒了！終於成為了年度的最佳Youtuber了！接下來也要繼續努力！";
-    public const string LoserMessage = "好可惜...沒有得到最佳Youtuber，下次再加油吧！";
+    public const string LoserMessage = "好可惜……沒有得到最佳Youtuber，下次再加油吧！";
 
     private const float TypeSecondsPerCharacter = 0.06f;
     private const float LinePause = 1f;
@@ -37,7 +37,7 @@ public sealed class YoutuberConference
 
     private static readonly string[] _opeingStepContents =
     [
-        "歡迎來到第Kova屆Youtuber走中獎典禮現場",
+        "歡迎來到第十屆Youtuber大會現場！",
         "我們有個傳統，會跟來現場的Youtuber打聲招呼，對！",
         string.Join("、", CharacterTable.selectTable.Select(c => CharacterTable.GetCharacterName(c.sex, c.characterId))) + "，今年也都來到現場了，掌聲歡迎！",
         "好的，話不多說，我們馬上開始今晚的頒獎！",
@@ -45,14 +45,14 @@ public sealed class YoutuberConference
 
     private static readonly string[] _awardNames =
     [
-        "現在我們要頒發的是最佳新人獎，得獎的是..........",
-        "緊接著要頒發的是最佳烙賽獎，得獎的是..........",
-        "再來要頒發的是最佳可愛獎，得獎的是..........",
-        "再來要頒發的是最佳感情獎，得獎的是..........",
-        "再來要頒發的是最佳知識獎，得獎的是..........",
-        "再來要頒發的是最佳恐怖獎，得獎的是..........",
-        "再來要頒發的是最佳瘋狂獎，得獎的是..........",
-        "最後要頒發的是，凌駕於所有人之上，台灣Youtuber之光，最佳Youtuber獎！！！得獎的是................",
+        "現在我們要頒發的是最佳新人獎，得獎的是……",
+        "緊接著要頒發的是最佳烙賽獎，得獎的是……",
+        "再來要頒發的是最佳可愛獎，得獎的是……",
+        "再來要頒發的是最佳感情獎，得獎的是……",
+        "再來要頒發的是最佳知識獎，得獎的是……",
+        "再來要頒發的是最佳恐怖獎，得獎的是……",
+        "再來要頒發的是最佳瘋狂獎，得獎的是……",
+        "最後要頒發的是，凌駕於所有人之上，台灣Youtuber之光，最佳Youtuber獎！！！得獎的是…………",
     ];
 
     /// <summary>Rival channels, drawn for every award the player does not win.</summary>
@@ -60,7 +60,7 @@ public sealed class YoutuberConference
     [
         "阿肥日常", "貓咪很忙", "深夜泡麵台", "胖虎開箱", "小鹿愛旅行",
         "科學喵喵叫", "鬼話連篇研究社", "咖哩飯頻道", "宅宅實驗室", "跳跳糖TV",
-        "懶人料理王", "山豬冒險團", "甜甜圈姐妹", "老爹說故事", "奇怪知識站",
+        "懶人料理王", "山豬冒險團", "甜甜圈姐妹", "老爹說故事", "冷知識研究所",
         "瘋狂阿伯", "布丁狗日記", "夜市之神", "紙箱劇場", "雙胞胎挑戰",
     ];
 

@@ -16,9 +16,9 @@ namespace CreatorDays.Game.Lobby;
 public sealed class CharacterController
 {
     public const int UnlockTicket = 10;
-    public const string UnlockQuestion = "確認要購買?";
-    public const string UpgradeQuestion = "確認要升級?";
-    public const string NotEnoughTicketQuestion = "角色卷不足，是否要購買?";
+    public const string UnlockQuestion = "確認要購買？";
+    public const string UpgradeQuestion = "確認要升級？";
+    public const string NotEnoughTicketQuestion = "角色券不足，是否要購買？";
 
     /// <summary>The animation state of slot 8's figure.</summary>
     public const string FigureState = "Wave";
@@ -149,7 +149,7 @@ public sealed class CharacterController
         ui.isFull.Active = full;
         ui.isNotFull.Active = !full;
         ui.upgradeButton.Interactable = !full;
-        if (!full) ui.needTicketText.Text = $"升級需要 {GetNeedTicket(level)} 張角色卷";
+        if (!full) ui.needTicketText.Text = $"升級需要 {GetNeedTicket(level)} 張角色券";
 
         var type = _dataController.GetCharacterBufferType(_sex, _characterId);
         if (type.type1 != 0)

@@ -84,12 +84,12 @@ public sealed class CharacterLayout
         var level = view.Add(new Label("CharacterLevelText") { Position = new Vector2(0, -20), Size = new Vector2(400, 80), FontSize = 60, Color = Ink, Wrap = false });
         var (bars, barTexts) = BuildAbilities(view);
 
-        view.Add(new Label("TicketCaption", "持有角色卷") { Position = new Vector2(-250, -650), Size = new Vector2(360, 50), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
+        view.Add(new Label("TicketCaption", "持有角色券") { Position = new Vector2(-250, -650), Size = new Vector2(360, 50), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
         var chip = view.Add(new Image("TicketChip", _art.Get("ui/hud_character_ticket")) { Position = new Vector2(-250, -720) });
         CharacterPromptValueText = chip.Add(new Label("CharacterPromptValueText", "0") { Position = new Vector2(48, 2), Size = new Vector2(210, 70), FontSize = 42, Color = Ink, Wrap = false });
 
         var buy = view.Add(_art.TextButton("CharacterBuyButton", "primary", "解鎖", new Vector2(220, -700), Color.White, 0.8f));
-        buy.Add(new Label("BuyNote", $"需要 {CharacterController.UnlockTicket} 張角色卷") { Position = new Vector2(0, -100), Size = new Vector2(420, 50), FontSize = 36, Color = Ink.WithAlpha(0.7f) });
+        buy.Add(new Label("BuyNote", $"需要 {CharacterController.UnlockTicket} 張角色券") { Position = new Vector2(0, -100), Size = new Vector2(420, 50), FontSize = 36, Color = Ink.WithAlpha(0.7f) });
         var upgrade = view.Add(_art.TextButton("CharacterUpgradeButton", "primary", "升級", new Vector2(220, -700), Color.White, 0.8f));
         var notFull = view.Add(new Node("IsNotFull") { Position = new Vector2(220, -800) });
         var needTicket = notFull.Add(new Label("NeedTicketText") { Size = new Vector2(420, 50), FontSize = 36, Color = Ink.WithAlpha(0.7f) });

@@ -19,17 +19,17 @@ namespace CreatorDays.Game.Lobby;
 /// </summary>
 public sealed class LobbyController : IAccountSaveSource
 {
-    public const string StartQuestion = "是否開始遊戲!";
+    public const string StartQuestion = "是否開始遊戲！";
     public const string EmptyNameMessage = "名稱不可為空白";
-    public const string StartNewGameQuestion = "確定開始?";
-    public const string ContinueQuestion = "確定開始遊戲?";
-    public const string RestartQuestion = "確定要重新開始遊戲?";
-    public const string RewardQuestion = "確定要看廣告獲得";
+    public const string StartNewGameQuestion = "確定開始？";
+    public const string ContinueQuestion = "確定開始遊戲？";
+    public const string RestartQuestion = "確定要重新開始遊戲？";
+    public static string RewardQuestion(int amount) => $"確定要看廣告獲得{amount}顆鑽石？";
     /// <summary>Said before the tutorial starts over: its run was left open when the game last closed, and nothing of it is kept.</summary>
     public const string TutorialRestartMessage = "上次的教學沒有完成，這次會從頭開始喔！";
 
     /// <summary>Why a locked character cannot start a run, and how it opens.</summary>
-    public static string LockedCharacterText(string characterName) => $"先到角色頁用{CharacterController.UnlockTicket}張角色卷解鎖「{characterName}」";
+    public static string LockedCharacterText(string characterName) => $"先到角色頁用{CharacterController.UnlockTicket}張角色券解鎖「{characterName}」";
 
     private const float CountSeconds = 0.5f;
     private const float ShrinkSeconds = 0.25f;
@@ -38,7 +38,7 @@ public sealed class LobbyController : IAccountSaveSource
     private readonly LobbyUi _ui;
     private GameSaveController _gameSaveController = null!;
     private ServerSaveController _serverSaveController = null!;
-    // The new run being set up; none of it reaches the saves until "確定開始?" is accepted, so backing out leaves the saved run whole.
+    // The new run being set up; none of it reaches the saves until "確定開始？" is accepted, so backing out leaves the saved run whole.
     private (int Sex, int CharacterId, int Level) _chosenCharacter;
     private string _chosenName = "";
     private AdsController _adsController = null!;
@@ -372,7 +372,7 @@ public sealed class LobbyController : IAccountSaveSource
             _ui.rewardButton.Active = false;
             AddDiamond(amount);
         });
-        ConfirmController.GetInstance().ActiveSelect(_adsController.ActiveAds, null, RewardQuestion + amount);
+        ConfirmController.GetInstance().ActiveSelect(_adsController.ActiveAds, null, RewardQuestion(amount));
     }
 
     /// <summary>A tenth of <paramref name="price"/> to the nearest whole number (halves to even), at least 1.</summary>

@@ -21,9 +21,9 @@ public sealed class LobbyTalentController
     public const int CollectionSize = TalentController.TalentCount * MaxTalentLevel;
 
     public const string LockedMessage = "尚未開啟";
-    public const string CollectedMessage = "已收集完成!";
-    public const string DrawQuestion = "確定要抽卡?";
-    public const string NotEnoughTicketQuestion = "天賦卡卷不足!是否要購買?";
+    public const string CollectedMessage = "已收集完成！";
+    public const string DrawQuestion = "確定要抽卡？";
+    public const string NotEnoughTicketQuestion = "天賦卡券不足！是否要購買？";
     public const string DrawSound = "DrawCardMusic";
 
     /// <summary>The reveal animation's state; its end gives the draw button back.</summary>

@@ -19,7 +19,7 @@ namespace CreatorDays.Game.Lobby;
 /// </summary>
 public sealed class SettingController
 {
-    public const string ReturnToLobbyQuestion = "確定要退回去嗎?";
+    public const string ReturnToLobbyQuestion = "確定要退回去嗎？";
 
     private const float OverlayGrowSeconds = 0.25f;
 

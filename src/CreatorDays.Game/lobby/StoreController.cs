@@ -11,7 +11,7 @@ namespace CreatorDays.Game.Lobby;
 public sealed class StoreController
 {
     public const int CharacterTicketPrice = 1000;
-    public const string BuyQuestion = "確定要購買?";
+    public const string BuyQuestion = "確定要購買？";
     public const string NotEnoughDiamondsMessage = "鑽石不足";
 
     private readonly StoreUi storeUi;

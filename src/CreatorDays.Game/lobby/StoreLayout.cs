@@ -15,9 +15,9 @@ public sealed class StoreLayout
     {
         _art = art;
         LobbyKit.Ribbon(art, page, "StoreRibbon", "商店", new Vector2(0, 660));
-        page.Add(new Label("StoreNote", "用鑽石換取角色卷和天賦卡卷") { Position = new Vector2(0, 540), Size = new Vector2(900, 60), FontSize = 40, Color = Ink.WithAlpha(0.7f) });
-        var (characterPrice, characterBuy) = Goods(page, "CharacterTicket", "ui/icon_character_ticket", "角色卷", "解鎖角色要 10 張，\n升級角色 1 到 2 張", 230);
-        var (talentPrice, talentBuy) = Goods(page, "TalentTicket", "ui/icon_talent_ticket", "天賦卡卷", "抽一張天賦卡，\n每買一張就漲一點", -260);
+        page.Add(new Label("StoreNote", "用鑽石換取角色券和天賦卡券") { Position = new Vector2(0, 540), Size = new Vector2(900, 60), FontSize = 40, Color = Ink.WithAlpha(0.7f) });
+        var (characterPrice, characterBuy) = Goods(page, "CharacterTicket", "ui/icon_character_ticket", "角色券", "解鎖角色要 10 張，\n升級角色 1 到 2 張", 230);
+        var (talentPrice, talentBuy) = Goods(page, "TalentTicket", "ui/icon_talent_ticket", "天賦卡券", "抽一張天賦卡，\n每買一張就漲一點", -260);
         Ui = new StoreController.StoreUi
         {
             characterTicketValueText = characterPrice, talentTicketValueText = talentPrice,

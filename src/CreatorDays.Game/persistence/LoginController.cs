@@ -17,9 +17,9 @@ namespace CreatorDays.Game.Persistence;
 public sealed class LoginController
 {
     public const string BlankMessage = "不可空白";
-    public const string RegisterQuestion = "確定註冊?一旦註冊將無法登出。";
+    public const string RegisterQuestion = "確定註冊？一旦註冊將無法登出。";
     public const string LengthMessage = "字數須滿36";
-    public const string LoginQuestion = "確定登入?一旦登入將無法登出。";
+    public const string LoginQuestion = "確定登入？一旦登入將無法登出。";
     public const string NoUidMessage = "查無UID";
     public const string LoginFailedMessage = "無法下載帳號資料，請稍後再試。帳號維持原狀。";
     public const string EmailTooLongMessage = "電子郵件太長，雲端無法儲存。";

@@ -26,7 +26,7 @@ public sealed class LoginLayout
         var (panel, close) = Panel(view, art, "Account", "帳號綁定");
 
         var notBound = panel.Add(new Node("NotBoundPart") { Size = panel.Size });
-        notBound.Add(new Label("NotBoundText", "綁定帳號後，可在其他電腦輸入UID\n取回鑽石、卷、天賦與角色。") { Position = new Vector2(0, 130), Size = new Vector2(760, 200), FontSize = 42, Color = Ink });
+        notBound.Add(new Label("NotBoundText", "綁定帳號後，可在其他電腦輸入UID\n取回鑽石、票券、天賦與角色。") { Position = new Vector2(0, 130), Size = new Vector2(760, 200), FontSize = 42, Color = Ink });
         var register = notBound.Add(art.TextButton("RegisterButton", "primary", "註冊", new Vector2(0, -90), Color.White, 0.8f));
         var login = notBound.Add(art.TextButton("LoginButton", "secondary", "登入", new Vector2(0, -250), Color.White, 0.8f));
 

@@ -77,7 +77,7 @@ public sealed class StartController
     public void CheckVersion()
     {
         var scene = Scene.Current;
-        scene.Host.DevLog.Write("版本確認中...");
+        scene.Host.DevLog.Write("版本確認中……");
         if (!_versionChecker.isCheckVersionFinish)
         {
             _waited += PollSeconds;

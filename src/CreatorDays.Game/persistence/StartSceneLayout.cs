@@ -22,7 +22,7 @@ public sealed class StartSceneLayout
         var start = canvas.Add(new Node("StartBg") { Size = canvas.Size });
         start.Add(new Image("StartBand") { Position = new Vector2(0, 610), Size = new Vector2(canvas.Size.X, 700), Color = Cream });
         start.Add(new Image("StartLogo", art.Get("ui/logo")) { Position = new Vector2(0, 600) });
-        start.Add(new Label("StartSubtitle", "二十五天，從零開始經營你的頻道") { Position = new Vector2(0, 330), Size = new Vector2(1000, 80), FontSize = 48, Color = Ink });
+        start.Add(new Label("StartSubtitle", "二十五個回合，從零開始經營你的頻道") { Position = new Vector2(0, 330), Size = new Vector2(1000, 80), FontSize = 48, Color = Ink });
         var startButton = start.Add(art.TextButton("StartButton", "primary", "開始遊戲", new Vector2(0, -240), Color.White, 1.2f));
         var quitButton = start.Add(art.TextButton("QuitButton", "plain", "離開", new Vector2(0, -460), Ink));
         start.Add(new Label("VersionText", "版本 " + VersionChecker.clientVersion) { Position = new Vector2(0, -860), Size = new Vector2(1000, 60), FontSize = 34, Color = Ink.WithAlpha(0.5f) });

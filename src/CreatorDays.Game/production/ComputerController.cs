@@ -23,7 +23,7 @@ public sealed class ComputerController : IRoundSaveSource
     public const int DailyMaxStepCount = 4;
     public const string DailyMaxStepText = "一回合只能操作四次電腦喔！";
     public const string UploadQuestionText = "是否上傳";
-    public const string DeleteQuestionText = "確定要刪除?";
+    public const string DeleteQuestionText = "確定要刪除？";
 
     /// <summary>Draws at or below this send an upload through the investment offer first.</summary>
     public const float InvestmentOfferChance = 0.25f;

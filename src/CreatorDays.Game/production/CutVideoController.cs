@@ -24,7 +24,7 @@ public sealed class CutVideoController
     public const int MaxScore = 50;
     public const int MaxYellowValue = 100;
     public const string EntranceState = "EditingGameIN";
-    public const string YellowFlagLogLine = "黃標!!!";
+    public const string YellowFlagLogLine = "黃標！！！";
 
     // Choosing a clip.
     private const float OutlineSeconds = 0.15f;

@@ -23,7 +23,7 @@ public sealed class CutVideoLayout
     private static readonly Color Clear = Color.White.WithAlpha(0f);
 
     private static readonly string[] KindSprites = ["cutting/clip_normal", "cutting/clip_perfect", "cutting/clip_spicy"];
-    private static readonly string[] KindNames = ["普通片段", "完美片段", "擦邊片段"];
+    private static readonly string[] KindNames = ["普通片段", "完美片段", "辛辣片段"];
     private static readonly string[] KindNotes = ["分數少", "分數多", "分數最多，但會提高黃標風險"];
 
     private const float Width = Canvas.DesignWidth;

@@ -113,7 +113,7 @@ public sealed class RatingLayout
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
 
         var result = view.Add(new Image("Result", _art.Get("ui/panel")) { Position = new Vector2(0, 60) });
-        var (normalTitle, normalText) = Title(result, "NormalTitle", "上架成功！", Color.White);
+        var (normalTitle, normalText) = Title(result, "NormalTitle", "上傳成功！", Color.White);
         var (hotTitle, hotText) = Title(result, "HotTitle", "爆紅影片！", Sun);
         hotTitle.Add(new Image("FlameLeft", _art.Get("shooting/flame_red")) { Position = new Vector2(-340, 10) });
         hotTitle.Add(new Image("FlameRight", _art.Get("shooting/flame_red")) { Position = new Vector2(340, 10) });

@@ -22,7 +22,7 @@ namespace CreatorDays.Game.Production;
 public sealed class ResultController : IRoundSaveSource
 {
     public const string FinalScoreState = "FianlScore";
-    public const string BanMessage = "糟糕不小心被黃標了，一定是因為加入太多辛辣片段，下次得多注意才行..";
+    public const string BanMessage = "糟糕不小心被黃標了，一定是因為加入太多辛辣片段，下次得多注意才行……";
 
     private const float PanelGrowSeconds = 0.25f;
     private const float CountSeconds = 5f;

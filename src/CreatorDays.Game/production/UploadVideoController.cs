@@ -62,8 +62,8 @@ public sealed class UploadVideoController
         video.originSubscription = data.ComputeSubscription(video);
         video.subscription = (int)(video.originSubscription * data.ComputeDailySubscription(1));
         video.watch += data.ComputeWatch(video.subscription) / 2;
-        _log.Write("總訂閱數:", video.originSubscription);
-        _log.Write("初始訂閱數:", video.subscription);
+        _log.Write("總訂閱數：", video.originSubscription);
+        _log.Write("初始訂閱數：", video.subscription);
 
         (video.likeCount, video.dislikeCount) = data.GetTotalLike(video.level, video.watch);
         video.commentDatas = CreateComments(video, comments);

@@ -14,8 +14,8 @@ namespace CreatorDays.Game.Production;
 /// </summary>
 public sealed class UploadVidoeGameController
 {
-    public const string UploadQuestionText = "確定要直接上傳?";
-    public const string InvestmentQuestionText = "確定要看廣告投資嗎?";
+    public const string UploadQuestionText = "確定要直接上傳？";
+    public const string InvestmentQuestionText = "確定要看廣告投資嗎？";
 
     /// <summary>The investment multiplier of a video that took the offer.</summary>
     public const float InvestedPoint = 2f;

@@ -102,7 +102,7 @@ public sealed class VideosLayout
         var ban = row.Add(new Image("BanMarker", _art.Get("status/yellow_on")) { Position = new Vector2(-135, 62) });
         ban.Size *= 0.5f;
 
-        var normal = row.Add(new Label("ListNormalTitle", "上架影片") { Position = new Vector2(145, 68), Size = new Vector2(500, 44), FontSize = 30, Color = Ink.WithAlpha(0.5f), HorizontalAlign = HorizontalAlign.Left });
+        var normal = row.Add(new Label("ListNormalTitle", "一般影片") { Position = new Vector2(145, 68), Size = new Vector2(500, 44), FontSize = 30, Color = Ink.WithAlpha(0.5f), HorizontalAlign = HorizontalAlign.Left });
         var hot = row.Add(new Node("ListHotTitle") { Position = new Vector2(145, 68), Size = new Vector2(500, 44) });
         var flame = hot.Add(new Image("Flame", _art.Get("shooting/flame_red")) { Position = new Vector2(-232, 0) });
         flame.Size *= 0.42f;

@@ -22,7 +22,7 @@ namespace CreatorDays.Game.Run;
 public sealed class GameController : IPlayedCharacter
 {
     public const int MaxActionPoint = 5;
-    public const string NotEnoughActionPointText = "體力不足~要不要睡個覺補充體力呢?";
+    public const string NotEnoughActionPointText = "體力不足～要不要睡個覺補充體力呢？";
     public const string SleepQuestionText = "確定要睡覺";
 
     // The three milestones: community, office, the creators' conference.

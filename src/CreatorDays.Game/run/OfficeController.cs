@@ -17,7 +17,7 @@ public sealed class OfficeController : IRoundSaveSource
     public const byte NoStyle = 0;
     public const byte WorkShop = 1;
     public const byte Company = 2;
-    public const string NotOwnedText = "尚未擁有辦公司，須達到100萬訂閱";
+    public const string NotOwnedText = "尚未擁有辦公室，須達到100萬訂閱";
 
     public const float GlassClosedX = 270f;
     public const float GlassOpenX = 1000f;

@@ -26,16 +26,16 @@ public static class StringsController
         "瘋狂類影片觀看增加", "可愛類影片觀看增加", "業配金額增加", "出門金額增加", "影片金錢增加",
     ];
 
-    private static readonly string[] AgencyTitles = ["小有名氣", "名聲大噪", "揚名立萬", "名流千史"];
+    private static readonly string[] AgencyTitles = ["小有名氣", "名聲大噪", "揚名立萬", "名留青史"];
 
     private static readonly string[] Achievements =
         ["最佳新人獎", "最佳感情獎", "最佳知識獎", "最佳烙賽獎", "最佳恐怖獎", "最佳可愛獎", "最佳瘋狂獎", "最佳Youtuber獎"];
 
-    private const string RepeatedPlanLine = "跟上次的題材相撞，是不是會被觀眾踏罰...";
+    private const string RepeatedPlanLine = "跟上次的題材相撞，是不是會被觀眾撻伐……";
 
     private static readonly string[] PlanLines =
     [
-        "嗯...今天狀態不好，寫的一般般吧。",
+        "嗯……今天狀態不好，寫得一般般吧。",
         "寫是寫完了，總覺得少了點什麼。",
         "中規中矩的企劃，應該不會出錯。",
         "這個點子不錯喔，觀眾應該會喜歡！",
@@ -45,7 +45,7 @@ public static class StringsController
 
     private static readonly string[] ShootLines =
     [
-        "怎麼拍都提不起勁...有種不太好的預感。",
+        "怎麼拍都提不起勁……有種不太好的預感。",
         "拍得有點卡卡的，後製再救救看吧。",
         "順順地拍完了，素材還算堪用。",
         "今天鏡頭感超好，每一幕都很有味道！",
@@ -54,7 +54,7 @@ public static class StringsController
 
     private static readonly string[] CutLines =
     [
-        "剪著剪著就睡著了...口水都滴到鍵盤上了。",
+        "剪著剪著就睡著了……口水都滴到鍵盤上了。",
         "剪輯軟體一直當機，勉強算是剪完了。",
         "照著節奏慢慢剪，成品還算流暢。",
         "轉場、字幕、配樂一氣呵成，剪得真順手！",

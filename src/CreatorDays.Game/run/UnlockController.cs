@@ -14,7 +14,7 @@ namespace CreatorDays.Game.Run;
 /// </summary>
 public sealed class UnlockController : IRoundSaveSource
 {
-    public const string CommunityUnlockText = "達到10萬訂閱了，該經營社群了!";
+    public const string CommunityUnlockText = "達到10萬訂閱了，該經營社群了！";
     public const string OfficeUnlockText = "達到100萬訂閱了，工作室解鎖！";
 
     private readonly ChooseOfficeStyleUi _ui;

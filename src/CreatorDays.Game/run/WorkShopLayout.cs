@@ -39,7 +39,7 @@ public sealed class WorkShopLayout
         floor.Add(new Label("EmployeesCaption", "員工") { Position = new Vector2(-300, 480), Size = new Vector2(200, 56), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Left });
         var count = floor.Add(new Label("EmployeesCountText") { Position = new Vector2(300, 480), Size = new Vector2(200, 56), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Right, Wrap = false });
         var buffer = floor.Add(new Label("EmployeesBufferText") { Position = new Vector2(0, 405), Size = new Vector2(840, 80), FontSize = 27, Color = Teal });
-        var note = floor.Add(new Label("NullEmployeesMesaage", "還沒有員工，招募夥伴來幫影片衝觀看吧！") { Position = new Vector2(0, 420), Size = new Vector2(820, 50), FontSize = 34, Color = Secondary, Wrap = false });
+        var note = floor.Add(new Label("NullEmployeesMesaage", "還沒有員工，招聘夥伴來幫影片衝觀看吧！") { Position = new Vector2(0, 420), Size = new Vector2(820, 50), FontSize = 34, Color = Secondary, Wrap = false });
 
         var seats = new Button[EmployeeController.MaxEmployees];
         var avatars = new Avatar[seats.Length];
@@ -64,7 +64,7 @@ public sealed class WorkShopLayout
             seats[i] = seat;
             avatars[i] = avatar;
         }
-        var recruit = floor.Add(art.TextButton("RecruitButton", "primary", "招募員工", new Vector2(0, -475), Color.White, 0.7f));
+        var recruit = floor.Add(art.TextButton("RecruitButton", "primary", "招聘員工", new Vector2(0, -475), Color.White, 0.7f));
         var close = view.Add(art.TextButton("WorkShopCloseButton", "plain", "回家", new Vector2(0, -760), Ink));
 
         Screen = new WorkShopController.WorkShopUi { view = view, closeButton = close };

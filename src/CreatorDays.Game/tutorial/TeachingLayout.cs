@@ -30,7 +30,7 @@ public sealed class TeachingLayout
     private const float PlanCardAlong = 10f;
 
     private static readonly (string Sprite, string Caption)[] ClipKinds =
-        [("cutting/clip_normal", "普通片段"), ("cutting/clip_perfect", "完美片段"), ("cutting/clip_spicy", "擦邊片段")];
+        [("cutting/clip_normal", "普通片段"), ("cutting/clip_perfect", "完美片段"), ("cutting/clip_spicy", "辛辣片段")];
 
     private readonly ArtSprites _art;
     private readonly Node _markers;

@@ -68,7 +68,7 @@ public static class TeachingTasks
                 buttons.deletePlanButton.Interactable = false;
                 t.ActiveConversation(new Conversation(
                     $"嗨！我是{MentorName}，專門帶新人成為成功的創作者，從今天起由我當你的嚮導！",
-                    "我們的目標：照著規則經營頻道，在25天後達到一千萬訂閱，站上創作者大會的舞台！",
+                    "我們的目標：25個回合內衝到三百萬訂閱，受邀參加Youtuber大會；衝上一千萬，還能拿下最佳Youtuber獎！",
                     "專業的創作者，第一步就是學會自己做出一支影片。",
                     "一支影片有四個步驟：企劃、拍片、剪輯、上傳。我們現在就來實際走一遍！",
                     "點擊電腦！"));
@@ -84,8 +84,8 @@ public static class TeachingTasks
             10 => Block(t, buttons.locationCloseButton, tasks[LocationChoiceMarker], () => Closing(plan.LocationPromptState)),
             11 => KeepingPlan(t, extra[SendPlanMarker], () => rating.IsVisibleOrShowing, Then(() => rating.IsVisibleOrShowing, () => Closing(rating.State))),
             12 => Dialogue(t,
-                "企劃寫好了！每個製作步驟都要花1點行動力。",
-                "一天只有5點行動力，要好好安排時間喔。",
+                "企劃寫好了！每個製作步驟都要花1點體力。",
+                "一回合只有5點體力，要好好安排時間喔。",
                 "接下來是拍片。",
                 "點擊拍片！"),
             13 => OpensThenCloses(t, extra[ShootMarker], () => Opened(shoot.VideoShootPromptState), () => shoot.VideoShootPromptState == ViewState.Visible),
@@ -101,7 +101,7 @@ public static class TeachingTasks
             20 => ClipCard(t, extra[ClipCardCloseMarker]),
             21 => Dialogue(t,
                 "把三個同色的片段排在一起就能得分！",
-                "辛辣片段分數最高，但會提高影片被檢舉的機率……不過觀眾就是愛重口味！"),
+                "辛辣片段分數最高，但會提高影片被黃標的機率……不過觀眾就是愛重口味！"),
             // The cut is played; its hand shows only when the cutting screen has been left, pointing the way back.
             22 => Marker(t, extra[CutMarker], () => false, Then(() => rating.IsVisibleOrShowing, () => Closing(rating.State))),
             23 => Dialogue(t, "影片完成了，只剩上傳！來看看哪種粉絲會喜歡你吧。"),
@@ -134,7 +134,7 @@ public static class TeachingTasks
             39 => Wait(t, DayChanged(confirm)),
             40 => new TeachingTask(t, () => t.ActiveConversation(new Conversation(
                     "你已經學會所有東西了！從現在起，時間都是你的。",
-                    "等你達到一千萬訂閱的那天，我們創作者大會見！")),
+                    "等你衝到三百萬訂閱，我們Youtuber大會見！")),
                 () => { if (t.conversation.isEnd) t.EndTeaching(); }),
             _ => throw new ArgumentOutOfRangeException(nameof(step), step, $"The tutorial has steps 1 to {TeachingController.StepCount}."),
         };

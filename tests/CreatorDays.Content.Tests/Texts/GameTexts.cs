@@ -7,39 +7,46 @@ namespace CreatorDays.Content.Tests.Texts;
 /// <summary>One character of the game's texts and where it was found ("src/Foo.cs:12").</summary>
 public readonly record struct TextCharacter(Rune Character, string Place);
 
+/// <summary>One text of the game, a literal or a line, and where it was found ("src/Foo.cs:12").</summary>
+public readonly record struct GameText(string Text, string Place);
+
 /// <summary>
-/// The characters the game can put on screen: the literals of its C# sources and the text files
+/// The texts the game can put on screen: the literals of its C# sources and the text files
 /// of its content (JSON strings, story scripts, tables). Control characters are layout, not glyphs.
 /// </summary>
 public static class GameTexts
 {
     private static readonly string[] ContentTextExtensions = [".json", ".txt", ".ink"];
 
-    public static IEnumerable<TextCharacter> Characters(string repositoryRoot)
+    public static IEnumerable<TextCharacter> Characters(string repositoryRoot) =>
+        SourceTexts(repositoryRoot, "src").Concat(ContentTexts(repositoryRoot))
+            .SelectMany(text => Printable(text.Text).Select(rune => new TextCharacter(rune, text.Place)));
+
+    /// <summary>The string and character literals of the C# sources under a folder of the repository ("src/CreatorDays.Game").</summary>
+    public static IEnumerable<GameText> SourceTexts(string repositoryRoot, string folder)
     {
-        foreach (var file in SourceFiles(repositoryRoot))
+        foreach (var file in SourceFiles(repositoryRoot, folder))
         {
             string place = Relative(repositoryRoot, file);
             foreach (var literal in CSharpStringLiterals.Extract(File.ReadAllText(file)))
-            {
-                foreach (var rune in Printable(literal.Value))
-                    yield return new TextCharacter(rune, $"{place}:{literal.Line}");
-            }
+                yield return new GameText(literal.Value, $"{place}:{literal.Line}");
         }
+    }
+
+    /// <summary>Every string of the content's JSON files and every line of its scripts and tables.</summary>
+    public static IEnumerable<GameText> ContentTexts(string repositoryRoot)
+    {
         foreach (var file in ContentTextFiles(repositoryRoot))
         {
             string place = Relative(repositoryRoot, file);
             var texts = file.EndsWith(".json", StringComparison.Ordinal) ? JsonStrings(file) : Lines(file);
             foreach (var (text, line) in texts)
-            {
-                foreach (var rune in Printable(text))
-                    yield return new TextCharacter(rune, $"{place}:{line}");
-            }
+                yield return new GameText(text, $"{place}:{line}");
         }
     }
 
-    private static IEnumerable<string> SourceFiles(string root) =>
-        Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
+    private static IEnumerable<string> SourceFiles(string root, string folder) =>
+        Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories)
             .Where(file => !Relative(root, file).Split('/').Any(part => part is "bin" or "obj"))
             .Order(StringComparer.Ordinal);
 

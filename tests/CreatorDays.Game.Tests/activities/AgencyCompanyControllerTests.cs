@@ -80,7 +80,7 @@ public class AgencyCompanyControllerTests
         using var main = Start(9_000_000, 4);
         OpenAgency(main);
 
-        Assert.Equal("名流千史", main.TextOf("AgencyTitleNameText"));
+        Assert.Equal("名留青史", main.TextOf("AgencyTitleNameText"));
         Assert.Equal(AgencyCompanyController.MaxLevelText, main.TextOf("NeedSubscriptionText"));
         Assert.Equal(["15%", "15%", "40%", "5"], Terms(main));
         Assert.Equal(["", "", "", ""], NextTerms(main));

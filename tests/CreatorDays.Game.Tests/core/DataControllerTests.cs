@@ -219,8 +219,8 @@ public class DataControllerTests : IDisposable
 
         // P 30 × B 446 × M 1.1 × T 1.2 × H 1.1 × L 1.25 × I 2 × F 1.14 = 55,369.1; × C 1.15 = 63,674.5; × agency 1.15 = 73,225.6
         Assert.Equal(73_225.6f, _data.ComputeSubscription(video), 73_225.6f * 1e-5f);
-        foreach (var line in new[] { "基礎值 446", "遊玩倍率: 30", "類型等級倍率 1.25", "萬人迷天賦倍率 1.1", "單類型天賦倍率: 1.2",
-                     "全類型天賦倍率: 1.1", "投資倍率 2", "角色倍率 1.15", "Feat倍率 1.14", "經紀公司觀看加成 1.15" })
+        foreach (var line in new[] { "基礎值 446", "遊玩倍率： 30", "類型等級倍率 1.25", "萬人迷天賦倍率 1.1", "單類型天賦倍率： 1.2",
+                     "全類型天賦倍率： 1.1", "投資倍率 2", "角色倍率 1.15", "Feat倍率 1.14", "經紀公司觀看加成 1.15" })
             Assert.Contains(line, _host.DevLogLines);
 
         // The studio instead: its theme and all-theme multipliers replace the agency's.

@@ -246,7 +246,7 @@ public class LobbyControllerTests
         Assert.True(lobby.Test.Find<Node>("RewardButton").Active);
 
         lobby.Test.Press("RewardButton");
-        lobby.Answer(LobbyController.RewardQuestion + reward);
+        lobby.Answer(LobbyController.RewardQuestion(reward));
 
         Assert.False(lobby.Test.Find<Node>("RewardButton").Active);
         Assert.Equal((100 + reward).ToString(), lobby.Balances().Item1);

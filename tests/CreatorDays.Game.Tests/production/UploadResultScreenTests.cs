@@ -70,7 +70,7 @@ public class UploadResultScreenTests : IDisposable
         test.RunUntil(() => panel.Scale.X > 0f, 1f, "the panel's first frame");
 
         var title = test.Find<Label>("NormalTitleText");
-        Assert.Equal("上架成功！", title.Text);
+        Assert.Equal("上傳成功！", title.Text);
         Assert.Equal(1f, title.Alpha);
         Assert.True(test.Find<Node>("NormalTitle").ActiveInHierarchy);
 

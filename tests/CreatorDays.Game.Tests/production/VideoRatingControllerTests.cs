@@ -8,7 +8,7 @@ namespace CreatorDays.Game.Tests.Production;
 
 public class VideoRatingControllerTests : IDisposable
 {
-    private const string RepeatedPlanLine = "跟上次的題材相撞，是不是會被觀眾踏罰...";
+    private const string RepeatedPlanLine = "跟上次的題材相撞，是不是會被觀眾撻伐……";
 
     private readonly MainSceneHost _main = new((_, _) => { });
     private int _closed;
@@ -68,7 +68,7 @@ public class VideoRatingControllerTests : IDisposable
     [InlineData(Stage.WritePlan, 3, false, "中規中矩的企劃，應該不會出錯。")]
     [InlineData(Stage.WritePlan, 3, true, RepeatedPlanLine)]
     [InlineData(Stage.WritePlan, 6, false, "曠世鉅作誕生！這絕對是今年最強的企劃！")]
-    [InlineData(Stage.VideoShoot, 1, true, "怎麼拍都提不起勁...有種不太好的預感。")]
+    [InlineData(Stage.VideoShoot, 1, true, "怎麼拍都提不起勁……有種不太好的預感。")]
     [InlineData(Stage.CutVideo, 5, true, "手速快到出現殘影！超人級的剪輯完成了！")]
     public void Verdict_comes_from_the_steps_table_and_only_a_plan_is_judged_as_a_repeat(Stage stage, int level, bool isRepeat, string verdict)
     {

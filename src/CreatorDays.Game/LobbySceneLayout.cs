@@ -207,7 +207,7 @@ public sealed class LobbySceneLayout
         Label Field(string key, string caption, float y)
         {
             panel.Add(new Label(key + "Caption", caption) { Position = new Vector2(215, y + 50), Size = new Vector2(380, 50), FontSize = 36, Color = Ink.WithAlpha(0.7f) });
-            return panel.Add(new Label(key, "") { Position = new Vector2(215, y), Size = new Vector2(380, 64), FontSize = 48, Color = Ink, Wrap = false });
+            return panel.Add(new Label(key, "") { Position = new Vector2(215, y), Size = new Vector2(380, 64), FontSize = 48, MinFontSize = 36, Color = Ink, Wrap = false });
         }
         var channel = Field("PrevGameChannelName", "頻道名稱", 340);
         var subscription = Field("PrevGameSubscription", "訂閱數", 170);

@@ -268,7 +268,7 @@ public sealed class MainSceneLayout
 
         // Upper row: the channel's name, the days left, the day's action points.
         const float rowY = 60f;
-        var channel = upper.Add(new Label("ChannelNameText") { Position = new Vector2(-355, rowY), Size = new Vector2(330, 70), FontSize = 44, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var channel = upper.Add(new Label("ChannelNameText") { Position = new Vector2(-355, rowY), Size = new Vector2(330, 70), FontSize = 44, MinFontSize = 30, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
         var dayChip = upper.Add(Picture("DayChip", "ui/hud_day", new Vector2(0, rowY)));
         // The chip's pill runs from about 110 px to 325 px of its 340 px: the caption starts on its left.
         dayChip.Add(new Label("DaysCaption", "剩餘回合") { Position = new Vector2(12, 2), Size = new Vector2(140, 60), FontSize = 30, Color = Ink.WithAlpha(0.7f), HorizontalAlign = HorizontalAlign.Left });

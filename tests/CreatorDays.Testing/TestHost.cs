@@ -22,7 +22,9 @@ public sealed partial class TestHost : IDisposable
 
     /// <param name="random">The game's chance, for a test that decides the draws itself; seeded by <paramref name="seed"/> otherwise.</param>
     /// <param name="cloud">The cloud database; an embedded one in the data folder otherwise.</param>
-    public TestHost(int seed = 1, string? dataFolder = null, string? contentRoot = null, IRandom? random = null, ICloudDatabase? cloud = null)
+    /// <param name="textMeasurer">The font's metrics, for a test of what fits; the fixed-pitch stand-in otherwise.</param>
+    public TestHost(int seed = 1, string? dataFolder = null, string? contentRoot = null, IRandom? random = null, ICloudDatabase? cloud = null,
+        ITextMeasurer? textMeasurer = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("CreatorDays.Tests.").FullName;
@@ -36,7 +38,7 @@ public sealed partial class TestHost : IDisposable
             new KeyValueStore(DataFolder, log: devLog),
             content,
             Sound,
-            FixedPitchTextMeasurer.Instance) { Cloud = cloud ?? (_ownedCloud = new SqliteCloudDatabase(Path.Combine(DataFolder, "cloud.db"))) });
+            textMeasurer ?? FixedPitchTextMeasurer.Instance) { Cloud = cloud ?? (_ownedCloud = new SqliteCloudDatabase(Path.Combine(DataFolder, "cloud.db"))) });
         _embeddedCloud = Host.Cloud as SqliteCloudDatabase;
     }
 

@@ -20,6 +20,7 @@ public class Label : Node
     private HorizontalAlign _horizontal = HorizontalAlign.Center;
     private VerticalAlign _vertical = VerticalAlign.Middle;
     private bool _wrap = true;
+    private float _minFontSize;
     private TextLayout? _layout;
     private float _layoutWidth = -1f;
     private ITextMeasurer? _layoutMeasurer;
@@ -69,6 +70,13 @@ public class Label : Node
     /// <summary>Break lines at the label's width (true) or keep the text on as many lines as it has newlines.</summary>
     public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; Relayout(); } } }
 
+    /// <summary>
+    /// For a text of the player's own or built from names (a channel, a video's title), which may be
+    /// longer than its line: above 0, a line wider than the label is set smaller, down to this size,
+    /// and what is still too wide ends in "…". 0 leaves the text at <see cref="FontSize"/>.
+    /// </summary>
+    public float MinFontSize { get => _minFontSize; set { if (_minFontSize != value) { _minFontSize = value; Relayout(); } } }
+
     /// <summary>The text broken into lines at the current width; computed when something it depends on changed.</summary>
     public TextLayout Layout
     {
@@ -81,6 +89,8 @@ public class Label : Node
                 _layoutWidth = Size.X;
                 _layoutMeasurer = measurer;
                 _layout = TextLayoutBuilder.Build(Text, _fontSize, _wrap ? Size.X : float.PositiveInfinity, measurer);
+                if (_minFontSize > 0f && !_wrap && _layout.Width > Size.X)
+                    _layout = Fitted(Text, measurer);
             }
             return _layout;
         }
@@ -116,6 +126,36 @@ public class Label : Node
         if ((_text?.Length ?? _digits!.Length) == 0) return;
         var c = Color;
         renderer.DrawText(Layout, TextRect, c.WithAlpha(c.AlphaF * alpha), _horizontal);
+    }
+
+    // Advances grow with the size, so the size that fits is found at once; the floor and a rounding
+    // that leaves the line a hair too wide fall back to cutting the line before a "…".
+    private TextLayout Fitted(string text, ITextMeasurer measurer)
+    {
+        var full = _layout!;
+        float size = MathF.Max(_minFontSize, MathF.Floor(_fontSize * Size.X / full.Width * 10f) / 10f);
+        var smaller = TextLayoutBuilder.Build(text, size, float.PositiveInfinity, measurer);
+        if (smaller.Width <= Size.X) return smaller;
+        var lines = new TextLine[smaller.Lines.Count];
+        for (int i = 0; i < lines.Length; i++)
+            lines[i] = EndInEllipsis(smaller.Lines[i], size, measurer);
+        return new TextLayout(lines, size, smaller.LineHeight);
+    }
+
+    private TextLine EndInEllipsis(TextLine line, float size, ITextMeasurer measurer)
+    {
+        if (line.Width <= Size.X) return line;
+        float width = measurer.Advance('…', size);
+        int end = 0;
+        while (end < line.Text.Length)
+        {
+            int length = char.IsHighSurrogate(line.Text[end]) && end + 1 < line.Text.Length ? 2 : 1;
+            float advance = measurer.Advance(char.ConvertToUtf32(line.Text, end), size);
+            if (width + advance > Size.X) break;
+            width += advance;
+            end += length;
+        }
+        return new TextLine(line.Text[..end].TrimEnd() + "…", width);
     }
 
     // One line over the digits buffer, made once and measured again when the digits change.

@@ -36,7 +36,7 @@ public sealed class ConferenceLayout
 
         var card = view.Add(new Image("ConferenceCard", art.Get("ui/panel_wide")) { Position = new Vector2(0, -560) });
         var talk = card.Add(new Label("ConferenceTalkText") { Size = new Vector2(840, 480), FontSize = 52, Color = Ink, HorizontalAlign = Engine.Rendering.HorizontalAlign.Left });
-        var name = card.Add(new Label("ConferenceNameText") { Size = new Vector2(860, 200), FontSize = 96, Color = Coral, Wrap = false, Active = false });
+        var name = card.Add(new Label("ConferenceNameText") { Size = new Vector2(860, 200), FontSize = 96, MinFontSize = 72, Color = Coral, Wrap = false, Active = false });
 
         Ui = new YoutuberConference.ConferenceUi
         {

@@ -27,7 +27,7 @@ public sealed class PlayerInformationLayout
         var name = panel.Add(new Label("PlayerInformationName") { Position = new Vector2(175, 300), Size = new Vector2(380, 70), FontSize = 54, Color = Ink, Wrap = false });
         var level = panel.Add(new Label("PlayerInformationLevel") { Position = new Vector2(175, 220), Size = new Vector2(380, 60), FontSize = 46, Color = CoralLip, Wrap = false });
         panel.Add(new Label("ChannelCaption", "頻道") { Position = new Vector2(175, 130), Size = new Vector2(380, 50), FontSize = 36, Color = Ink.WithAlpha(0.7f) });
-        var channel = panel.Add(new Label("PlayerInformationChannel") { Position = new Vector2(175, 75), Size = new Vector2(380, 60), FontSize = 42, Color = Ink, Wrap = false });
+        var channel = panel.Add(new Label("PlayerInformationChannel") { Position = new Vector2(175, 75), Size = new Vector2(380, 60), FontSize = 42, MinFontSize = 34, Color = Ink, Wrap = false });
 
         // The six themes in two rows of three: icon, name and level.
         var levels = new Label[Themes.Count];

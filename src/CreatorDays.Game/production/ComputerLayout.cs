@@ -79,7 +79,7 @@ public sealed class ComputerLayout
         var picture = new CombineImage(information, "combineImage");
         picture.root.Position = new Vector2(0, 130);
         picture.root.Scale = new Vector2(0.65f);
-        var name = information.Add(new Label("videoName") { Position = new Vector2(0, -50), Size = new Vector2(430, 70), FontSize = 42, Color = Ink, Wrap = false });
+        var name = information.Add(new Label("videoName") { Position = new Vector2(0, -50), Size = new Vector2(430, 70), FontSize = 42, MinFontSize = 32, Color = Ink, Wrap = false });
 
         var icons = new Image[StepCaptions.Length];
         for (int step = 0; step < icons.Length; step++)
@@ -102,7 +102,7 @@ public sealed class ComputerLayout
         var card = view.Add(new Image("Card", art.Get("ui/panel")) { Position = new Vector2(0, 40) });
 
         var home = card.Add(new Button("ReturnToHomeButton", art.Get("ui/button_close")) { Position = new Vector2(410, 510) });
-        var name = card.Add(new Label("VideoNameText") { Position = new Vector2(0, 440), Size = new Vector2(700, 90), FontSize = 58, Color = Ink, Wrap = false });
+        var name = card.Add(new Label("VideoNameText") { Position = new Vector2(0, 440), Size = new Vector2(700, 90), FontSize = 58, MinFontSize = 48, Color = Ink, Wrap = false });
         var picture = new CombineImage(card, "InformationCombineImage");
         picture.root.Position = new Vector2(0, 170);
         var feat = card.Add(new Image("FeatImage") { Position = new Vector2(300, 20), Size = new Vector2(150, 150) });

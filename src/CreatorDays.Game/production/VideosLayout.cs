@@ -108,7 +108,7 @@ public sealed class VideosLayout
         flame.Size *= 0.42f;
         hot.Add(new Label("ListHotTitleText", "爆紅影片") { Position = new Vector2(20, 0), Size = new Vector2(460, 44), FontSize = 32, Color = Coral, HorizontalAlign = HorizontalAlign.Left });
 
-        var name = row.Add(new Label("ListVideoNameText") { Position = new Vector2(145, 22), Size = new Vector2(500, 56), FontSize = 42, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
+        var name = row.Add(new Label("ListVideoNameText") { Position = new Vector2(145, 22), Size = new Vector2(500, 56), FontSize = 42, MinFontSize = 34, Color = Ink, HorizontalAlign = HorizontalAlign.Left, Wrap = false });
         var track = row.Add(new Image("VideoStarTrack", _art.Get("ui/bar_track")) { Position = new Vector2(45, -28) });
         track.Size *= 0.5f;
         var star = row.Add(new Image("VideoStarImage", _art.Get("ui/bar_fill")) { Position = new Vector2(45, -28), FillMethod = FillMethod.Horizontal });

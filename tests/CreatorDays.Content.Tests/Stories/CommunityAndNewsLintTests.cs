@@ -53,6 +53,22 @@ public sealed class CommunityAndNewsLintTests
         Assert.Empty(StoryLint.OneLineTextFaults(StoryAsset.Load(StoryLint.Fixtures, "BrokenLines"), "well_formed", MaxLineLength));
     }
 
+    [Fact]
+    public void Bulletins_shown_side_by_side_do_not_all_open_alike()
+    {
+        // Three bulletins are shown at a time: an opening most of them share reads as one bulletin thrice.
+        var story = StoryAsset.Load(News);
+        var openings = NewsEventTextSystem.GetEventNumbers()
+            .Select(number => story.Read(EventTextSystem.EntryPoint(number)).Trim())
+            .GroupBy(text => text[..2])
+            .Select(group => (Opening: group.Key, Count: group.Count()))
+            .ToList();
+        int bulletins = openings.Sum(opening => opening.Count);
+
+        Assert.All(openings, opening => Assert.True(opening.Count * 4 <= bulletins,
+            $"{opening.Count} of {bulletins} bulletins open with {opening.Opening}"));
+    }
+
     /// <summary>Every entry of an asset with the length its row holds.</summary>
     private static IEnumerable<(string Entry, int MaxLength)> LengthsOf(string asset)
     {

@@ -16,6 +16,9 @@ namespace CreatorDays.Game.Activities;
 /// </summary>
 public sealed class AgencyCompanyController : IRoundSaveSource
 {
+    /// <summary>What the contract's daily reputation is: its standing, which changes no number of the run.</summary>
+    public const string DailyReputationNote = "每日聲望代表合約的名氣，不會改變訂閱、觀看或收入。";
+
     public const string NotEnoughSubscriptionText = "訂閱數不足";
     public const string MaxLevelText = "LvMax";
     public const int MaxLevel = BalanceCatalog.MaxAgencyLevel;

@@ -44,6 +44,8 @@ public sealed class AgencyCompanyLayout
         var (video, videoNext) = Term(panel, "VideoCharge", "影片抽成", 1);
         var (watch, watchNext) = Term(panel, "WatchBuffer", "觀看加成", 2);
         var (reputation, reputationNext) = Term(panel, "DailyReputation", "每日聲望", 3);
+        // Shown by the contract and used by nothing: the note says so, rather than let the number promise a gain.
+        panel.Add(new Label("DailyReputationNote", AgencyCompanyController.DailyReputationNote) { Position = new Vector2(0, FirstRowY - 3 * RowSpacing - 68), Size = new Vector2(800, 36), FontSize = 28, Color = Secondary, Wrap = false });
         // The next level's caption and arrows, over the rows; at the top level they go with the values.
         var nextColumn = panel.Add(new Node("NextLevelColumn"));
         nextColumn.Add(new Label("NextCaption", "下一級") { Position = new Vector2(NextX, FirstRowY + 80), Size = new Vector2(180, 44), FontSize = 32, Color = Secondary });

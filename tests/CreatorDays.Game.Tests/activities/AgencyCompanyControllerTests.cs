@@ -100,6 +100,18 @@ public class AgencyCompanyControllerTests
     }
 
     [Fact]
+    public void The_contract_says_what_its_daily_reputation_is_beside_the_number()
+    {
+        using var main = Start(9_000_000, 4);
+        OpenAgency(main);
+
+        var note = main.Test.Find<Label>("DailyReputationNote");
+        Assert.True(note.ActiveInHierarchy);
+        Assert.StartsWith("每日聲望", note.Text, StringComparison.Ordinal);
+        Assert.Equal(AgencyCompanyController.DailyReputationNote, note.Text);
+    }
+
+    [Fact]
     public void A_run_saved_without_a_contract_has_no_contract_values_until_the_agency_is_chosen()
     {
         using var main = Start(1_200_000, 0, OfficeController.NoStyle);

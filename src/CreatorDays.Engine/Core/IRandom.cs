@@ -27,7 +27,9 @@ public sealed class SeededRandom : IRandom
     /// The shared generator is seeded by the system's random bytes, which is all a game's chance
     /// needs; the cryptographic generator would load OpenSSL (about 4 MB resident) at every launch.
     /// </remarks>
+#pragma warning disable RS0030 // the one place the game's chance is seeded from the machine
     public static SeededRandom FromEntropy() => new(Random.Shared.Next(int.MinValue, int.MaxValue));
+#pragma warning restore RS0030
 
     public int Range(int minInclusive, int maxExclusive)
     {

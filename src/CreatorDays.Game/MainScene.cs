@@ -2,7 +2,6 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;

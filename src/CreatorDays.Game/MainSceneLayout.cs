@@ -5,7 +5,6 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Endgame;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;

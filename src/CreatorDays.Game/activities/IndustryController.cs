@@ -5,7 +5,6 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CreatorDays.Engine.Nodes;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

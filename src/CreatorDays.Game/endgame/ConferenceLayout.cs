@@ -2,7 +2,6 @@ using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

@@ -3,7 +3,6 @@ using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

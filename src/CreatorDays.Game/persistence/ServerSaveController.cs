@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;

@@ -2,7 +2,6 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Production;

@@ -4,7 +4,6 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;

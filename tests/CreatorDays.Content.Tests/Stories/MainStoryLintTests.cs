@@ -1,7 +1,6 @@
 using CreatorDays.Engine.Content;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Lobby;
 
 namespace CreatorDays.Content.Tests.Stories;
 

@@ -1,10 +1,11 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Tests.Lobby;
 

@@ -1,5 +1,4 @@
 using CreatorDays.Engine.Views;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Tests.Run;
 using CreatorDays.Game.UI;
 

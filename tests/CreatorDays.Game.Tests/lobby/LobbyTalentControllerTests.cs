@@ -5,6 +5,7 @@ using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Production;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Tests.Lobby;
 

@@ -1,6 +1,6 @@
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Run;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Tests.Lobby;
 

@@ -1,9 +1,9 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Run;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Tests.Lobby;
 

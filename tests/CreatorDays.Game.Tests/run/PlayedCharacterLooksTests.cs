@@ -1,5 +1,5 @@
 using CreatorDays.Engine.Nodes;
-using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Tests.Run;

@@ -4,6 +4,7 @@ using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Lobby;
 using CreatorDays.Game.Tutorial;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Tests.Tutorial;
 

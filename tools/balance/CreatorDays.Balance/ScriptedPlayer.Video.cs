@@ -1,7 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Production;
 
 namespace CreatorDays.Balance;

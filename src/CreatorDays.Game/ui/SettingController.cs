@@ -9,7 +9,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Lobby;
+namespace CreatorDays.Game.UI;
 
 /// <summary>
 /// The settings panel: the music and sound-effect switches and the animation speed, all kept with

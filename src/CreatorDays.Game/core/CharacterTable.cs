@@ -1,7 +1,7 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Game.Core;
 
-namespace CreatorDays.Game.Lobby;
+namespace CreatorDays.Game.Core;
 
 /// <summary>
 /// The roster: the nine playable characters in slot order, with their background colours and display

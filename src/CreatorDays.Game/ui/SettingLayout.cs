@@ -7,7 +7,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Lobby;
+namespace CreatorDays.Game.UI;
 
 /// <summary>
 /// Widgets of the settings panel: a round button that opens it and a card with three switches

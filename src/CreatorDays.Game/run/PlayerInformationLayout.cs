@@ -5,7 +5,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Lobby;
+namespace CreatorDays.Game.Run;
 
 /// <summary>
 /// Widgets of the player card: a round button on the home screen and a card with the character's

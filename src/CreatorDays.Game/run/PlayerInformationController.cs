@@ -5,7 +5,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Lobby;
+namespace CreatorDays.Game.Run;
 
 /// <summary>
 /// The run's player card: the played character and the six theme levels as they stand when it

@@ -1,7 +1,7 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 
-namespace CreatorDays.Game.Lobby;
+namespace CreatorDays.Game.UI;
 
 /// <summary>
 /// The reward placements: every place that offers a bonus behind an advertisement question goes

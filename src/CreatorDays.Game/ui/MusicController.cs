@@ -2,7 +2,7 @@ using CreatorDays.Engine.Audio;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Persistence;
 
-namespace CreatorDays.Game.Lobby;
+namespace CreatorDays.Game.UI;
 
 /// <summary>
 /// The scene's background music and the account's two sound switches. The switch buttons and

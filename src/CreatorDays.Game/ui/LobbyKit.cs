@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -5,7 +6,7 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Lobby;
+namespace CreatorDays.Game.UI;
 
 /// <summary>The pieces the lobby's layouts share: a titled ribbon, a full screen, a roster card.</summary>
 internal static class LobbyKit

@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Persistence;
+using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game;
 
@@ -20,7 +21,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes, CloudPages? pages = null)
     {
         var startPages = pages ?? CloudPages.None;
-        scenes.Register(StartScene, () => new Persistence.StartScene(startPages));
+        scenes.Register(StartScene, () => new Game.StartScene(startPages));
         scenes.Register(LobbyScene, () => new Game.LobbyScene());
         scenes.Register(MainScene, () => new Game.MainScene());
         SaveFailureNotice.Watch(scenes.Host.Store);

@@ -6,7 +6,6 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Lobby;
-using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

@@ -2,6 +2,7 @@ using CreatorDays.Engine.Storage;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
+using CreatorDays.Game.UI;
 using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Persistence;

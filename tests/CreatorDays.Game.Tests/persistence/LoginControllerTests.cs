@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Lobby;
 using CreatorDays.Testing;

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Lobby;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
 using CreatorDays.Engine.Core;

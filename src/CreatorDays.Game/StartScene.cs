@@ -1,7 +1,9 @@
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Persistence;
+namespace CreatorDays.Game;
 
 /// <summary>Where the game opens: the logo, the version gate and the way into the lobby.</summary>
 public sealed class StartScene : Scene

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Persistence;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
@@ -6,7 +7,7 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Persistence;
+namespace CreatorDays.Game.Lobby;
 
 /// <summary>
 /// The lobby's account panel: binds the device's account to a cloud user id, by registering a new id

@@ -2,7 +2,7 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Storage;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Persistence;
+namespace CreatorDays.Game.UI;
 
 /// <summary>
 /// Tells the player in the running scene's dialog that a save file cannot be written. The game goes

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Persistence;
 using System.Numerics;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
@@ -6,7 +7,7 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Persistence;
+namespace CreatorDays.Game.Lobby;
 
 /// <summary>
 /// Widgets of the account panel: a round button on the lobby's home page, a card that either offers

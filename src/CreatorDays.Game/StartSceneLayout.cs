@@ -1,3 +1,5 @@
+using CreatorDays.Game.Lobby;
+using CreatorDays.Game.Persistence;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -6,7 +8,7 @@ using CreatorDays.Engine.Tweens;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Persistence;
+namespace CreatorDays.Game;
 
 /// <summary>Widgets of the start scene: the logo backdrop, the start screen with its buttons, the loading panel and the dialog.</summary>
 public sealed class StartSceneLayout

@@ -2,9 +2,10 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Persistence;
+namespace CreatorDays.Game.Lobby;
 
 /// <summary>
 /// The start scene: the logo, then the start screen, which asks the cloud whether this build may be

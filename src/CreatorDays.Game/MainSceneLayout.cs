@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -274,7 +275,7 @@ public sealed class MainSceneLayout
         var days = dayChip.Add(new Label("TimeText") { Position = new Vector2(108, 2), Size = new Vector2(80, 70), FontSize = 46, Color = Ink, HorizontalAlign = HorizontalAlign.Right, Wrap = false });
 
         // Each pip grows out of its socket when a point comes back and shrinks into it when one is spent.
-        var pips = new Node[GameController.MaxActionPoint];
+        var pips = new Node[RunLimits.MaxActionPoint];
         for (int i = 0; i < pips.Length; i++)
         {
             var at = new Vector2(PipStartX + i * PipSpacing, rowY);

@@ -42,7 +42,7 @@ public sealed class AgencyCompanyController : IRoundSaveSource
     {
         agencyCompanyData = new AgencyCompanyData { level = GameSaveController.GetInstance().playerRoundSaveData.agencyCompanyLevel };
         // Builds before the contract had terms let the agency be chosen without a level: the choice stands, at level 1.
-        if (agencyCompanyData.level == 0 && OfficeController.GetInstance().officeType == OfficeController.Company)
+        if (agencyCompanyData.level == 0 && OfficeController.GetInstance().officeType == OfficeKinds.Company)
         {
             Scene.Current.Host.DevLog.Write("經紀公司合約等級為0，改為1");
             agencyCompanyData.level = 1;

@@ -1,9 +1,9 @@
+using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
@@ -107,7 +107,7 @@ public sealed class CommunityLayout
     private Node[] BuildPips(Node view)
     {
         view.Add(new Label("PipsCaption", "今天的體力") { Position = new Vector2(-250, PipsY), Size = new Vector2(260, 56), FontSize = 40, Color = Secondary, HorizontalAlign = HorizontalAlign.Right });
-        var pips = new Node[GameController.MaxActionPoint];
+        var pips = new Node[RunLimits.MaxActionPoint];
         for (int i = 0; i < pips.Length; i++)
         {
             var at = new Vector2(-40 + i * 80, PipsY);

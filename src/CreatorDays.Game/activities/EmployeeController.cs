@@ -21,7 +21,6 @@ namespace CreatorDays.Game.Activities;
 /// </remarks>
 public sealed class EmployeeController : IRoundSaveSource
 {
-    public const int MaxEmployees = 6;
     public const int CandidateCount = 3;
     public const int RecruitKinds = BalanceCatalog.RecruitKinds;
 
@@ -115,7 +114,7 @@ public sealed class EmployeeController : IRoundSaveSource
     /// <summary>The studio's recruit button: the tier choice, unless every seat is taken.</summary>
     public void OpenRecruitPrompt()
     {
-        if (employees.Count >= MaxEmployees)
+        if (employees.Count >= RunLimits.MaxEmployees)
         {
             ConfirmController.GetInstance().ActiveNormal(null, FullText);
             return;
@@ -235,7 +234,7 @@ public sealed class EmployeeController : IRoundSaveSource
             floor.emplyeesNameTexts[i].Text = employee.name ?? "";
         }
         floor.nullEmployeesMesaage.Active = employees.Count == 0;
-        floor.employeesCountText.Text = employees.Count + " / " + MaxEmployees;
+        floor.employeesCountText.Text = employees.Count + " / " + RunLimits.MaxEmployees;
         floor.bufferText.Text = BufferText();
     }
 

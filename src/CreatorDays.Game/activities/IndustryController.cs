@@ -106,7 +106,7 @@ public sealed class IndustryController
             industryStoreName = IndustryStoreNames[type],
             industryStoreContent = _random.Range(0f, 1f) <= FirstBlurbDraw ? contents[0] : contents[1],
         };
-        if (OfficeController.GetInstance().officeType == OfficeController.WorkShop) fee *= StudioFeeFactor;
+        if (OfficeController.GetInstance().officeType == OfficeKinds.WorkShop) fee *= StudioFeeFactor;
         offer.money = (int)(fee * TalentController.GetInstance().GetindustryMoneyValue());
         return offer;
     }
@@ -132,7 +132,7 @@ public sealed class IndustryController
 
     public void CloseIndustryStatusPrompt() => _statusUi.IndustryStatusUiView.Hide();
 
-    private static bool IsUnderAgency => OfficeController.GetInstance().officeType == OfficeController.Company;
+    private static bool IsUnderAgency => OfficeController.GetInstance().officeType == OfficeKinds.Company;
 
     // --- Haggling ----------------------------------------------------------------------------------
 

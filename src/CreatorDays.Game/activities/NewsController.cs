@@ -4,7 +4,6 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Activities;

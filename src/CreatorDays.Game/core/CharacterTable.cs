@@ -15,6 +15,9 @@ public static class CharacterTable
     /// <summary>Slots below this one belong to the starting characters, who are never unlocked or invited.</summary>
     public const int FirstUnlockableSlot = 2;
 
+    /// <summary>The guests a plan can invite: the roster from its third slot on.</summary>
+    public const int GuestCount = SlotCount - FirstUnlockableSlot;
+
     /// <summary>(sex, character id) of each roster slot.</summary>
     public static readonly (int sex, int characterId)[] selectTable =
     [

@@ -113,13 +113,13 @@ public sealed class DataController
         r = c * r;
 
         byte office = OfficeController.GetInstance().officeType;
-        if (office == OfficeController.Company)
+        if (office == OfficeKinds.Company)
         {
             float agency = AgencyCompanyController.GetInstance().agencyCompanyData.watchBuffer;
             Log(log, "經紀公司觀看加成", agency);
             r *= agency;
         }
-        else if (office == OfficeController.WorkShop)
+        else if (office == OfficeKinds.WorkShop)
         {
             var staff = EmployeeController.GetInstance();
             float theme = staff.GetEmployeeThemeWatchBuffer(video.theme);

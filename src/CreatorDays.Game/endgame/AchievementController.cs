@@ -1,8 +1,8 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Endgame;
 

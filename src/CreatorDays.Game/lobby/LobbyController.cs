@@ -323,7 +323,7 @@ public sealed class LobbyController : IAccountSaveSource
 
     /// <summary>The days a saved run has played: granting the extra days rewound its count by three.</summary>
     private static int DaysPlayed(int totalDay, bool isAddEndDay) =>
-        totalDay + (isAddEndDay ? TimeController.TotalDays - TimeController.AddEndDayTotalDay : 0);
+        totalDay + (isAddEndDay ? RunLimits.TotalDays - RunLimits.AddEndDayTotalDay : 0);
 
     /// <summary>The saved run stays open, so the main scene restores it.</summary>
     public void ContinueGame() =>

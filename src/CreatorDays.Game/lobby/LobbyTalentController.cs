@@ -18,7 +18,7 @@ namespace CreatorDays.Game.Lobby;
 public sealed class LobbyTalentController
 {
     public const int MaxTalentLevel = BalanceCatalog.MaxTalentLevel;
-    public const int CollectionSize = TalentController.TalentCount * MaxTalentLevel;
+    public const int CollectionSize = Talents.Count * MaxTalentLevel;
 
     public const string LockedMessage = "尚未開啟";
     public const string CollectedMessage = "已收集完成！";

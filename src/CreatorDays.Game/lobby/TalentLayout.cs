@@ -1,9 +1,9 @@
+using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Tweens;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
@@ -47,14 +47,14 @@ public sealed class TalentLayout
         var draw = page.Add(_art.TextButton("DrawCardButton", "primary", "抽卡", new Vector2(365, 500), Color.White, 0.6f));
 
         var list = page.Add(new ScrollView("TalentList") { Position = new Vector2(0, -200), Size = new Vector2(Canvas.DesignWidth, 1100) });
-        int rows = (TalentController.TalentCount + 2) / 3;
+        int rows = (Talents.Count + 2) / 3;
         list.Content.Size = new Vector2(Canvas.DesignWidth, rows * CellSize.Y + 40);
         var grid = list.Content.Add(new GridLayout("TalentGrid") { Size = list.Content.Size - new Vector2(0, 40), Columns = 3, CellSize = CellSize });
 
-        var buttons = new Button[TalentController.TalentCount];
-        var levels = new Label[TalentController.TalentCount];
-        var locks = new Node[TalentController.TalentCount];
-        for (int i = 0; i < TalentController.TalentCount; i++)
+        var buttons = new Button[Talents.Count];
+        var levels = new Label[Talents.Count];
+        var locks = new Node[Talents.Count];
+        for (int i = 0; i < Talents.Count; i++)
         {
             int talent = i + 1;
             var card = grid.Add(new Button("TalentButton" + talent, _art.Get(TalentCreator.talentSprites[i])));

@@ -4,7 +4,6 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Production;
-using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Persistence;
 
@@ -51,8 +50,8 @@ public static class SaveRanges
         round.characterLevel = check.Clamp(nameof(round.characterLevel), round.characterLevel, 0, BalanceCatalog.MaxCharacterLevel);
         round.totalWatch = check.AtLeast(nameof(round.totalWatch), round.totalWatch, 0);
         round.subscription = check.Clamp(nameof(round.subscription), round.subscription, 0, MaxSubscribers);
-        round.actionPoint = check.Clamp(nameof(round.actionPoint), round.actionPoint, 0, GameController.MaxActionPoint);
-        round.dailyMaxStepCount = check.Clamp(nameof(round.dailyMaxStepCount), round.dailyMaxStepCount, 0, ComputerController.DailyMaxStepCount);
+        round.actionPoint = check.Clamp(nameof(round.actionPoint), round.actionPoint, 0, RunLimits.MaxActionPoint);
+        round.dailyMaxStepCount = check.Clamp(nameof(round.dailyMaxStepCount), round.dailyMaxStepCount, 0, RunLimits.DailyMaxStepCount);
         round.sexThemeLevel = check.Clamp(nameof(round.sexThemeLevel), round.sexThemeLevel, 1, Themes.MaxLevel);
         round.analysisThemeLevel = check.Clamp(nameof(round.analysisThemeLevel), round.analysisThemeLevel, 1, Themes.MaxLevel);
         round.horrorThemeLevel = check.Clamp(nameof(round.horrorThemeLevel), round.horrorThemeLevel, 1, Themes.MaxLevel);
@@ -73,8 +72,8 @@ public static class SaveRanges
         round.dailySubscription = check.AtLeast(nameof(round.dailySubscription), round.dailySubscription, 0);
         round.dailyWatch = check.AtLeast(nameof(round.dailyWatch), round.dailyWatch, 0);
         round.bufferVideos = BufferVideos(check, round.bufferVideos);
-        round.totalDay = check.Clamp(nameof(round.totalDay), round.totalDay, 0, TimeController.TotalDays);
-        round.officeType = check.Clamp(nameof(round.officeType), round.officeType, OfficeController.NoStyle, OfficeController.Company);
+        round.totalDay = check.Clamp(nameof(round.totalDay), round.totalDay, 0, RunLimits.TotalDays);
+        round.officeType = check.Clamp(nameof(round.officeType), round.officeType, OfficeKinds.NoStyle, OfficeKinds.Company);
         round.employees = Employees(check, round.employees);
         for (int i = 0; i < round.postDatas.Length; i++)
             round.postDatas[i].LikeCount = check.In(nameof(round.postDatas), i).AtLeast(nameof(PostData.LikeCount), round.postDatas[i].LikeCount, 0);
@@ -134,10 +133,10 @@ public static class SaveRanges
     // The computer has four production slots; a video beyond them could never be shown or finished.
     private static Video[] BufferVideos(RangeCheck check, Video[] buffer)
     {
-        if (buffer.Length > ComputerController.SlotCount)
+        if (buffer.Length > RunLimits.ComputerSlotCount)
         {
-            check.Report(nameof(PlayerRoundSaveData.bufferVideos), buffer.Length + " videos", ComputerController.SlotCount + " videos");
-            buffer = buffer[..ComputerController.SlotCount];
+            check.Report(nameof(PlayerRoundSaveData.bufferVideos), buffer.Length + " videos", RunLimits.ComputerSlotCount + " videos");
+            buffer = buffer[..RunLimits.ComputerSlotCount];
         }
         for (int i = 0; i < buffer.Length; i++) Video(check.In(nameof(PlayerRoundSaveData.bufferVideos), i), buffer[i]);
         return buffer;
@@ -146,10 +145,10 @@ public static class SaveRanges
     // The studio has six seats. The multipliers are saved apart and stay as they are.
     private static Employee[] Employees(RangeCheck check, Employee[] employees)
     {
-        if (employees.Length > EmployeeController.MaxEmployees)
+        if (employees.Length > RunLimits.MaxEmployees)
         {
-            check.Report(nameof(PlayerRoundSaveData.employees), employees.Length + " employees", EmployeeController.MaxEmployees + " employees");
-            employees = employees[..EmployeeController.MaxEmployees];
+            check.Report(nameof(PlayerRoundSaveData.employees), employees.Length + " employees", RunLimits.MaxEmployees + " employees");
+            employees = employees[..RunLimits.MaxEmployees];
         }
         for (int i = 0; i < employees.Length; i++)
         {
@@ -188,7 +187,7 @@ public static class SaveRanges
     private static int[]? GuestCounts(RangeCheck check, int[]? counts)
     {
         if (counts == null) return null;
-        if (counts.Length != WritePlanController.GuestCount)
+        if (counts.Length != CharacterTable.GuestCount)
         {
             check.Report(nameof(PlayerRoundSaveData.featPlayersCount), counts.Length + " entries", "none");
             return null;

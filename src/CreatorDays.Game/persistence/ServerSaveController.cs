@@ -179,7 +179,7 @@ public sealed class ServerSaveController
         foreach (var (sex, id) in CharacterTable.selectTable)
             SetCharacterLevel(sex, id, characters.GetCharacter(sex, id).level);
         var talents = TalentController.GetInstance();
-        for (int number = 1; number <= TalentController.TalentCount; number++)
+        for (int number = 1; number <= Talents.Count; number++)
             SetTalentLevel(number, talents.GetTalentLevel(number));
         // The device holds all of it: a registration stored it with the binding.
         _outbox.Send();
@@ -253,7 +253,7 @@ public sealed class ServerSaveController
         lobby.totalTalentCardCount = Math.Max(0, talentNode.Child("TalentsCount").GetInt());
         Account.isNeedTeaching = game.Child("IsNeedTeaching").GetBool();
         var talents = TalentController.GetInstance();
-        for (int number = 1; number <= TalentController.TalentCount; number++)
+        for (int number = 1; number <= Talents.Count; number++)
             talents.SetTalentLevel(number, Math.Clamp(talentNode.Child(StringsController.GetTalentName(number, 1)).GetInt(), 0, Core.BalanceCatalog.MaxTalentLevel));
         var characters = Saves.charactersSaveData;
         var characterNode = snapshot.Child(CharactersSaveDataNode);

@@ -19,8 +19,6 @@ namespace CreatorDays.Game.Production;
 /// </summary>
 public sealed class ComputerController : IRoundSaveSource
 {
-    public const int SlotCount = 4;
-    public const int DailyMaxStepCount = 4;
     public const string DailyMaxStepText = "一回合只能操作四次電腦喔！";
     public const string UploadQuestionText = "是否上傳";
     public const string DeleteQuestionText = "確定要刪除？";
@@ -244,7 +242,7 @@ public sealed class ComputerController : IRoundSaveSource
     /// <summary>False, after telling the player, when today's four operations are used up.</summary>
     public bool CheckDailyMaxStepCount()
     {
-        if (dailyMaxStepCount < DailyMaxStepCount) return true;
+        if (dailyMaxStepCount < RunLimits.DailyMaxStepCount) return true;
         ConfirmController.GetInstance().ActiveNormal(null, DailyMaxStepText);
         return false;
     }

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -60,7 +61,7 @@ public sealed class ComputerLayout
         var panel = screen.Add(new View("ComputerVideosPrompt") { Size = screen.Size, AnimationDuration = 0.15f });
         panel.Add(new Label("Caption", "製作中的影片") { Position = new Vector2(0, 680), Size = new Vector2(900, 70), FontSize = 46, Color = Ink.WithAlpha(0.7f) });
 
-        var slots = new ComputerController.VideoInterface[ComputerController.SlotCount];
+        var slots = new ComputerController.VideoInterface[RunLimits.ComputerSlotCount];
         for (int i = 0; i < slots.Length; i++) slots[i] = BuildSlot(panel, art, i);
 
         var home = panel.Add(art.TextButton("ComputerCloseButton", "plain", "回家", new Vector2(0, -790), Ink));

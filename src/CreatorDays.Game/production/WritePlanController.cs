@@ -33,9 +33,6 @@ public sealed class WritePlanController : IRoundSaveSource
     /// <summary>Most characters a video's name keeps.</summary>
     public const int NameLimit = 8;
 
-    /// <summary>The guests are the roster from its third slot on.</summary>
-    public const int GuestCount = CharacterTable.SlotCount - CharacterTable.FirstUnlockableSlot;
-
     private const float PopSeconds = 0.25f;
 
     // Element 0 of the news pictures is a rising trend, element 1 a falling one.
@@ -63,7 +60,7 @@ public sealed class WritePlanController : IRoundSaveSource
     public int prevActionIndex = -1;
 
     /// <summary>Guest appearances left in this run, one entry per guest button.</summary>
-    public int[] featPlayersCount = new int[GuestCount];
+    public int[] featPlayersCount = new int[CharacterTable.GuestCount];
 
     public WritePlanController(WritePlanUi ui, FeatWritePlanPromptUi featUi, WritePlanNewsBuffUi newsUi, IRandom random)
     {
@@ -144,7 +141,7 @@ public sealed class WritePlanController : IRoundSaveSource
         prevThemeIndex = round.prevThemeIndex;
         prevLocationIndex = round.prevLocationIndex;
         prevActionIndex = round.prevActionIndex;
-        featPlayersCount = round.featPlayersCount is { Length: GuestCount } saved ? [.. saved] : DataController.GetInstance().GetFeatCount();
+        featPlayersCount = round.featPlayersCount is { Length: CharacterTable.GuestCount } saved ? [.. saved] : DataController.GetInstance().GetFeatCount();
 
         var player = GameController.GetInstance().playerData;
         int ownSlot = CharacterTable.GetCharacterIndex(player.sex, player.characterId);

@@ -229,7 +229,7 @@ public sealed class WritePlanLayout
     {
         var (view, panel, close) = ChoicePrompt(layer, "FeatWritePlanPrompt", "邀請來賓", 1f);
         var heads = new CharacterImageFactory(_art);
-        int guests = WritePlanController.GuestCount;
+        int guests = CharacterTable.GuestCount;
         var buttons = new Button[guests];
         var counts = new Label[guests];
         var masks = new Node[guests];

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -49,8 +50,8 @@ public sealed class DayChangeLayout
         var nowText = now.Add(new Label("NowRoundText") { Size = now.Size, FontSize = 190, Color = Coral, Wrap = false });
 
         content.Add(new Label("ActionPointCaption", "體力恢復") { Position = new Vector2(0, 70), Size = new Vector2(600, 56), FontSize = 38, Color = Ink.WithAlpha(0.7f) });
-        var stars = new Node[GameController.MaxActionPoint];
-        var bursts = new Particles[GameController.MaxActionPoint];
+        var stars = new Node[RunLimits.MaxActionPoint];
+        var bursts = new Particles[RunLimits.MaxActionPoint];
         for (int i = 0; i < stars.Length; i++)
         {
             var place = new Vector2((i - 2) * StarSpacing, -30);

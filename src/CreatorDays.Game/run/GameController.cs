@@ -20,7 +20,6 @@ namespace CreatorDays.Game.Run;
 /// </summary>
 public sealed class GameController : IPlayedCharacter
 {
-    public const int MaxActionPoint = 5;
     public const string NotEnoughActionPointText = "體力不足～要不要睡個覺補充體力呢？";
     public const string SleepQuestionText = "確定要睡覺";
 
@@ -224,7 +223,7 @@ public sealed class GameController : IPlayedCharacter
     /// <summary>Fills the day's action points up to five.</summary>
     public void RefreshActionPoint()
     {
-        playerData.actionPoint = MaxActionPoint;
+        playerData.actionPoint = RunLimits.MaxActionPoint;
         ShowActionPoint();
     }
 

@@ -3,6 +3,7 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 
@@ -14,9 +15,6 @@ namespace CreatorDays.Game.Run;
 /// </summary>
 public sealed class OfficeController : IRoundSaveSource
 {
-    public const byte NoStyle = 0;
-    public const byte WorkShop = 1;
-    public const byte Company = 2;
     public const string NotOwnedText = "尚未擁有辦公室，須達到100萬訂閱";
 
     public const float GlassClosedX = 270f;
@@ -48,14 +46,14 @@ public sealed class OfficeController : IRoundSaveSource
             ConfirmController.GetInstance().ActiveNormal(null, NotOwnedText);
             return;
         }
-        if (officeType == NoStyle)
+        if (officeType == OfficeKinds.NoStyle)
         {
             unlocks.OpenChooseOfficeStylePrompt();
             return;
         }
         ButtonSwitch.OpenButton();
         PlayDoor();
-        if (officeType == WorkShop) WorkShopController.GetInstance().OpenWorkShop();
+        if (officeType == OfficeKinds.WorkShop) WorkShopController.GetInstance().OpenWorkShop();
         else AgencyCompanyController.GetInstance().OpenAgencyCompany();
     }
 

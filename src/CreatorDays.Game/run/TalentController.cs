@@ -11,8 +11,6 @@ namespace CreatorDays.Game.Run;
 /// </summary>
 public sealed class TalentController
 {
-    public const int TalentCount = 11;
-
     private readonly TalentDataSetting _talentDataSetting;
 
     public TalentSaveData talentSaveData = new();
@@ -29,7 +27,7 @@ public sealed class TalentController
             : saves.gameSaveData.talentSaveData;
     }
 
-    public int GetTalentCount() => TalentCount;
+    public int GetTalentCount() => Talents.Count;
 
     /// <summary>The level of talent <paramref name="number"/> (1 to 11); 0 for any other number.</summary>
     public int GetTalentLevel(int number) => number switch
@@ -70,7 +68,7 @@ public sealed class TalentController
 
     public void UpgradeTalent(int number)
     {
-        if (number is >= 1 and <= TalentCount) SetTalentLevel(number, GetTalentLevel(number) + 1);
+        if (number is >= 1 and <= Talents.Count) SetTalentLevel(number, GetTalentLevel(number) + 1);
     }
 
     /// <summary>Subscribers of every video (萬人迷).</summary>

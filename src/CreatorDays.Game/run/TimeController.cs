@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using System.Globalization;
 using System.Numerics;
 using CreatorDays.Engine.Nodes;
@@ -21,10 +22,6 @@ namespace CreatorDays.Game.Run;
 /// </summary>
 public sealed class TimeController : IRoundSaveSource
 {
-    public const int TotalDays = 25;
-    /// <summary>Where the three extra days rewind the day count to.</summary>
-    public const int AddEndDayTotalDay = 22;
-
     public const string MoreRoundQuestionText = "25回合到了！是否看廣告延長3回合！";
     public const string NoConferenceText = "25回合到了！很可惜你沒有順利進入Youtuber大會，下次再加油吧！";
     public const string ConferenceText = "時間到了該去參加Youtuber大會了！";
@@ -113,7 +110,7 @@ public sealed class TimeController : IRoundSaveSource
     public int GetDay() => totalDay;
 
     /// <summary>The last day is over: the run is ending or has ended, and no day comes after it.</summary>
-    public bool IsLastDayOver => totalDay >= TotalDays;
+    public bool IsLastDayOver => totalDay >= RunLimits.TotalDays;
 
     /// <summary>
     /// The end of the run: true from the last day on, when the offer of extra days or the ending has
@@ -169,7 +166,7 @@ public sealed class TimeController : IRoundSaveSource
 
     private void AddEndDay()
     {
-        totalDay = AddEndDayTotalDay;
+        totalDay = RunLimits.AddEndDayTotalDay;
         isAddEndDay = true;
         RefreshTimeText();
         ButtonSwitch.CloseButton();
@@ -207,7 +204,7 @@ public sealed class TimeController : IRoundSaveSource
         _countFromWatch = player.totalWatch;
         _countFromSubscription = (long)player.subscription;
         _countFromMoney = player.money;
-        _actionPointBefore = Math.Clamp(player.actionPoint, 0, GameController.MaxActionPoint);
+        _actionPointBefore = Math.Clamp(player.actionPoint, 0, RunLimits.MaxActionPoint);
 
         // A day that brought nobody new counts nothing, whatever the money.
         _hasGrowth = videos.GetDailySubscription() != 0 || videos.GetDailyWatch() != 0;
@@ -230,8 +227,8 @@ public sealed class TimeController : IRoundSaveSource
         // The screen covers the home screen: nothing else may open until it has gone.
         ButtonSwitch.OpenButton();
 
-        ui.prevRoundText.Text = Plain(TotalDays + 1 - totalDay);
-        ui.nowRoundText.Text = Plain(TotalDays - totalDay);
+        ui.prevRoundText.Text = Plain(RunLimits.TotalDays + 1 - totalDay);
+        ui.nowRoundText.Text = Plain(RunLimits.TotalDays - totalDay);
         ui.blackMaskWatchText.Text = Plain(_countFromWatch);
         ui.blackMaskSubscriptionText.Text = Plain(_countFromSubscription);
         ui.blackMoneyText.Text = NumberText.Money(_countFromMoney);
@@ -266,7 +263,7 @@ public sealed class TimeController : IRoundSaveSource
         var ui = blackMaskUi;
         var schedule = Scene.Current.Schedule;
         int actionPoint = _actionPointBefore;
-        for (int i = actionPoint; i < GameController.MaxActionPoint; i++)
+        for (int i = actionPoint; i < RunLimits.MaxActionPoint; i++)
         {
             float delay = i * StarStagger;
             ui.acitonPointImages[i].ScaleTo(1f, StarSeconds, Ease.OutBack).SetDelay(delay);
@@ -277,7 +274,7 @@ public sealed class TimeController : IRoundSaveSource
         // Without growth there is nothing to count; the screen waits for the stars.
         if (!_hasGrowth)
         {
-            schedule.Invoke(this, nameof(CloseBlackMask), (GameController.MaxActionPoint - actionPoint) * NoGrowthCloseDelayPerStar, CloseBlackMask);
+            schedule.Invoke(this, nameof(CloseBlackMask), (RunLimits.MaxActionPoint - actionPoint) * NoGrowthCloseDelayPerStar, CloseBlackMask);
             return;
         }
         ui.addWatchText.Text = Plain(_addWatch);
@@ -353,7 +350,7 @@ public sealed class TimeController : IRoundSaveSource
     // The day-change screen writes its numbers plainly, without group separators.
     private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void RefreshTimeText() => _timeText.Text = Plain(TotalDays - totalDay);
+    private void RefreshTimeText() => _timeText.Text = Plain(RunLimits.TotalDays - totalDay);
 
     /// <summary>The day-change screen.</summary>
     public sealed class BlackMaskUi

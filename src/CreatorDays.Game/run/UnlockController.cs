@@ -77,13 +77,13 @@ public sealed class UnlockController : IRoundSaveSource
 
     public void UnlockWorkShop()
     {
-        OfficeController.GetInstance().officeType = OfficeController.WorkShop;
+        OfficeController.GetInstance().officeType = OfficeKinds.WorkShop;
         CloseChooseOfficeStylePrompt();
     }
 
     public void UnlockCompany()
     {
-        OfficeController.GetInstance().officeType = OfficeController.Company;
+        OfficeController.GetInstance().officeType = OfficeKinds.Company;
         AgencyCompanyController.GetInstance().Active();
         CloseChooseOfficeStylePrompt();
     }

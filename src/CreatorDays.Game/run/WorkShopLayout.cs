@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -41,7 +42,7 @@ public sealed class WorkShopLayout
         var buffer = floor.Add(new Label("EmployeesBufferText") { Position = new Vector2(0, 405), Size = new Vector2(840, 80), FontSize = 27, Color = Teal });
         var note = floor.Add(new Label("NullEmployeesMesaage", "還沒有員工，招聘夥伴來幫影片衝觀看吧！") { Position = new Vector2(0, 420), Size = new Vector2(820, 50), FontSize = 34, Color = Secondary, Wrap = false });
 
-        var seats = new Button[EmployeeController.MaxEmployees];
+        var seats = new Button[RunLimits.MaxEmployees];
         var avatars = new Avatar[seats.Length];
         var ranks = new Label[seats.Length];
         var names = new Label[seats.Length];

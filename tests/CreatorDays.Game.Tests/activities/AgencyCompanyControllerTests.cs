@@ -11,7 +11,7 @@ namespace CreatorDays.Game.Tests.Activities;
 
 public class AgencyCompanyControllerTests
 {
-    private static MainSceneHost Start(float subscription, int level, byte officeType = OfficeController.Company) =>
+    private static MainSceneHost Start(float subscription, int level, byte officeType = OfficeKinds.Company) =>
         new((_, round) => (round.subscription, round.isCommunityUnlock, round.isOfficeUnlock, round.officeType, round.agencyCompanyLevel) =
             (subscription, true, true, officeType, level));
 
@@ -114,7 +114,7 @@ public class AgencyCompanyControllerTests
     [Fact]
     public void A_run_saved_without_a_contract_has_no_contract_values_until_the_agency_is_chosen()
     {
-        using var main = Start(1_200_000, 0, OfficeController.NoStyle);
+        using var main = Start(1_200_000, 0, OfficeKinds.NoStyle);
         var contract = Contract(main);
         Assert.Equal((0, 1f, 1f, 1f, 0), (contract.level, contract.industryCharge, contract.videoCharge, contract.watchBuffer, contract.dailyReputation));
         Assert.Equal("", main.TextOf("AgencyTitleNameText"));
@@ -148,7 +148,7 @@ public class AgencyCompanyControllerTests
     [InlineData("a fee past what 32 bits hold once multiplied", 2, 2_000_000_000, 1_500_000_000)]
     public void A_sponsorship_fee_leaves_the_player_the_contract_s_share(string _, int level, int fee, int kept)
     {
-        using var main = Start(5_000_000, level, level == 0 ? OfficeController.NoStyle : OfficeController.Company);
+        using var main = Start(5_000_000, level, level == 0 ? OfficeKinds.NoStyle : OfficeKinds.Company);
         Assert.Equal(kept, main.Do(() => main.Scene.Get<AgencyCompanyController>().ComputeIndustryCharge(fee)));
     }
 
@@ -160,9 +160,9 @@ public class AgencyCompanyControllerTests
         float Subscribers() => main.Do(() => DataController.GetInstance().ComputeSubscription(video));
         var office = main.Scene.Get<OfficeController>();
 
-        office.officeType = OfficeController.NoStyle;
+        office.officeType = OfficeKinds.NoStyle;
         float plain = Subscribers();
-        office.officeType = OfficeController.Company;
+        office.officeType = OfficeKinds.Company;
         Assert.Equal(plain * 1.1f, Subscribers(), plain * 1e-5f);
 
         OpenAgency(main);

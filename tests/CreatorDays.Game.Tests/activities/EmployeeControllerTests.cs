@@ -18,7 +18,7 @@ public class EmployeeControllerTests
     private static MainSceneHost StartStudio(Action<PlayerRoundSaveData>? edit = null, IRandom? random = null, string? contentRoot = null, int money = Money) =>
         new((_, round) =>
         {
-            (round.subscription, round.money, round.isCommunityUnlock, round.isOfficeUnlock, round.officeType) = (1_200_000, money, true, true, OfficeController.WorkShop);
+            (round.subscription, round.money, round.isCommunityUnlock, round.isOfficeUnlock, round.officeType) = (1_200_000, money, true, true, OfficeKinds.WorkShop);
             edit?.Invoke(round);
         }, random, contentRoot);
 
@@ -71,9 +71,9 @@ public class EmployeeControllerTests
     [Fact]
     public void Six_employees_fill_the_floor_and_a_seventh_is_refused_before_anything_is_paid()
     {
-        using var main = StartStudio(round => round.employees = [.. Enumerable.Range(0, EmployeeController.MaxEmployees).Select(SavedEmployee)]);
+        using var main = StartStudio(round => round.employees = [.. Enumerable.Range(0, RunLimits.MaxEmployees).Select(SavedEmployee)]);
         OpenStudio(main);
-        for (int i = 0; i < EmployeeController.MaxEmployees; i++)
+        for (int i = 0; i < RunLimits.MaxEmployees; i++)
         {
             Assert.True(main.Test.Find<Node>("EmployeeSit" + i).Active);
             Assert.Equal(SavedEmployee(i).name, main.TextOf("EmployeeNameText" + i));
@@ -91,8 +91,8 @@ public class EmployeeControllerTests
     [Fact]
     public void A_save_with_more_employees_than_seats_keeps_the_first_six()
     {
-        using var main = StartStudio(round => round.employees = [.. Enumerable.Range(0, EmployeeController.MaxEmployees + 1).Select(SavedEmployee)]);
-        Assert.Equal(Enumerable.Range(0, EmployeeController.MaxEmployees).Select(i => SavedEmployee(i).name), Staff(main).employees.Select(e => e.name));
+        using var main = StartStudio(round => round.employees = [.. Enumerable.Range(0, RunLimits.MaxEmployees + 1).Select(SavedEmployee)]);
+        Assert.Equal(Enumerable.Range(0, RunLimits.MaxEmployees).Select(i => SavedEmployee(i).name), Staff(main).employees.Select(e => e.name));
         Assert.Contains(main.Test.DevLogLines, line => line.Contains("employees: 7 employees → 6 employees"));
     }
 

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
@@ -13,12 +14,12 @@ public class IndustryControllerTests
     // 200,000 subscribers and no posts: 1,000 fans, community level 1.
     private const float Subscription = 200_000f;
 
-    private static MainSceneHost Channel(EndsRandom random, byte officeType = OfficeController.NoStyle, string? contentRoot = null) =>
+    private static MainSceneHost Channel(EndsRandom random, byte officeType = OfficeKinds.NoStyle, string? contentRoot = null) =>
         new((_, round) =>
         {
             round.subscription = Subscription;
             round.isCommunityUnlock = true;
-            round.isOfficeUnlock = officeType != OfficeController.NoStyle;
+            round.isOfficeUnlock = officeType != OfficeKinds.NoStyle;
             round.officeType = officeType;
         }, random, contentRoot);
 
@@ -183,7 +184,7 @@ public class IndustryControllerTests
     public void Under_an_own_studio_the_same_draw_pays_four_times_the_fee()
     {
         using var plain = Channel(new EndsRandom(highest: false, draw: 0f));
-        using var studio = Channel(new EndsRandom(highest: false, draw: 0f), OfficeController.WorkShop);
+        using var studio = Channel(new EndsRandom(highest: false, draw: 0f), OfficeKinds.WorkShop);
         SleepUntilTheOffer(plain);
         SleepUntilTheOffer(studio);
         Assert.Equal(4 * Offer(plain).money, Offer(studio).money);
@@ -220,9 +221,9 @@ public class IndustryControllerTests
     }
 
     [Theory]
-    [InlineData(OfficeController.NoStyle, false)]
-    [InlineData(OfficeController.WorkShop, false)]
-    [InlineData(OfficeController.Company, true)]
+    [InlineData(OfficeKinds.NoStyle, false)]
+    [InlineData(OfficeKinds.WorkShop, false)]
+    [InlineData(OfficeKinds.Company, true)]
     public void The_offer_view_shows_the_fee_only_under_an_agency(byte officeType, bool feeShown)
     {
         using var main = Channel(new EndsRandom(highest: false, draw: 0f), officeType);
@@ -238,7 +239,7 @@ public class IndustryControllerTests
     [Fact]
     public void Under_an_agency_accepting_pays_what_the_commission_leaves()
     {
-        using var main = Channel(new EndsRandom(highest: false, draw: 0f), OfficeController.Company);
+        using var main = Channel(new EndsRandom(highest: false, draw: 0f), OfficeKinds.Company);
         SleepUntilTheOffer(main);
         int money = main.Game.playerData.money;
         int fee = Offer(main).money;

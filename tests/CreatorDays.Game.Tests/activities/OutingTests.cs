@@ -64,7 +64,7 @@ public class OutingTests
         int day = main.Scene.Get<TimeController>().totalDay;
         main.Test.Press("OkButton");
         main.RunUntilDayChangeEnds();
-        Assert.Equal((day + 1, GameController.MaxActionPoint), (main.Scene.Get<TimeController>().totalDay, main.Game.playerData.actionPoint));
+        Assert.Equal((day + 1, RunLimits.MaxActionPoint), (main.Scene.Get<TimeController>().totalDay, main.Game.playerData.actionPoint));
     }
 
     [Theory]

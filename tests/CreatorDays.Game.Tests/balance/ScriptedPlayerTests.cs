@@ -1,4 +1,5 @@
 using CreatorDays.Balance;
+using CreatorDays.Game.Core;
 
 namespace CreatorDays.Game.Tests.Balance;
 
@@ -23,8 +24,8 @@ public class ScriptedPlayerTests
 
         Assert.Null(record.Stuck);
         Assert.Null(record.OddNumber());
-        Assert.Equal(Game.Run.TimeController.TotalDays, record.Subscribers.Count);
-        Assert.Equal(Game.Run.TimeController.TotalDays, record.Ratings.Count);
+        Assert.Equal(Game.Core.RunLimits.TotalDays, record.Subscribers.Count);
+        Assert.Equal(Game.Core.RunLimits.TotalDays, record.Ratings.Count);
         Assert.True(record.Subscribers[^1] > record.Subscribers[0], $"subscribers {record.Subscribers[0]} -> {record.Subscribers[^1]}");
         Assert.True(record.Views[^1] > record.Views[0], $"views {record.Views[0]} -> {record.Views[^1]}");
         Assert.All(record.Ratings, rating => Assert.InRange(rating, 0, 200));

@@ -208,7 +208,7 @@ public class DataControllerTests : IDisposable
         talents.funnyKingLevel = 2;
         talents.horrorKingLevel = 5;  // another theme's talent: no effect on a funny video
         var office = OfficeController.GetInstance();
-        office.officeType = OfficeController.Company;
+        office.officeType = OfficeKinds.Company;
         _saves.playerRoundSaveData.agencyCompanyLevel = 2;
         AgencyCompanyController.GetInstance().Init();
         var video = new Video
@@ -224,7 +224,7 @@ public class DataControllerTests : IDisposable
             Assert.Contains(line, _host.DevLogLines);
 
         // The studio instead: its theme and all-theme multipliers replace the agency's.
-        office.officeType = OfficeController.WorkShop;
+        office.officeType = OfficeKinds.WorkShop;
         var staff = EmployeeController.GetInstance().employeeData;
         staff.empolyeesThemeWatchBuffers[Themes.Funny - 1] = 1.2f;
         staff.empolyeesTotalWatchBuffer = 1.1f;

@@ -1,6 +1,7 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
@@ -62,7 +63,7 @@ public class WholeRunTests
         lobby.WaitShown("Subscription1000UiView");
         lobby.Test.Press("Subscription1000CloseButton");
 
-        Assert.Equal(TimeController.TotalDays, SleepThroughTheRun(lobby));
+        Assert.Equal(RunLimits.TotalDays, SleepThroughTheRun(lobby));
 
         var account = lobby.Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
         Assert.Equal((false, true, 10 + 676), (account.isGameOpen, account.isRewardOpen, account.diamond));

@@ -1,6 +1,7 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
@@ -40,7 +41,7 @@ public class LobbyTalentControllerTests
     {
         var talents = new TalentSaveData();
         var controller = new TalentController(new Game.Core.TalentDataSetting()) { talentSaveData = talents };
-        for (int i = 1; i <= TalentController.TalentCount; i++) controller.SetTalentLevel(i, i == talent ? level : 5);
+        for (int i = 1; i <= Talents.Count; i++) controller.SetTalentLevel(i, i == talent ? level : 5);
         return talents;
     }
 

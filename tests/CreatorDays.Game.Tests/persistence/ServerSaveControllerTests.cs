@@ -52,7 +52,7 @@ public class ServerSaveControllerTests
         DrawCard(lobby);
 
         var talents = lobby.Scene.Get<TalentController>();
-        int drawn = Enumerable.Range(1, TalentController.TalentCount).Single(t => talents.GetTalentLevel(t) == 1);
+        int drawn = Enumerable.Range(1, Talents.Count).Single(t => talents.GetTalentLevel(t) == 1);
         string key = StringsController.GetTalentName(drawn, 1);
         Assert.Equal([(Node + "/TalentSaveData/" + key, "1"), (Node + "/TalentSaveData/TalentsCount", "5"), (Node + "/GameSaveData/TalentTicket", "1")], cloud.Writes);
         lobby.Test.Advance(0.1f);
@@ -118,7 +118,7 @@ public class ServerSaveControllerTests
         var t = account.talentSaveData;
         int deviceTalents = t.muchFansLevel + t.hypeLevel + t.horrorKingLevel + t.sexKingLevel + t.analysisKingLevel + t.funnyKingLevel
             + t.crazyKingLevel + t.cuteKingLevel + t.industryMoneyLevel + t.extremeHealthKingLevel + t.businessLevel;
-        int cloudTalents = Enumerable.Range(1, TalentController.TalentCount).Sum(n => node.Child("TalentSaveData/" + StringsController.GetTalentName(n, 1)).GetInt());
+        int cloudTalents = Enumerable.Range(1, Talents.Count).Sum(n => node.Child("TalentSaveData/" + StringsController.GetTalentName(n, 1)).GetInt());
         var counters = new List<(string, int, int)>
         {
             ("Diamond", account.diamond, node.Child("GameSaveData/Diamond").GetInt()),

@@ -94,7 +94,7 @@ public class OverlayKeysTests
     {
         using var main = new MainSceneHost((_, round) =>
         {
-            round.dailyMaxStepCount = ComputerController.DailyMaxStepCount;
+            round.dailyMaxStepCount = RunLimits.DailyMaxStepCount;
             round.bufferVideos = [Planned(1)];
         });
         var test = main.Test;

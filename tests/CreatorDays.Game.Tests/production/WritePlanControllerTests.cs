@@ -346,7 +346,7 @@ public class WritePlanControllerTests
         main.Test.Press("FeatChoiceButton");
         main.Test.RunUntil(() => main.Test.StateOf("FeatWritePlanPrompt") == ViewState.Visible, 1f);
 
-        for (int i = 0; i < WritePlanController.GuestCount; i++)
+        for (int i = 0; i < CharacterTable.GuestCount; i++)
             Assert.Equal(i != hiddenButton, main.Test.Find<Node>("FeatCharacterButton" + i).ActiveInHierarchy);
     }
 

@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Tests.Run;
@@ -37,9 +38,9 @@ public class OfficeControllerTests
         main.Sleep();
         main.Test.RunUntil(() => main.Scene.Get<UnlockController>().isOfficeUnlock, 10f, "the office unlock");
         RunUntilDialog(main, UnlockController.OfficeUnlockText);
-        Assert.Equal(OfficeController.NoStyle, main.Scene.Get<OfficeController>().officeType);
+        Assert.Equal(OfficeKinds.NoStyle, main.Scene.Get<OfficeController>().officeType);
         main.Test.Press("OkButton");
-        Assert.Equal(OfficeController.WorkShop, main.Scene.Get<OfficeController>().officeType);
+        Assert.Equal(OfficeKinds.WorkShop, main.Scene.Get<OfficeController>().officeType);
 
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
         PressDoor(main);
@@ -74,7 +75,7 @@ public class OfficeControllerTests
 
         main.Test.Press("SelectCompanyButton");
         main.Test.RunUntil(() => main.Test.StateOf("ChooseOfficeStylePrompt") == ViewState.Hidden && !main.IsHomeScreenLatched, 1f);
-        Assert.Equal(OfficeController.Company, main.Scene.Get<OfficeController>().officeType);
+        Assert.Equal(OfficeKinds.Company, main.Scene.Get<OfficeController>().officeType);
     }
 
     [Fact]

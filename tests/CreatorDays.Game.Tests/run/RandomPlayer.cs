@@ -235,9 +235,9 @@ internal sealed class RandomPlayer : IDisposable
             _uploadsSeen = scene.Get<VideosController>().videos.Count;
         }
 
-        if (player.actionPoint is < 0 or > GameController.MaxActionPoint) return $"action points {player.actionPoint}";
+        if (player.actionPoint is < 0 or > RunLimits.MaxActionPoint) return $"action points {player.actionPoint}";
         int day = scene.Get<TimeController>().totalDay;
-        if (TimeController.TotalDays - day < 0) return $"days left {TimeController.TotalDays - day}";
+        if (RunLimits.TotalDays - day < 0) return $"days left {RunLimits.TotalDays - day}";
         if (player.money < 0) return $"money {player.money}";
         // Read through the widest types, so that the checks hold whatever width the records use.
         double subscribers = player.subscription;
@@ -247,8 +247,8 @@ internal sealed class RandomPlayer : IDisposable
         _viewsSeen = views;
 
         var computer = scene.Get<ComputerController>();
-        if (computer.dailyMaxStepCount is < 0 or > ComputerController.DailyMaxStepCount) return $"computer operations today {computer.dailyMaxStepCount}";
-        if (computer.videos.Count > ComputerController.SlotCount) return $"{computer.videos.Count} videos in production";
+        if (computer.dailyMaxStepCount is < 0 or > RunLimits.DailyMaxStepCount) return $"computer operations today {computer.dailyMaxStepCount}";
+        if (computer.videos.Count > RunLimits.ComputerSlotCount) return $"{computer.videos.Count} videos in production";
         if (computer.videos.FirstOrDefault(v => v.Step is < 1 or > 3) is { } odd) return $"a video in production at step {odd.Step}";
 
         var library = scene.Get<VideosController>().videos;

@@ -32,7 +32,7 @@ public class TalentControllerTests
     public void Each_getter_is_1_at_level_0_and_otherwise_reads_the_entry_of_its_own_level()
     {
         var talents = Talents(new TalentSaveData());
-        for (int number = 1; number <= TalentController.TalentCount; number++)
+        for (int number = 1; number <= Game.Core.Talents.Count; number++)
         {
             Assert.Equal(1f, Getters[number - 1](talents));
             talents.SetTalentLevel(number, 2);

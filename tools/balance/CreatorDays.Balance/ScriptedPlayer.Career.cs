@@ -145,7 +145,7 @@ public sealed partial class ScriptedPlayer
     private bool PostPays()
     {
         float outing = Player.outdoorLevel > 0 ? OutingWorth() : 0f;
-        bool studio = Get<OfficeController>().officeType == OfficeController.WorkShop;
+        bool studio = Get<OfficeController>().officeType == OfficeKinds.WorkShop;
 
         int written = _record.Posts;
         for (int k = 1; k <= DaysAfterToday + 1; k++)
@@ -207,7 +207,7 @@ public sealed partial class ScriptedPlayer
     /// <summary>The contract's next level as soon as the subscribers reach it: a higher level adds more and keeps less of the deals, and the upgrade is never automatic.</summary>
     private void UpgradeContract()
     {
-        if (Get<OfficeController>().officeType != OfficeController.Company) return;
+        if (Get<OfficeController>().officeType != OfficeKinds.Company) return;
         bool canUpgrade;
         using (_test.Scene.MakeCurrent()) canUpgrade = Get<AgencyCompanyController>().CanUpgrade;
         if (!canUpgrade) return;
@@ -226,10 +226,10 @@ public sealed partial class ScriptedPlayer
     {
         if (_record.Office != null) return;
         byte style = Get<OfficeController>().officeType;
-        if (style == OfficeController.NoStyle) return;
-        _record.Office = style == OfficeController.WorkShop ? "studio" : "agency";
+        if (style == OfficeKinds.NoStyle) return;
+        _record.Office = style == OfficeKinds.WorkShop ? "studio" : "agency";
         _record.OfficeDay = Day + 1;
-        if (style == OfficeController.Company) _record.ContractLevel = Get<AgencyCompanyController>().agencyCompanyData.level;
+        if (style == OfficeKinds.Company) _record.ContractLevel = Get<AgencyCompanyController>().agencyCompanyData.level;
     }
 
     /// <summary>
@@ -242,9 +242,9 @@ public sealed partial class ScriptedPlayer
     private void Recruit()
     {
         var staff = Get<EmployeeController>();
-        while (Get<OfficeController>().officeType == OfficeController.WorkShop && staff.employees.Count < EmployeeController.MaxEmployees && DaysAfterToday >= 1)
+        while (Get<OfficeController>().officeType == OfficeKinds.WorkShop && staff.employees.Count < RunLimits.MaxEmployees && DaysAfterToday >= 1)
         {
-            long share = Player.money / (EmployeeController.MaxEmployees - staff.employees.Count);
+            long share = Player.money / (RunLimits.MaxEmployees - staff.employees.Count);
             var tiers = Enumerable.Range(1, EmployeeController.RecruitKinds).Select(t => (Tier: t, Fee: Read(data => data.GetEmployeeCash(t)))).ToList();
             var (tier, fee) = tiers.LastOrDefault(t => t.Fee <= share, tiers[0]);
             if (Player.money < fee) return;

@@ -103,7 +103,7 @@ public sealed partial class ScriptedPlayer
     {
         if (Lazy) return;
         var left = Get<WritePlanController>().featPlayersCount;
-        var useful = Enumerable.Range(0, WritePlanController.GuestCount)
+        var useful = Enumerable.Range(0, CharacterTable.GuestCount)
             .Select(guest => (Guest: guest, Bonus: GuestBonus(guest, theme)))
             .Where(g => left[g.Guest] > 0 && g.Bonus > 1f)
             .ToList();

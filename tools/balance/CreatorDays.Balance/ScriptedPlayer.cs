@@ -61,7 +61,7 @@ public sealed partial class ScriptedPlayer : IDisposable
     private int Day => _test.Scene.Get<TimeController>().totalDay;
 
     /// <summary>Days of the run after today.</summary>
-    private int DaysAfterToday => TimeController.TotalDays - Day - 1;
+    private int DaysAfterToday => RunLimits.TotalDays - Day - 1;
 
     private bool Lazy => _strategy == Strategy.Lazy;
 
@@ -77,7 +77,7 @@ public sealed partial class ScriptedPlayer : IDisposable
             _test.RunUntil(() => _test.StateOf("Subscription1000UiView") == ViewState.Visible, 5f, "the channel's welcome");
             _test.Press("Subscription1000CloseButton");
             _test.RunUntil(() => _test.StateOf("Subscription1000UiView") == ViewState.Hidden, 2f, "the welcome to close");
-            while (Day < TimeController.TotalDays)
+            while (Day < RunLimits.TotalDays)
             {
                 int day = Day;
                 ClearHomeScreen();
@@ -204,7 +204,7 @@ public sealed partial class ScriptedPlayer : IDisposable
         _test.Press("OkButton");
         for (int step = 0; step < 600 && Day == day; step++) _test.Advance(0.1f);
         if (Day == day) throw new InvalidOperationException("the night never ended");
-        if (Day < TimeController.TotalDays)
+        if (Day < RunLimits.TotalDays)
             _test.RunUntil(() => _test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition, 10f, "the end of the day change");
         _test.Advance(1.5f);
     }

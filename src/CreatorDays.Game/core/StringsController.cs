@@ -2,7 +2,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Core;
 
-namespace CreatorDays.Game.Run;
+namespace CreatorDays.Game.Core;
 
 /// <summary>
 /// The fixed texts the game looks up by number. Every lookup answers the empty text for a number

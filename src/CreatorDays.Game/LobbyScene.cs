@@ -23,13 +23,14 @@ public sealed class LobbyScene : Scene
         var balance = BalanceCatalog.Load(Host.Content);
         Register(new DataController(balance));
         Register(new TalentController(balance.TalentDataSetting));
-        Register(new ConfirmController(ui.Confirm));
-        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule));
+        var confirm = Register(new ConfirmController(ui.Confirm));
+        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule, message => confirm.ActiveNormal(null, message)));
         Register(new LoginController(ui.Login, Host.Cloud, Host.Platform, Host.DevLog));
         Register(new AdsController(Host.DevLog));
         Register(new MusicController("Lobby"));
         Register(new SettingController(ui.Setting));
         _lobby = Register(new LobbyController(ui.Lobby));
+        Register<IAccountBalances>(_lobby);
         saves.AddAccountSaveSource(_lobby);
 
         var switcher = Register(new LobbySwitchController(ui.Switch));

@@ -29,7 +29,7 @@ public sealed class MainScene : Scene
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
         _game = Register(new GameController(this, ui.Hud, saves));
         Register<IPlayedCharacter>(_game);
-        Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));
+        var confirm = Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));
         Register(new UpDownBlockController(ui.UpperBlock, ui.UnderBlock));
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
         Register(new EffectController(ui.MoneyImage));
@@ -85,7 +85,7 @@ public sealed class MainScene : Scene
         _setting = Register(new SettingController(ui.Setting));
         _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
-        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule));
+        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule, message => confirm.ActiveNormal(null, message)));
         Register(new EndResultController(this, ui.EndResult));
         Register(new YoutuberConference(this, ui.Conference, Host.Random));
         Register(new HelperController(helper.Ui));

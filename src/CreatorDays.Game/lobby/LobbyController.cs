@@ -17,7 +17,7 @@ namespace CreatorDays.Game.Lobby;
 /// reduce operations here, which count the labels towards the new value), and owns the way into a
 /// run: a new one (character, channel name) or the saved one, behind the loading bar.
 /// </summary>
-public sealed class LobbyController : IAccountSaveSource
+public sealed class LobbyController : IAccountSaveSource, IAccountBalances
 {
     public const string StartQuestion = "是否開始遊戲！";
     public const string EmptyNameMessage = "名稱不可為空白";
@@ -52,6 +52,11 @@ public sealed class LobbyController : IAccountSaveSource
     public int characterTicket;
     public int talentTicket;
     public int totalTalentCardCount;
+
+    int IAccountBalances.Diamond { get => diamond; set => diamond = value; }
+    int IAccountBalances.CharacterTicket { get => characterTicket; set => characterTicket = value; }
+    int IAccountBalances.TalentTicket { get => talentTicket; set => talentTicket = value; }
+    int IAccountBalances.TotalTalentCardCount { get => totalTalentCardCount; set => totalTalentCardCount = value; }
 
     public LobbyController(LobbyUi ui)
     {

@@ -4,9 +4,6 @@ using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Timing;
-using CreatorDays.Game.Lobby;
-using CreatorDays.Game.Run;
-using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Persistence;
 
@@ -53,14 +50,15 @@ public sealed class ServerSaveController
     private float _downloadWaited;
     private Action? _downloadFailed;
 
-    public ServerSaveController(ICloudDatabase cloud, CloudOutbox outbox, DevLog log, Scheduler schedule)
+    /// <param name="tellPlayer">Shows a message in the scene's dialog.</param>
+    public ServerSaveController(ICloudDatabase cloud, CloudOutbox outbox, DevLog log, Scheduler schedule, Action<string> tellPlayer)
     {
         _cloud = cloud;
         _outbox = outbox;
         _log = log;
         _schedule = schedule;
         // The newest scene tells the player; the message waits on this scene's own steps.
-        outbox.Refused = _ => schedule.Post(() => ConfirmController.GetInstance().ActiveNormal(null, RefusedMessage));
+        outbox.Refused = _ => schedule.Post(() => tellPlayer(RefusedMessage));
         // After the scene has started, so the account is loaded.
         if (cloud is SqliteCloudDatabase embedded) schedule.Post(() => RewriteAccountIfLost(embedded));
     }
@@ -168,19 +166,18 @@ public sealed class ServerSaveController
     private void UploadAccount(string? email)
     {
         var account = Account;
-        var lobby = LobbyController.GetInstance();
+        var lobby = Scene.Current.Get<IAccountBalances>();
         if (email != null) SetEmail(email);
-        SetDiamond(lobby.diamond);
-        SetCharacterTicket(lobby.characterTicket);
-        SetTalentTicket(lobby.talentTicket);
-        SetTalentsCount(lobby.totalTalentCardCount);
+        SetDiamond(lobby.Diamond);
+        SetCharacterTicket(lobby.CharacterTicket);
+        SetTalentTicket(lobby.TalentTicket);
+        SetTalentsCount(lobby.TotalTalentCardCount);
         SetIsNeedTeaching(account.isNeedTeaching);
         var characters = Saves.charactersSaveData;
         foreach (var (sex, id) in CharacterTable.selectTable)
             SetCharacterLevel(sex, id, characters.GetCharacter(sex, id).level);
-        var talents = TalentController.GetInstance();
         for (int number = 1; number <= Talents.Count; number++)
-            SetTalentLevel(number, talents.GetTalentLevel(number));
+            SetTalentLevel(number, account.talentSaveData.GetLevel(number));
         // The device holds all of it: a registration stored it with the binding.
         _outbox.Send();
     }
@@ -244,17 +241,17 @@ public sealed class ServerSaveController
     // Values from the cloud are outside input: each is held to what the game can reach.
     private void Apply(CloudSnapshot snapshot)
     {
-        var lobby = LobbyController.GetInstance();
+        var lobby = Scene.Current.Get<IAccountBalances>();
         var game = snapshot.Child(GameSaveDataNode);
         var talentNode = snapshot.Child(TalentSaveDataNode);
-        lobby.diamond = Math.Max(0, game.Child("Diamond").GetInt());
-        lobby.characterTicket = Math.Max(0, game.Child("CharacterTicket").GetInt());
-        lobby.talentTicket = Math.Max(0, game.Child("TalentTicket").GetInt());
-        lobby.totalTalentCardCount = Math.Max(0, talentNode.Child("TalentsCount").GetInt());
+        lobby.Diamond = Math.Max(0, game.Child("Diamond").GetInt());
+        lobby.CharacterTicket = Math.Max(0, game.Child("CharacterTicket").GetInt());
+        lobby.TalentTicket = Math.Max(0, game.Child("TalentTicket").GetInt());
+        lobby.TotalTalentCardCount = Math.Max(0, talentNode.Child("TalentsCount").GetInt());
         Account.isNeedTeaching = game.Child("IsNeedTeaching").GetBool();
-        var talents = TalentController.GetInstance();
+        var talents = Account.talentSaveData;
         for (int number = 1; number <= Talents.Count; number++)
-            talents.SetTalentLevel(number, Math.Clamp(talentNode.Child(StringsController.GetTalentName(number, 1)).GetInt(), 0, Core.BalanceCatalog.MaxTalentLevel));
+            talents.SetLevel(number, Math.Clamp(talentNode.Child(StringsController.GetTalentName(number, 1)).GetInt(), 0, Core.BalanceCatalog.MaxTalentLevel));
         var characters = Saves.charactersSaveData;
         var characterNode = snapshot.Child(CharactersSaveDataNode);
         foreach (var (sex, id) in CharacterTable.selectTable)

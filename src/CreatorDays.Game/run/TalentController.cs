@@ -30,41 +30,10 @@ public sealed class TalentController
     public int GetTalentCount() => Talents.Count;
 
     /// <summary>The level of talent <paramref name="number"/> (1 to 11); 0 for any other number.</summary>
-    public int GetTalentLevel(int number) => number switch
-    {
-        1 => talentSaveData.muchFansLevel,
-        2 => talentSaveData.hypeLevel,
-        3 => talentSaveData.horrorKingLevel,
-        4 => talentSaveData.sexKingLevel,
-        5 => talentSaveData.analysisKingLevel,
-        6 => talentSaveData.funnyKingLevel,
-        7 => talentSaveData.crazyKingLevel,
-        8 => talentSaveData.cuteKingLevel,
-        9 => talentSaveData.industryMoneyLevel,
-        10 => talentSaveData.extremeHealthKingLevel,
-        11 => talentSaveData.businessLevel,
-        _ => 0,
-    };
+    public int GetTalentLevel(int number) => talentSaveData.GetLevel(number);
 
     /// <summary>Sets talent <paramref name="number"/>'s level; nothing for a number outside 1 to 11.</summary>
-    public void SetTalentLevel(int number, int level)
-    {
-        var t = talentSaveData;
-        switch (number)
-        {
-            case 1: t.muchFansLevel = level; break;
-            case 2: t.hypeLevel = level; break;
-            case 3: t.horrorKingLevel = level; break;
-            case 4: t.sexKingLevel = level; break;
-            case 5: t.analysisKingLevel = level; break;
-            case 6: t.funnyKingLevel = level; break;
-            case 7: t.crazyKingLevel = level; break;
-            case 8: t.cuteKingLevel = level; break;
-            case 9: t.industryMoneyLevel = level; break;
-            case 10: t.extremeHealthKingLevel = level; break;
-            case 11: t.businessLevel = level; break;
-        }
-    }
+    public void SetTalentLevel(int number, int level) => talentSaveData.SetLevel(number, level);
 
     public void UpgradeTalent(int number)
     {

@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Endgame;
 using CreatorDays.Game;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Run;
 using CreatorDays.Testing;
 
 namespace CreatorDays.Bench;

@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Lobby;

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Endgame;
 using System.Globalization;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game;

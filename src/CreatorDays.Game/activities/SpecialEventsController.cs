@@ -3,7 +3,6 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
-using CreatorDays.Game.Core;
 
 namespace CreatorDays.Game.Activities;
 

@@ -1,7 +1,7 @@
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Production;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.Tutorial.TeachingTask;
 

@@ -3,7 +3,6 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 using CreatorDays.Game.UI;
 

@@ -3,6 +3,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
+using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Run;
 
@@ -141,7 +142,7 @@ public class CommunityControllerTests
         Assert.Equal(CommunityController.SleepQuestionText, Ask(main, "OkButton"));
         Assert.True(main.Test.StateOf("CommunityPrompt") is ViewState.Hiding or ViewState.Hidden);
         main.RunUntilDayChangeEnds();
-        Assert.Equal(1, main.Scene.Get<Game.Run.TimeController>().GetDay());
+        Assert.Equal(1, main.Scene.Get<Game.Endgame.TimeController>().GetDay());
         Assert.Empty(main.Do(Community(main).GetPostDatas));
     }
 

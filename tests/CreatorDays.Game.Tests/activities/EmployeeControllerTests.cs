@@ -5,7 +5,6 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Production;
 using CreatorDays.Game.Tests.Run;
 

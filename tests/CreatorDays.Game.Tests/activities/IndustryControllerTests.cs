@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 using CreatorDays.Testing;
 

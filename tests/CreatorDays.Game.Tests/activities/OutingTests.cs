@@ -1,3 +1,4 @@
+using CreatorDays.Game.Endgame;
 using CreatorDays.Game.UI;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Core;

@@ -2,7 +2,6 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 
 namespace CreatorDays.Game.Tests.Endgame;

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Activities;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;

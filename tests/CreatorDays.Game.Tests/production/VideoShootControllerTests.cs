@@ -6,7 +6,6 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Production;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 using CreatorDays.Testing;
 using static CreatorDays.Game.Production.VideoShootEventTextSystem;

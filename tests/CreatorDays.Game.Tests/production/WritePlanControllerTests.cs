@@ -1,10 +1,10 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
-using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 
 namespace CreatorDays.Game.Tests.Production;

@@ -1,7 +1,7 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Tests.Run;
 

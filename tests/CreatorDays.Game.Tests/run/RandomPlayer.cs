@@ -1,3 +1,5 @@
+using CreatorDays.Game.Activities;
+using CreatorDays.Game.Endgame;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;

@@ -1,6 +1,5 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Tests.Run;
 

@@ -5,7 +5,6 @@ using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Run;
 using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Run;

@@ -1,6 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
-using CreatorDays.Game.Run;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Tests.Run;
 
 namespace CreatorDays.Game.Tests.UI;

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Activities;
 using System.Globalization;
 using System.Text;
 using CreatorDays.Engine.Content;

@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 
 namespace CreatorDays.Balance;

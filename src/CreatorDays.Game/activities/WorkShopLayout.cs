@@ -8,7 +8,7 @@ using CreatorDays.Game.Activities;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Run;
+namespace CreatorDays.Game.Activities;
 
 /// <summary>
 /// Widgets of the studio screen: the cash, the floor with its six desks, the hired sitting at them

@@ -7,7 +7,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Run;
+namespace CreatorDays.Game.Activities;
 
 /// <summary>
 /// The office door of the home screen and the office's style: none chosen yet, the studio with its

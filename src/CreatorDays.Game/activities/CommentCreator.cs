@@ -3,7 +3,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Core;
 
-namespace CreatorDays.Game.Production;
+namespace CreatorDays.Game.Activities;
 
 /// <summary>
 /// Viewers' comments under an upload or a community post: the text comes from the caller, the

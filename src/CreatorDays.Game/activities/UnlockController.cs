@@ -4,9 +4,10 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Run;
+namespace CreatorDays.Game.Activities;
 
 /// <summary>
 /// The two unlocks of a run, the community and the office, and the panel that chooses the office's

@@ -1,10 +1,11 @@
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 
-namespace CreatorDays.Game.Core;
+namespace CreatorDays.Game.Activities;
 
 /// <summary>
 /// The one place the game's numbers are worked out: what a video brings in subscribers, views,

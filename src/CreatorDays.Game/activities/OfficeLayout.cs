@@ -7,7 +7,7 @@ using CreatorDays.Game.Activities;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Run;
+namespace CreatorDays.Game.Activities;
 
 /// <summary>
 /// Widgets of the office: the studio screen with its staff's prompts, the agency's contract, the

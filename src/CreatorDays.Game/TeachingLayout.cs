@@ -1,3 +1,4 @@
+using CreatorDays.Game.Tutorial;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -6,7 +7,7 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Tutorial;
+namespace CreatorDays.Game;
 
 /// <summary>
 /// The tutorial's widgets: the mentor's dialogue card at the top of the screen, the pointing hands over

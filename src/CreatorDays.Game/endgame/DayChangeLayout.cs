@@ -7,7 +7,7 @@ using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 
-namespace CreatorDays.Game.Run;
+namespace CreatorDays.Game.Endgame;
 
 /// <summary>
 /// Widgets of the day change: the dark screen with the day numbers, the refilled stars and the

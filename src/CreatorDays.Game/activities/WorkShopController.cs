@@ -3,7 +3,7 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Run;
+namespace CreatorDays.Game.Activities;
 
 /// <summary>The studio screen, where hired staff work; it hides the screen bars while it is open.</summary>
 public sealed class WorkShopController

@@ -1,4 +1,5 @@
 using CreatorDays.Game.Core;
+using CreatorDays.Game.Run;
 using System.Globalization;
 using System.Numerics;
 using CreatorDays.Engine.Nodes;
@@ -11,7 +12,7 @@ using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.UI;
 
-namespace CreatorDays.Game.Run;
+namespace CreatorDays.Game.Endgame;
 
 /// <summary>
 /// Day progression. A sleep moves to the next day: the day's growth and the refilled action points

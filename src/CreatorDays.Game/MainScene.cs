@@ -29,7 +29,7 @@ public sealed class MainScene : Scene
         var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
         _game = Register(new GameController(this, ui.Hud, saves));
         Register<IPlayedCharacter>(_game);
-        var confirm = Register(new ConfirmController(ui.Confirm, ui.NoneActionPoint));
+        var confirm = Register(new ConfirmController(ui.Confirm));
         Register(new UpDownBlockController(ui.UpperBlock, ui.UnderBlock));
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
         Register(new EffectController(ui.MoneyImage));
@@ -44,6 +44,7 @@ public sealed class MainScene : Scene
         Register(new OutDoorSpecialEventController(ui.OutDoor.SpecialEvent, Host.Random));
         Register(new EventTextSystem(Host.Content));
         var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
+        Register(new NoneActionPointController(ui.NoneActionPoint, computer, community, outDoor));
         var videos = Register(new VideosController(ui.Videos));
         Register(new CommunityTextSystem(Host.Content));
         saves.AddRoundSaveSource(time);

@@ -161,7 +161,7 @@ public sealed class MainSceneLayout
     public IndustryLayout Industry { get; }
     public OutDoorLayout OutDoor { get; }
     public ConfirmController.ConfirmUi Confirm { get; }
-    public ConfirmController.NoneActionPointUi NoneActionPoint { get; }
+    public NoneActionPointController.NoneActionPointUi NoneActionPoint { get; }
 
     // --- Pieces ---------------------------------------------------------------------------------------
 
@@ -337,7 +337,7 @@ public sealed class MainSceneLayout
 
     // --- The confirmation dialog --------------------------------------------------------------------------
 
-    private (ConfirmController.ConfirmUi, ConfirmController.NoneActionPointUi) BuildConfirm(Canvas canvas)
+    private (ConfirmController.ConfirmUi, NoneActionPointController.NoneActionPointUi) BuildConfirm(Canvas canvas)
     {
         var dialog = new ConfirmLayout(canvas, _art);
         var container = dialog.Container;
@@ -352,7 +352,7 @@ public sealed class MainSceneLayout
         var outDoor = none.Add(Pill("ChooseOutDoorButton", "出門", PillKind.Secondary, new Vector2(0, -395)));
         var close = none.Add(new Button("CloseNoneActiveButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
 
-        var noneUi = new ConfirmController.NoneActionPointUi
+        var noneUi = new NoneActionPointController.NoneActionPointUi
         {
             noneActionPointPrompt = none, sleepButton = sleep, computerButton = computer,
             communityButton = community, outDoorButton = outDoor, closeButton = close,

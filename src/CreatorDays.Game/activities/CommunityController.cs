@@ -20,7 +20,7 @@ namespace CreatorDays.Game.Activities;
 /// Only the kept posts are saved. The post count and the fan factor are rebuilt from them at load,
 /// so a reloaded run counts at most the 15 posts it kept.
 /// </remarks>
-public sealed class CommunityController : IRoundSaveSource
+public sealed class CommunityController : IRoundSaveSource, IHomePlace
 {
     public const string LockedText = "需要10萬訂閱才會開放";
     public const string SleepQuestionText = "體力不足，是否要睡覺補體力。";
@@ -80,6 +80,11 @@ public sealed class CommunityController : IRoundSaveSource
     public static CommunityController GetInstance() => Scene.Current.Get<CommunityController>();
 
     public bool IsCommunityOpen => _ui.communityUiview.IsVisibleOrShowing;
+
+    bool IHomePlace.IsUnlocked => UnlockController.GetInstance().isCommunityUnlock;
+    bool IHomePlace.IsOpen => IsCommunityOpen;
+    void IHomePlace.Open() => OpenCommunity();
+    void IHomePlace.Close() => CloseCommunity();
 
     /// <summary>The fan factor: 0.1 and 0.2 more for every post counted.</summary>
     public float FansPercently => _fansPercently;

@@ -13,7 +13,7 @@ namespace CreatorDays.Game.Activities;
 /// point and 20 subscribers; after its title animation comes a random happening, an event at one of the kind's
 /// locations, or now and then a chance meeting with another creator that gives the account diamonds.
 /// </summary>
-public sealed class OutDoorController
+public sealed class OutDoorController : IHomePlace
 {
     /// <summary>Outing kinds 1 to this, one per car.</summary>
     public const int OutingKinds = 3;
@@ -71,6 +71,11 @@ public sealed class OutDoorController
     public static OutDoorController GetInstance() => Scene.Current.Get<OutDoorController>();
 
     public bool IsOutDoorPromptOpen => _ui.outDoorPrompt.IsVisibleOrShowing;
+
+    bool IHomePlace.IsUnlocked => true;
+    bool IHomePlace.IsOpen => IsOutDoorPromptOpen;
+    void IHomePlace.Open() => OpenOutDoorPrompt();
+    void IHomePlace.Close() => CloseOutDoorPrompt();
 
     /// <summary>Diamonds the chance meeting on screen gives at its OK; 0 while none is.</summary>
     public int DiamondValue => _diamondValue;

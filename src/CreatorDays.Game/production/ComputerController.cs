@@ -17,7 +17,7 @@ namespace CreatorDays.Game.Production;
 /// and not yet uploaded), shows them in four slots, opens the controller of each video's next step
 /// and keeps the two budgets of production: one action point a step and four operations a day.
 /// </summary>
-public sealed class ComputerController : IRoundSaveSource
+public sealed class ComputerController : IRoundSaveSource, IHomePlace
 {
     public const string DailyMaxStepText = "一回合只能操作四次電腦喔！";
     public const string UploadQuestionText = "是否上傳";
@@ -79,6 +79,11 @@ public sealed class ComputerController : IRoundSaveSource
     public static ComputerController GetInstance() => Scene.Current.Get<ComputerController>();
 
     public bool IsComputerPromptOpen => _ui.computerPrompt.IsVisibleOrShowing;
+
+    bool IHomePlace.IsUnlocked => true;
+    bool IHomePlace.IsOpen => IsComputerPromptOpen;
+    void IHomePlace.Open() => OpenComputerPrompt();
+    void IHomePlace.Close() => CloseComputerPrompt();
 
     /// <summary>The tutorial watches for the information panel.</summary>
     public bool IsVideoInformationPromptOpen => _ui.videoInformationPrompt.IsVisibleOrShowing;

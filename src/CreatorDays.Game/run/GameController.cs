@@ -209,7 +209,7 @@ public sealed class GameController : IPlayedCharacter
             return true;
         }
         if (playerData.actionPoint >= cost) return false;
-        ConfirmController.GetInstance().ActiveNoneActionPrompt();
+        NoneActionPointController.GetInstance().ActiveNoneActionPrompt();
         return true;
     }
 

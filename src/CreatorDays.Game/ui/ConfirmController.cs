@@ -1,9 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
-using CreatorDays.Game.Activities;
-using CreatorDays.Game.Production;
-using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.UI;
 
@@ -12,8 +9,8 @@ namespace CreatorDays.Game.UI;
 /// it. A prompt asked while another is open waits its turn and takes the card as that one closes;
 /// one asked while the dialog is leaving brings it back at once. Either way the dialog's veil never
 /// leaves the screen between two prompts, so the panel underneath cannot take a press in between
-/// and queue a second question for the same action. In the main scene the dialog also carries the
-/// no-action-point panel, the way out when the day's points run short.
+/// and queue a second question for the same action. A controller may show a panel of its own on the
+/// veil instead of the question card (the main scene's no-action-point panel).
 /// </summary>
 public sealed class ConfirmController
 {
@@ -25,7 +22,8 @@ public sealed class ConfirmController
     private const float OkAloneX = 0f;
 
     private readonly ConfirmUi _ui;
-    private readonly NoneActionPointUi? _noneActionPointUi;
+    // The panel on the veil in place of the question card, and how it closes.
+    private (View Panel, Action Close)? _panel;
     private int _type;
     private Action? _okAction;
     private Action? _cancelAction;
@@ -33,22 +31,13 @@ public sealed class ConfirmController
     // While an answer's callback runs, the prompts it asks continue that exchange and go first.
     private int _answerFollowUps = -1;
 
-    public ConfirmController(ConfirmUi ui, NoneActionPointUi? noneActionPointUi = null)
+    public ConfirmController(ConfirmUi ui)
     {
         _ui = ui;
-        _noneActionPointUi = noneActionPointUi;
         ui.okButton.Clicked += ClickOk;
         ui.cancelButton.Clicked += ClickCancel;
         ui.confirmPrompt.OnEscape = TakeEscape;
         ui.confirmPrompt.OnEnter = TakeEnter;
-        if (noneActionPointUi is { } panel)
-        {
-            panel.sleepButton.Clicked += ChooseSleep;
-            panel.computerButton.Clicked += ChooseComputer;
-            panel.communityButton.Clicked += ChooseCommunity;
-            panel.outDoorButton.Clicked += ChooseOutDoor;
-            panel.closeButton.Clicked += CloseNoneActivePrompt;
-        }
     }
 
     public static ConfirmController GetInstance() => Scene.Current.Get<ConfirmController>();
@@ -119,8 +108,8 @@ public sealed class ConfirmController
         else ClickCancel();
     }
 
-    // Enter is OK; Esc is cancel, or the OK of a message, which has no other way to close. The
-    // no-action-point panel closes on Esc and leaves Enter alone: none of its four ways is the default.
+    // Enter is OK; Esc is cancel, or the OK of a message, which has no other way to close. A panel
+    // closes on Esc and leaves Enter alone: none of the no-action-point panel's four ways is the default.
     private void TakeEscape()
     {
         if (_ui.normalTypePrompt.IsVisibleOrShowing)
@@ -128,9 +117,9 @@ public sealed class ConfirmController
             if (_type == 1) ClickOk();
             else _ui.cancelButton.Click(); // a cancel the tutorial has blocked stays closed to Esc too
         }
-        else if (_noneActionPointUi?.noneActionPointPrompt.IsVisibleOrShowing == true)
+        else if (_panel is { } shown && shown.Panel.IsVisibleOrShowing)
         {
-            CloseNoneActivePrompt();
+            shown.Close();
         }
     }
 
@@ -178,82 +167,29 @@ public sealed class ConfirmController
         _ui.okButton.X = OkAloneX;
     }
 
-    // --- The no-action-point panel (main scene) ---------------------------------------------------
+    // --- A panel in place of the question card ---------------------------------------------------
 
-    public void ActiveNoneActionPrompt()
-    {
-        var panel = NonePanel;
+    /// <summary>
+    /// Shows <paramref name="panel"/> on the dialog's veil in place of the question card, in its turn
+    /// like any prompt; <paramref name="shown"/> runs as it appears, and Esc runs <paramref name="close"/>.
+    /// </summary>
+    public void ActivePanel(View panel, Action close, Action? shown = null) =>
         WhenClosed(() =>
         {
             _ui.confirmPrompt.Show();
             _ui.normalTypePrompt.HideInstantly();
-            panel.noneActionPointPrompt.ShowInstantly();
-            panel.communityButton.Interactable = UnlockController.GetInstance().isCommunityUnlock;
+            panel.ShowInstantly();
+            _panel = (panel, close);
+            shown?.Invoke();
         });
-    }
 
-    public void ChooseSleep()
+    /// <summary>Takes a panel of <see cref="ActivePanel"/> away: the next waiting prompt takes the veil, or the dialog closes.</summary>
+    public void ClosePanel(View panel)
     {
-        CloseNoneActivePrompt();
-        GameController.GetInstance().Sleep();
-    }
-
-    public void ChooseComputer()
-    {
-        CloseNoneActivePrompt();
-        var computer = ComputerController.GetInstance();
-        if (computer.IsComputerPromptOpen) return;
-        CloseCommunityIfOpen();
-        CloseOutDoorIfOpen();
-        computer.OpenComputerPrompt();
-    }
-
-    public void ChooseCommunity()
-    {
-        CloseNoneActivePrompt();
-        var community = CommunityController.GetInstance();
-        if (community.IsCommunityOpen) return;
-        CloseComputerIfOpen();
-        CloseOutDoorIfOpen();
-        community.OpenCommunity();
-    }
-
-    public void ChooseOutDoor()
-    {
-        CloseNoneActivePrompt();
-        var outDoor = OutDoorController.GetInstance();
-        if (outDoor.IsOutDoorPromptOpen) return;
-        CloseComputerIfOpen();
-        CloseCommunityIfOpen();
-        outDoor.OpenOutDoorPrompt();
-    }
-
-    public void CloseNoneActivePrompt()
-    {
-        NonePanel.noneActionPointPrompt.HideInstantly();
+        panel.HideInstantly();
+        _panel = null;
         if (_waiting.Count > 0) ShowNextWaiting();
         else _ui.confirmPrompt.Hide();
-    }
-
-    private NoneActionPointUi NonePanel =>
-        _noneActionPointUi ?? throw new InvalidOperationException("This scene's dialog has no no-action-point panel.");
-
-    private static void CloseComputerIfOpen()
-    {
-        var computer = ComputerController.GetInstance();
-        if (computer.IsComputerPromptOpen) computer.CloseComputerPrompt();
-    }
-
-    private static void CloseCommunityIfOpen()
-    {
-        var community = CommunityController.GetInstance();
-        if (community.IsCommunityOpen) community.CloseCommunity();
-    }
-
-    private static void CloseOutDoorIfOpen()
-    {
-        var outDoor = OutDoorController.GetInstance();
-        if (outDoor.IsOutDoorPromptOpen) outDoor.CloseOutDoorPrompt();
     }
 
     /// <summary>Runs the show step now when nothing holds the dialog (a leaving dialog turns back), else when the prompts before it have closed.</summary>
@@ -286,16 +222,5 @@ public sealed class ConfirmController
         public required Label okButtonText;
         public required Label cancelButtonText;
         public required Label confirmInformationText;
-    }
-
-    /// <summary>The no-action-point panel: sleep, computer, community, going out, and close.</summary>
-    public sealed class NoneActionPointUi
-    {
-        public required View noneActionPointPrompt;
-        public required Button sleepButton;
-        public required Button computerButton;
-        public required Button communityButton;
-        public required Button outDoorButton;
-        public required Button closeButton;
     }
 }

@@ -3,6 +3,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Production;
+using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 using CreatorDays.Testing;
 
@@ -125,7 +126,7 @@ public class OverlayKeysTests
         Assert.Equal(ViewState.Visible, test.StateOf("ComputerVideosPrompt"));
 
         // The no-action-point panel closes on Esc and has no default for Enter.
-        main.Do(main.Confirm.ActiveNoneActionPrompt);
+        main.Do(() => main.Scene.Get<NoneActionPointController>().ActiveNoneActionPrompt());
         test.Advance(0.5f);
         test.PressKey(Key.Enter);
         Assert.Equal(ViewState.Visible, test.StateOf("ConfirmPrompt"));

@@ -1,6 +1,7 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Run;
 using CreatorDays.Game.Tests.Run;
 
 namespace CreatorDays.Game.Tests.UI;
@@ -116,7 +117,7 @@ public class ConfirmControllerTests : IDisposable
     public void No_action_point_panel_switches_between_the_screens_it_offers()
     {
         _main.Do(() => _main.Scene.Get<UnlockController>().isCommunityUnlock = true);
-        _main.Do(() => _main.Confirm.ActiveNoneActionPrompt());
+        _main.Do(() => _main.Scene.Get<NoneActionPointController>().ActiveNoneActionPrompt());
         RunUntilDialog(ViewState.Visible);
         Assert.True(_main.Test.Find<Button>("ChooseCommunityButton").Interactable);
 
@@ -124,14 +125,14 @@ public class ConfirmControllerTests : IDisposable
         _main.Test.RunUntil(() => _main.Test.StateOf("ComputerPrompt") == ViewState.Visible, 2f);
         RunUntilDialog(ViewState.Hidden);
 
-        _main.Do(() => _main.Confirm.ActiveNoneActionPrompt());
+        _main.Do(() => _main.Scene.Get<NoneActionPointController>().ActiveNoneActionPrompt());
         RunUntilDialog(ViewState.Visible);
         _main.Test.Press("ChooseCommunityButton");
         _main.Test.RunUntil(() => _main.Test.StateOf("CommunityPrompt") == ViewState.Visible, 2f);
         Assert.Equal(ViewState.Hidden, _main.Test.StateOf("ComputerPrompt"));
         RunUntilDialog(ViewState.Hidden);
 
-        _main.Do(() => _main.Confirm.ActiveNoneActionPrompt());
+        _main.Do(() => _main.Scene.Get<NoneActionPointController>().ActiveNoneActionPrompt());
         RunUntilDialog(ViewState.Visible);
         _main.Test.Press("CloseNoneActiveButton");
         RunUntilDialog(ViewState.Hidden);

@@ -65,7 +65,7 @@ public class CutVideoBenchmarks
         _test.Host.Store.Save(GameSaveController.GameSaveDataKey, account);
         _test.Host.Store.Save(GameSaveController.PlayerRoundSaveDataKey, round);
         GameScenes.Register(_test.Host.Scenes);
-        _test.Host.Scenes.Load(GameScenes.MainScene);
+        _test.Host.Scenes.Load(SceneNames.MainScene);
 
         // The player's way to the board; then every entrance and pop-in is left to end.
         _test.Press("ComputerButton");

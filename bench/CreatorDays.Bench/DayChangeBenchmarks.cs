@@ -37,7 +37,7 @@ public class DayChangeBenchmarks
         _test.Host.Store.Save(GameSaveController.GameSaveDataKey, account);
         _test.Host.Store.Save(GameSaveController.PlayerRoundSaveDataKey, round);
         GameScenes.Register(_test.Host.Scenes);
-        _test.Host.Scenes.Load(GameScenes.MainScene);
+        _test.Host.Scenes.Load(SceneNames.MainScene);
         _test.Advance(2f);
         _test.Press("SleepButton");
         _test.RunUntil(() => _test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the sleep question");

@@ -51,5 +51,5 @@ public class RunLoadBenchmarks
 
     /// <summary>The main scene loaded from the saves, as the lobby's continue button does.</summary>
     [Benchmark]
-    public int ContinueRun() => _test.Host.Scenes.Load(GameScenes.MainScene).Canvas.Children.Count;
+    public int ContinueRun() => _test.Host.Scenes.Load(SceneNames.MainScene).Canvas.Children.Count;
 }

@@ -104,7 +104,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // The pictures the last launch's first frame drew decode on other cores while the window is made.
         _content = new ContentLoader(contentRoot);
         _pictures = new PictureDecoder(name => _content.OpenPicture(ArtPath(name)));
-        _firstScene = options.DebugScene ? DebugScene.SceneName : options.Scene ?? GameScenes.OpenedFirst;
+        _firstScene = options.DebugScene ? DebugScene.SceneName : options.Scene ?? SceneNames.OpenedFirst;
         _startupPicturesPath = StartupPictures.PathFor(dataFolder, _firstScene);
         _startupPictures = StartupPictures.Read(_startupPicturesPath);
         foreach (var line in _startupPictures)

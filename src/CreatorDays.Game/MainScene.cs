@@ -13,6 +13,9 @@ namespace CreatorDays.Game;
 /// <summary>Where a run is played: the home screen, its head-up display and every controller of the run.</summary>
 public sealed class MainScene : Scene
 {
+    private const float TutorialDelay = 0.5f;
+
+    private GameSaveController _saves = null!;
     private GameController _game = null!;
     private SettingController _setting = null!;
     private PlayerInformationController _playerInformation = null!;
@@ -26,8 +29,8 @@ public sealed class MainScene : Scene
         var teaching = new TeachingLayout(Canvas.Add(new Engine.Nodes.Node("TutorialLayer") { Size = Canvas.Size }), ui, art);
         yield return 0.5f;
 
-        var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
-        _game = Register(new GameController(this, ui.Hud, saves));
+        var saves = _saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
+        _game = Register(new GameController(this, ui.Hud, saves, () => TimeController.GetInstance().Sleep()));
         Register<IPlayedCharacter>(_game);
         var confirm = Register(new ConfirmController(ui.Confirm));
         Register(new UpDownBlockController(ui.UpperBlock, ui.UnderBlock));
@@ -104,9 +107,49 @@ public sealed class MainScene : Scene
         yield return 1f;
     }
 
+    // The run's records come first; then each controller takes its part of them, in this order.
     protected override void Start()
     {
-        _game.StartUp();
+        _game.LoadRun();
+        bool isNeedTeaching = _saves.gameSaveData.isNeedTeaching;
+        if (_saves.CheckIsGameOpen())
+        {
+            MainStoryController.GetInstance().EventIndexsInit();
+            ThemesController.GetInstance().Init();
+        }
+        else
+        {
+            ThemesController.GetInstance().FirstInit();
+            MainStoryController.GetInstance().FirstEventIndexsInit();
+            if (!isNeedTeaching) _game.ScheduleWelcome();
+        }
+
+        MusicController.GetInstance().Init();
+        _game.ShowHud();
+
+        DataController.GetInstance().Init(_game.playerData);
+        UnlockController.GetInstance().Init();
+        TimeController.GetInstance().Init();
+        TalentController.GetInstance().Init();
+        ComputerController.GetInstance().Init();
+        VideosController.GetInstance().Init();
+        RoomUiController.GetInstance().Init();
+        OutDoorController.GetInstance().Init();
+        CommunityController.GetInstance().Init();
+        OfficeController.GetInstance().Init();
+        EmployeeController.GetInstance().Init();
+        AgencyCompanyController.GetInstance().Init();
+        MainStoryController.GetInstance().Init();
+        NewsController.GetInstance().Init();
+        WritePlanController.GetInstance().Init();
+        IndustryController.GetInstance().Init();
+        ShopController.GetInstance().Init();
+
+        var room = RoomUiController.GetInstance();
+        room.RefreshRoom();
+        room.RefreshCharacterUi();
+
+        if (isNeedTeaching) Schedule.Invoke(_game, "StartTeaching", TutorialDelay, () => TeachingController.GetInstance().Active());
         _setting.Init();
         _playerInformation.Init();
     }

@@ -34,7 +34,7 @@ public sealed class AccountTransferTests(CloudServerFixture server)
 
         using var second = new LobbySceneHost(account => account.diamond = 999, cloud: cloud);
         second.Do(() => { second.Scene.Get<ServerSaveController>().SetDataFromServer(Uid); return 0; });
-        RunUntil(second, cloud, () => second.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, "the restart");
+        RunUntil(second, cloud, () => second.Test.Host.Scenes.Active?.Name == SceneNames.StartScene, "the restart");
 
         var store = second.Test.Host.Store;
         var account = store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());

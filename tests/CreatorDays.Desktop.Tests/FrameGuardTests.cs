@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Core;
+using CreatorDays.Game.Core;
 using CreatorDays.Game;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
@@ -16,7 +17,7 @@ public sealed class FrameGuardTests : IDisposable
     public FrameGuardTests()
     {
         GameScenes.Register(_test.Host.Scenes);
-        _test.Host.Scenes.Load(GameScenes.MainScene);
+        _test.Host.Scenes.Load(SceneNames.MainScene);
         _frames = new FrameGuard(_test.Host, new DevLog(_faultLines.Add));
     }
 

@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using System.Globalization;
 using CreatorDays.Engine.Views;
@@ -17,7 +18,7 @@ if (args.Length != 1)
 
 using var test = new TestHost(dataFolder: args[0]);
 GameScenes.Register(test.Host.Scenes);
-test.Host.Scenes.Load(GameScenes.MainScene);
+test.Host.Scenes.Load(SceneNames.MainScene);
 test.RunUntil(() => test.StateOf("ConfirmPrompt") == ViewState.Hidden && !IsHomeScreenLatched(), 5f, "a free home screen");
 Say("start");
 

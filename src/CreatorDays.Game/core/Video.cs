@@ -4,6 +4,9 @@ namespace CreatorDays.Game.Core;
 /// <remarks>Every field is part of the saved run, including <see cref="bValue"/>, which nothing writes.</remarks>
 public sealed class Video
 {
+    /// <summary>The most a cut can fill <see cref="yellowValue"/>.</summary>
+    public const int MaxYellowValue = 100;
+
     public int index;
     public int level;
     public string? videoName;

@@ -110,6 +110,19 @@ public sealed class TimeController : IRoundSaveSource
 
     public int GetDay() => totalDay;
 
+    /// <summary>
+    /// Ends the day: day progression moves on, the computer's daily count starts again and the new
+    /// day, settled in every record, is saved, so a crash loses at most the day about to be played.
+    /// </summary>
+    public void Sleep()
+    {
+        // After the last day there is none to move to; the locked home screen keeps the bed away, this any other way in.
+        if (IsLastDayOver) return;
+        NextTime();
+        ComputerController.GetInstance().RefreshDailyMaxStepCount();
+        GameSaveController.GetInstance().SaveRoundData();
+    }
+
     /// <summary>The last day is over: the run is ending or has ended, and no day comes after it.</summary>
     public bool IsLastDayOver => totalDay >= RunLimits.TotalDays;
 

@@ -352,7 +352,7 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
 
     // --- Leaving for the main scene ------------------------------------------------------------------
 
-    public void GoToMainScene() => SceneLoading.LoadLevelWithBar(GameScenes.MainScene, _ui.loadingBar);
+    public void GoToMainScene() => SceneLoading.LoadLevelWithBar(SceneNames.MainScene, _ui.loadingBar);
 
     // Once the last question is accepted there is no way back: the lobby shrinks away under the overlay.
     private void Leave()

@@ -2,6 +2,7 @@ using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 
@@ -142,7 +143,7 @@ public sealed class StartController
             RefreshLoading(0f);
             _ui.loading.ScaleTo(1f, 0.25f).OnComplete(() =>
             {
-                _loading = Scene.Current.Host.Scenes.LoadAsync(GameScenes.LobbyScene);
+                _loading = Scene.Current.Host.Scenes.LoadAsync(SceneNames.LobbyScene);
                 Scene.Current.Schedule.StartRoutine(FollowLoading());
             });
         });

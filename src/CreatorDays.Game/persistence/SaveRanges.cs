@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CreatorDays.Engine.Core;
-using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Production;
 
 namespace CreatorDays.Game.Persistence;
 
@@ -122,7 +120,7 @@ public static class SaveRanges
         video.theme = check.Clamp(nameof(video.theme), video.theme, 1, Themes.Count);
         video.location = check.Clamp(nameof(video.location), video.location, 1, Locations.Count);
         video.action = check.Clamp(nameof(video.action), video.action, 1, Actions.Count);
-        video.yellowValue = check.Clamp(nameof(video.yellowValue), video.yellowValue, 0, CutVideoController.MaxYellowValue);
+        video.yellowValue = check.Clamp(nameof(video.yellowValue), video.yellowValue, 0, Core.Video.MaxYellowValue);
         if (video.featSex != 0 && !Characters.IsPlayable(video.featSex, video.featCharacterId))
         {
             check.Report(nameof(video.featSex), $"{video.featSex}-{video.featCharacterId}", "0");

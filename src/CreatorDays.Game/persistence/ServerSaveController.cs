@@ -228,7 +228,7 @@ public sealed class ServerSaveController
         account.isLogged = true;
         Saves.SaveGameSaveData();
         _log.Write("成功");
-        Scene.Current.Host.Scenes.LoadAsync(GameScenes.StartScene);
+        Scene.Current.Host.Scenes.LoadAsync(SceneNames.StartScene);
     }
 
     private void GiveUpDownload()

@@ -23,7 +23,6 @@ namespace CreatorDays.Game.Production;
 public sealed class CutVideoController
 {
     public const int MaxScore = 50;
-    public const int MaxYellowValue = 100;
     public const string EntranceState = "EditingGameIN";
     public const string YellowFlagLogLine = "黃標！！！";
 
@@ -64,7 +63,7 @@ public sealed class CutVideoController
 
     // Every text a counter can show, made once: counting makes no strings.
     private static readonly string[] ScoreTexts = Texts(MaxScore, "/" + MaxScore);
-    private static readonly string[] YellowTexts = Texts(MaxYellowValue, "%");
+    private static readonly string[] YellowTexts = Texts(Video.MaxYellowValue, "%");
 
     private readonly Scene _scene;
     private readonly IRandom _random;
@@ -450,8 +449,8 @@ public sealed class CutVideoController
     /// <summary>A spicy run adds the risk once, whatever its length; the risk stops at 100.</summary>
     private void RaiseYellowValue()
     {
-        if (_yellowValue >= MaxYellowValue) return;
-        _yellowValue = Math.Min(_yellowValue + _yellowOnceValue, MaxYellowValue);
+        if (_yellowValue >= Video.MaxYellowValue) return;
+        _yellowValue = Math.Min(_yellowValue + _yellowOnceValue, Video.MaxYellowValue);
         var text = _ui.cutVideoGameUi.yellowProbabilityText;
         _scene.Tweens.KillAll(text);
         _scene.Tweens.To(_getShownYellow, _setShownYellow, _yellowValue, YellowCountSeconds, text).SetEase(Ease.Linear);

@@ -2,19 +2,14 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
-using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
-using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
-using CreatorDays.Game.Production;
-using CreatorDays.Game.Tutorial;
 using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Run;
 
 /// <summary>
-/// The main scene's coordinator. It starts a run (new or continued) and every other controller in
-/// their fixed order, and it is the only place that changes the player's subscribers, views, cash
+/// The main scene's coordinator. It loads the run's player record and it is the only place that changes the player's subscribers, views, cash
 /// and action points: a mutator stores the exact new number at once, and only the HUD counts
 /// towards it, from a shown value of its own. It also keeps the target panel that counts down to
 /// the next subscriber milestone.
@@ -35,11 +30,11 @@ public sealed class GameController : IPlayedCharacter
     private const float TargetHiddenX = 1000f;
     private const float TargetSlideSeconds = 0.5f;
     private const float WelcomeDelay = 0.25f;
-    private const float TutorialDelay = 0.5f;
 
     private readonly HudUi _ui;
     private readonly GameSaveController _saves;
     private readonly Scene _scene;
+    private readonly Action _endDay;
     // What the HUD shows; the records hold the truth, these only count towards it.
     private long _shownMoney;
     private long _shownSubscription;
@@ -56,9 +51,11 @@ public sealed class GameController : IPlayedCharacter
     /// <summary>The run's player record; every Part reads and writes it here.</summary>
     public PlayerData playerData = new();
 
-    public GameController(Scene scene, HudUi ui, GameSaveController saves)
+    /// <param name="endDay">Moves the run to the next day (the day count owns how).</param>
+    public GameController(Scene scene, HudUi ui, GameSaveController saves, Action endDay)
     {
         _scene = scene;
+        _endDay = endDay;
         _ui = ui;
         _saves = saves;
         ui.subscription1000CloseButton.Clicked += CloseSubscription1000UiView;
@@ -77,30 +74,19 @@ public sealed class GameController : IPlayedCharacter
 
     // --- Start-up ---------------------------------------------------------------------------------
 
-    /// <summary>Loads the saves, decides between a new and a continued run and starts the scene's controllers in order.</summary>
     public const string DefaultChannelName = "新頻道";
 
-    public void StartUp()
+    /// <summary>Loads the saves and the run's player record; a run opened without the lobby (straight into the main scene) gets a default name.</summary>
+    public void LoadRun()
     {
         _saves.Init();
-        // A run opened without the lobby (straight into the main scene) gets a default name.
         _saves.gameSaveData.channelName ??= DefaultChannelName;
         playerData = _saves.GetPlayerData();
-        bool isNeedTeaching = _saves.gameSaveData.isNeedTeaching;
-        if (_saves.CheckIsGameOpen())
-        {
-            MainStoryController.GetInstance().EventIndexsInit();
-            ThemesController.GetInstance().Init();
-        }
-        else
-        {
-            ThemesController.GetInstance().FirstInit();
-            MainStoryController.GetInstance().FirstEventIndexsInit();
-            if (!isNeedTeaching) _scene.Schedule.Invoke(this, nameof(OpenSubscription1000UiView), WelcomeDelay, OpenSubscription1000UiView);
-        }
+    }
 
-        MusicController.GetInstance().Init();
-
+    /// <summary>Writes the run's numbers on the HUD as they stand, without counting.</summary>
+    public void ShowHud()
+    {
         PrintActionPoint(0, playerData.actionPoint);
         PrintCommunityActionPoint(0, playerData.actionPoint);
         _shownActionPoint = playerData.actionPoint;
@@ -110,31 +96,10 @@ public sealed class GameController : IPlayedCharacter
         RefreshTotalWatch();
         RefreshChannelName();
         SetTargetSubscription();
-
-        DataController.GetInstance().Init(playerData);
-        UnlockController.GetInstance().Init();
-        TimeController.GetInstance().Init();
-        TalentController.GetInstance().Init();
-        ComputerController.GetInstance().Init();
-        VideosController.GetInstance().Init();
-        RoomUiController.GetInstance().Init();
-        OutDoorController.GetInstance().Init();
-        CommunityController.GetInstance().Init();
-        OfficeController.GetInstance().Init();
-        EmployeeController.GetInstance().Init();
-        AgencyCompanyController.GetInstance().Init();
-        MainStoryController.GetInstance().Init();
-        NewsController.GetInstance().Init();
-        WritePlanController.GetInstance().Init();
-        IndustryController.GetInstance().Init();
-        ShopController.GetInstance().Init();
-
-        var room = RoomUiController.GetInstance();
-        room.RefreshRoom();
-        room.RefreshCharacterUi();
-
-        if (isNeedTeaching) _scene.Schedule.Invoke(this, "StartTeaching", TutorialDelay, () => TeachingController.GetInstance().Active());
     }
+
+    /// <summary>A new run's welcome panel, a moment after the home screen appears.</summary>
+    public void ScheduleWelcome() => _scene.Schedule.Invoke(this, nameof(OpenSubscription1000UiView), WelcomeDelay, OpenSubscription1000UiView);
 
     // --- Subscribers --------------------------------------------------------------------------------
 
@@ -241,19 +206,8 @@ public sealed class GameController : IPlayedCharacter
         ConfirmController.GetInstance().ActiveSelect(Sleep, ButtonSwitch.CloseButton, SleepQuestionText);
     }
 
-    /// <summary>
-    /// Ends the day: day progression moves on, the computer's daily count starts again and the new
-    /// day, settled in every record, is saved, so a crash loses at most the day about to be played.
-    /// </summary>
-    public void Sleep()
-    {
-        var time = TimeController.GetInstance();
-        // After the last day there is none to move to; the locked home screen keeps the bed away, this any other way in.
-        if (time.IsLastDayOver) return;
-        time.NextTime();
-        ComputerController.GetInstance().RefreshDailyMaxStepCount();
-        _saves.SaveRoundData();
-    }
+    /// <summary>Ends the day (see <c>TimeController.Sleep</c>).</summary>
+    public void Sleep() => _endDay();
 
     public void OpenDoorPrompt()
     {

@@ -97,7 +97,7 @@ public sealed class SettingController
     }
 
     /// <summary>Loads the lobby behind the overlay, whose bar follows the load.</summary>
-    public void LoadLevelWithBar() => SceneLoading.LoadLevelWithBar(GameScenes.LobbyBuildIndex, LoadingBar);
+    public void LoadLevelWithBar() => SceneLoading.LoadLevelWithBar(SceneNames.LobbyBuildIndex, LoadingBar);
 
     private void ShowLoadingAndLeave()
     {

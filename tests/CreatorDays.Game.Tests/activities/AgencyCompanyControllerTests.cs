@@ -68,7 +68,7 @@ public class AgencyCompanyControllerTests
 
         // Only the level is saved; the terms come back from it.
         main.Do(() => GameSaveController.GetInstance().SaveRoundData());
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
         Assert.Equal(upgrades ? 2 : 1, Contract(main).level);
         Assert.Equal(upgrades ? 1.15f : 1.1f, Contract(main).watchBuffer);
     }

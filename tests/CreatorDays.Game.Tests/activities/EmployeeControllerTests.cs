@@ -272,7 +272,7 @@ public class EmployeeControllerTests
         Assert.Equal(1.3f + (hired.bufferType == 2 ? hired.valueBuffer : 0f), multipliers.All);
 
         main.Do(() => GameSaveController.GetInstance().SaveRoundData());
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
 
         Assert.Equal([SavedEmployee(0).name, hired.name], Staff(main).employees.Select(e => e.name));
         var loaded = Staff(main).employees[1];

@@ -104,7 +104,7 @@ public class NewsControllerTests
         var saved = main.Test.Host.Store.Load(GameSaveController.PlayerRoundSaveDataKey, () => new PlayerRoundSaveData()).newsData;
         Assert.Equal((true, 1, 9, -1), (saved.isNewsOpen, saved.lastDay, saved.locationBufferIndex, saved.locationBufferValue));
 
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
         main.Test.Advance(0.6f);
         Assert.Equal([main.Test.Find<Button>("NewsButton")], SideList(main).ButtonList);
         Assert.Equal("1", main.TextOf("NewsDayText"));

@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Run;
@@ -37,7 +38,7 @@ public class EndResultControllerTests
         main.Test.Press("EndResultOkButton");
         WaitForConfirm(main, EndResultController.GainedText(expectedDiamonds));
         main.Test.Press("OkButton");
-        main.Test.RunUntil(() => main.Test.Scene.Name == GameScenes.LobbyScene, 5f, "the lobby");
+        main.Test.RunUntil(() => main.Test.Scene.Name == SceneNames.LobbyScene, 5f, "the lobby");
     }
 
     [Theory]

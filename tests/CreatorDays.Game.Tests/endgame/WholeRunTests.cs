@@ -25,7 +25,7 @@ public class WholeRunTests
     {
         var test = host.Test;
         int nights = 0;
-        for (int step = 0; step < 20_000 && test.Scene.Name != GameScenes.LobbyScene; step++)
+        for (int step = 0; step < 20_000 && test.Scene.Name != SceneNames.LobbyScene; step++)
         {
             if (test.StateOf("ConfirmPrompt") == ViewState.Visible)
             {
@@ -57,7 +57,7 @@ public class WholeRunTests
         lobby.WaitShown("NameEditUiView");
         lobby.Test.Press("NameEditOkButton");
         lobby.Answer(LobbyController.StartNewGameQuestion);
-        lobby.Test.RunUntil(() => lobby.Test.Scene.Name == GameScenes.MainScene, 5f, "the run");
+        lobby.Test.RunUntil(() => lobby.Test.Scene.Name == SceneNames.MainScene, 5f, "the run");
         lobby.Do(() => { GameController.GetInstance().AddSubscription(3_000_000); return 0; });
         // The channel's welcome comes once the count has run up.
         lobby.WaitShown("Subscription1000UiView");

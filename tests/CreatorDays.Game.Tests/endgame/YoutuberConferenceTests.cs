@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Run;
@@ -139,7 +140,7 @@ public class YoutuberConferenceTests
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
         Assert.Equal("獲得1,126鑽石！", main.TextOf("ConfirmInformationText"));
         main.Test.Press("OkButton");
-        main.Test.RunUntil(() => main.Test.Scene.Name == GameScenes.LobbyScene, 5f, "the lobby");
+        main.Test.RunUntil(() => main.Test.Scene.Name == SceneNames.LobbyScene, 5f, "the lobby");
 
         record = SavedRecord(main);
         Assert.Equal((true, true, true, false), (record.rookie, record.cute, record.bestYoutuber, record.funny));

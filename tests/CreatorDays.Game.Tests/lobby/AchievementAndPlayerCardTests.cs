@@ -118,7 +118,7 @@ public class ReturnToLobbyTests
         Assert.Equal(SettingController.ReturnToLobbyQuestion, main.TextOf("ConfirmInformationText"));
         main.Test.Press("OkButton");
         Assert.True(main.Test.Find<Node>("LoadingPrompt").Active);
-        main.Test.RunUntil(() => main.Test.Scene.Name == GameScenes.LobbyScene, 3f, "the lobby");
+        main.Test.RunUntil(() => main.Test.Scene.Name == SceneNames.LobbyScene, 3f, "the lobby");
 
         var store = main.Test.Host.Store;
         Assert.True(store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData()).isGameOpen);
@@ -136,7 +136,7 @@ public class ReturnToLobbyTests
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
         main.Test.Press("CancelButton");
         main.Test.Advance(3f);
-        Assert.Equal(GameScenes.MainScene, main.Test.Scene.Name);
+        Assert.Equal(SceneNames.MainScene, main.Test.Scene.Name);
         Assert.False(main.Test.Find<Node>("LoadingPrompt").Active);
     }
 }

@@ -36,8 +36,8 @@ public class LobbyControllerTests
         // The overlay covers the shrinking lobby; the main scene comes two seconds later.
         Assert.True(lobby.Test.Find<Node>("LoadingPrompt").Active);
         lobby.Test.Advance(1.5f);
-        Assert.Equal(GameScenes.LobbyScene, lobby.Test.Scene.Name);
-        RunUntilScene(lobby, GameScenes.MainScene);
+        Assert.Equal(SceneNames.LobbyScene, lobby.Test.Scene.Name);
+        RunUntilScene(lobby, SceneNames.MainScene);
 
         var game = lobby.Test.Scene.Get<GameController>();
         Assert.Equal((1, 2, 3, "阿明的頻道"), (game.playerData.sex, game.playerData.characterId, game.playerData.characterLevel, game.playerData.name));
@@ -47,7 +47,7 @@ public class LobbyControllerTests
         lobby.WaitShown("SettingUiView");
         lobby.Test.Press("SettingReturnButton");
         lobby.Answer(SettingController.ReturnToLobbyQuestion);
-        RunUntilScene(lobby, GameScenes.LobbyScene);
+        RunUntilScene(lobby, SceneNames.LobbyScene);
 
         lobby.Test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
@@ -56,7 +56,7 @@ public class LobbyControllerTests
             (lobby.TextOf("PrevGameChannelName"), lobby.TextOf("PrevGameSubscription"), lobby.TextOf("PrevGameRound"), lobby.TextOf("PrevGameCharacterName")));
         lobby.Test.Press("ContinueGameButton");
         lobby.Answer(LobbyController.ContinueQuestion);
-        RunUntilScene(lobby, GameScenes.MainScene);
+        RunUntilScene(lobby, SceneNames.MainScene);
 
         var continued = lobby.Test.Scene.Get<GameController>().playerData;
         Assert.Equal((4321, 2, 3, "阿明的頻道"), (continued.money, continued.characterId, continued.characterLevel, continued.name));
@@ -232,7 +232,7 @@ public class LobbyControllerTests
 
         lobby.Test.Press("ContinueGameButton");
         lobby.Answer(LobbyController.ContinueQuestion);
-        RunUntilScene(lobby, GameScenes.MainScene);
+        RunUntilScene(lobby, SceneNames.MainScene);
         var continued = lobby.Test.Scene.Get<GameController>().playerData;
         Assert.Equal((2, 3, 1, "原來的頻道"), (continued.sex, continued.characterId, continued.characterLevel, continued.name));
     }

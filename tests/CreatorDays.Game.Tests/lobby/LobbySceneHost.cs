@@ -2,6 +2,7 @@ using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Testing;
@@ -43,7 +44,7 @@ public sealed class LobbySceneHost : IDisposable
             store.Save(GameSaveController.AchievementSaveDataKey, saved);
         }
         GameScenes.Register(Test.Host.Scenes);
-        Test.Host.Scenes.Load(GameScenes.LobbyScene);
+        Test.Host.Scenes.Load(SceneNames.LobbyScene);
     }
 
     public TestHost Test { get; }

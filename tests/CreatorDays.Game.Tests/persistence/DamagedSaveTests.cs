@@ -156,7 +156,7 @@ public class DamagedSaveTests : IDisposable
     {
         var host = new TestHost(dataFolder: _folder, cloud: cloud);
         GameScenes.Register(host.Host.Scenes);
-        host.Host.Scenes.Load(GameScenes.MainScene);
+        host.Host.Scenes.Load(SceneNames.MainScene);
         return host;
     }
 

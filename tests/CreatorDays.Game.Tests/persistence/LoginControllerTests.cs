@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Lobby;
@@ -66,7 +67,7 @@ public class LoginControllerTests
         using var lobby = new LobbySceneHost(cloud: cloud);
         EnterUid(lobby, Uid);
         lobby.Answer(LoginController.LoginQuestion);
-        lobby.Test.RunUntil(() => lobby.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, 3f, "the restart");
+        lobby.Test.RunUntil(() => lobby.Test.Host.Scenes.Active?.Name == SceneNames.StartScene, 3f, "the restart");
 
         var saved = lobby.Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
         Assert.Equal((true, Uid, 321), (saved.isLogged, saved.playerId, saved.diamond));
@@ -111,7 +112,7 @@ public class LoginControllerTests
         cloud.AnswerHeldRead();
         lobby.Test.Advance(1f);
         cloud.AnswerHeldRead();
-        lobby.Test.RunUntil(() => lobby.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, 3f, "the restart");
+        lobby.Test.RunUntil(() => lobby.Test.Host.Scenes.Active?.Name == SceneNames.StartScene, 3f, "the restart");
 
         var saved = lobby.Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
         Assert.Equal((true, Later, 222), (saved.isLogged, saved.playerId, saved.diamond));

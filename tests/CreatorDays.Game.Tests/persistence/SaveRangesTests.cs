@@ -64,7 +64,7 @@ public class SaveRangesTests : IDisposable
         foreach (var r in records) _host.Host.Store.Save(r.GetType().Name, r);
 
         GameScenes.Register(_host.Host.Scenes);
-        _host.Host.Scenes.Load(GameScenes.MainScene);
+        _host.Host.Scenes.Load(SceneNames.MainScene);
 
         var saves = _host.Scene.Get<GameSaveController>();
         object now = record switch
@@ -86,7 +86,7 @@ public class SaveRangesTests : IDisposable
         foreach (var r in records) _host.Host.Store.Save(r.GetType().Name, r);
 
         GameScenes.Register(_host.Host.Scenes);
-        _host.Host.Scenes.Load(GameScenes.MainScene);
+        _host.Host.Scenes.Load(SceneNames.MainScene);
 
         Assert.Equal("25", _host.TextOf("TimeText"));
         Assert.Equal("2,000,000,000", _host.TextOf("SubscriptionText"));

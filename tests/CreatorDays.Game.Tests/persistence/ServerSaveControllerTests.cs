@@ -191,7 +191,7 @@ public class ServerSaveControllerTests
 
         // The lobby opens again while the first writes are still on their way; then they land, late.
         cloud.HoldWrites = false;
-        lobby.Test.Host.Scenes.Load(GameScenes.LobbyScene);
+        lobby.Test.Host.Scenes.Load(SceneNames.LobbyScene);
         lobby.Test.Advance(0.1f);
         while (cloud.HeldWrites > 0) cloud.AnswerHeldWrite();
         lobby.Test.Advance(0.5f);
@@ -234,7 +234,7 @@ public class ServerSaveControllerTests
         var talents = new TalentSaveData { hypeLevel = 3, businessLevel = 5 };
         using var lobby = new LobbySceneHost(account => (account.talentSaveData, account.totalTalentCardCount, account.talentTicket) = (talents, 8, 4), cloud: cloud);
         lobby.Do(() => { lobby.Scene.Get<ServerSaveController>().SetDataFromServer(Uid); return 0; });
-        lobby.Test.RunUntil(() => lobby.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, 3f, "the restart");
+        lobby.Test.RunUntil(() => lobby.Test.Host.Scenes.Active?.Name == SceneNames.StartScene, 3f, "the restart");
 
         var saved = lobby.Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
         Assert.Equal((true, Uid, 77, 0, 0, false), (saved.isLogged, saved.playerId, saved.diamond, saved.talentTicket, saved.totalTalentCardCount, saved.isNeedTeaching));
@@ -254,7 +254,7 @@ public class ServerSaveControllerTests
 
         cloud.State = FakeCloudDatabase.Mode.Up;
         lobby.Test.Advance(2f);
-        Assert.Equal(GameScenes.LobbyScene, lobby.Test.Host.Scenes.Active!.Name);
+        Assert.Equal(SceneNames.LobbyScene, lobby.Test.Host.Scenes.Active!.Name);
         var saved = lobby.SavedAccount();
         Assert.Equal((false, "", 5), (saved.isLogged, saved.playerId, saved.diamond));
     }
@@ -318,7 +318,7 @@ public class ServerSaveControllerTests
     {
         using var second = new LobbySceneHost(cloud: cloud);
         second.Do(() => { second.Scene.Get<ServerSaveController>().SetDataFromServer(Uid); return 0; });
-        second.Test.RunUntil(() => second.Test.Host.Scenes.Active?.Name == GameScenes.StartScene, 3f, "the restart");
+        second.Test.RunUntil(() => second.Test.Host.Scenes.Active?.Name == SceneNames.StartScene, 3f, "the restart");
         var store = second.Test.Host.Store;
         var account = store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
         var characters = store.Load(GameSaveController.CharactersSaveDataKey, () => new CharactersSaveData());

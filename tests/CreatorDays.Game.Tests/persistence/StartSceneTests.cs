@@ -1,3 +1,4 @@
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
@@ -24,7 +25,7 @@ public sealed class StartSceneTests : IDisposable
     {
         _cloud[EmbeddedCloud.VersionNode] = version;
         GameScenes.Register(_host.Host.Scenes, Pages);
-        _host.Host.Scenes.Load(GameScenes.StartScene);
+        _host.Host.Scenes.Load(SceneNames.StartScene);
     }
 
     private bool StartButtonShown => _host.Find<Button>("StartButton") is { Active: true, Interactable: true, Scale.X: 1f };
@@ -129,7 +130,7 @@ public sealed class StartSceneTests : IDisposable
         {
             // The quit button stands where the bar's percentage goes.
             Assert.False(loading.Active && quit.Active, "the quit button shows under the loading bar");
-            return _host.Host.Scenes.Active?.Name == GameScenes.LobbyScene;
+            return _host.Host.Scenes.Active?.Name == SceneNames.LobbyScene;
         }, 5f, "the lobby");
     }
 

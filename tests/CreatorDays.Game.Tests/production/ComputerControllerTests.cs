@@ -52,7 +52,7 @@ public class ComputerControllerTests
 
         // The buffer and the day's count go with the run save and come back with it.
         main.Scene.Get<GameSaveController>().OnApplicationPause(true);
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
         var loaded = main.Scene.Get<ComputerController>();
         Assert.Equal(4, loaded.dailyMaxStepCount);
         Assert.Equal(new[] { "甲", "乙", "丙" }, loaded.videos.Select(v => v.videoName));

@@ -172,7 +172,7 @@ public class UploadVideoControllerTests
         Assert.Equal(3, main.Scene.Get<ComputerController>().dailyMaxStepCount);
 
         main.Scene.Get<GameSaveController>().OnApplicationPause(true);
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
         Assert.Equal([(0, "甲"), (1, "乙"), (2, "丙")], Library(main).videos.Select(v => (v.index, v.videoName)));
         Assert.Empty(main.Scene.Get<ComputerController>().videos);
     }

@@ -62,7 +62,7 @@ public class WritePlanControllerTests
         Assert.Equal(4, main.Game.playerData.actionPoint);
 
         main.Scene.Get<GameSaveController>().OnApplicationPause(true);
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
         Assert.Equal(2, WritePlanSteps.Write(main, plan).Video.level);
     }
 
@@ -358,7 +358,7 @@ public class WritePlanControllerTests
         characters.SetCharacterLevel(Characters.Female, 5, 3);
         characters.SetCharacterLevel(Characters.Male, 4, 5);
         main.Test.Host.Store.Save(GameSaveController.CharactersSaveDataKey, characters);
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
 
         // Guest buttons 3 and 6 are those two; the balance gives level 3 four appearances and level 5 six.
         Assert.Equal(new[] { 0, 0, 0, 4, 0, 0, 6 }, main.Scene.Get<WritePlanController>().featPlayersCount);

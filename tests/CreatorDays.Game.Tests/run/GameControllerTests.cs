@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Run;
 
 namespace CreatorDays.Game.Tests.Run;
@@ -288,7 +289,7 @@ public class GameControllerTests
         main.Do(() => main.Game.ReduceActionPoint(2));
         main.Scene.Get<CreatorDays.Game.Persistence.GameSaveController>().OnApplicationPause(true);
 
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
         main.Test.Advance(1.1f);
 
         Assert.Equal("24", main.TextOf("TimeText"));

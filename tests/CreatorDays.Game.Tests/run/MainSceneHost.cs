@@ -41,7 +41,7 @@ public sealed class MainSceneHost : IDisposable
             Test.Host.Store.Save(GameSaveController.AchievementSaveDataKey, won);
         }
         GameScenes.Register(Test.Host.Scenes);
-        Test.Host.Scenes.Load(GameScenes.MainScene);
+        Test.Host.Scenes.Load(SceneNames.MainScene);
     }
 
     public TestHost Test { get; }

@@ -116,11 +116,11 @@ internal sealed class RandomPlayer : IDisposable
     {
         var scene = Test.Scene;
         // The tutorial starts over after a quit by rule, and a day change settles before its save.
-        if (scene.Name != GameScenes.MainScene || scene.Get<GameSaveController>().gameSaveData.isNeedTeaching || Test.Find<Node>("BlackMaskUi").Active) return null;
+        if (scene.Name != SceneNames.MainScene || scene.Get<GameSaveController>().gameSaveData.isNeedTeaching || Test.Find<Node>("BlackMaskUi").Active) return null;
         var before = Credited(scene);
         Note("quit and continue");
         Test.Host.Quit();
-        Test.Host.Scenes.Load(GameScenes.MainScene);
+        Test.Host.Scenes.Load(SceneNames.MainScene);
         Test.RunUntil(() => !ReferenceEquals(Test.Scene, scene) && Test.Scene.TryGet<GameController>(out _), 10f, "the continued run");
         var after = Credited(Test.Scene);
         report.Reloads++;
@@ -226,7 +226,7 @@ internal sealed class RandomPlayer : IDisposable
     private string? CheckRun(RandomInputReport report)
     {
         var scene = Test.Scene;
-        if (scene.Name == GameScenes.LobbyScene) return CheckLobby(scene, report);
+        if (scene.Name == SceneNames.LobbyScene) return CheckLobby(scene, report);
         var player = scene.Get<GameController>().playerData;
         if (!ReferenceEquals(scene, _run))
         {

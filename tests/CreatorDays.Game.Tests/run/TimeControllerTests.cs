@@ -271,7 +271,7 @@ public class TimeControllerTests
 
         // The granted days are part of the saved run.
         main.Scene.Get<GameSaveController>().OnApplicationPause(true);
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
         Assert.Equal("3", main.TextOf("TimeText"));
 
         for (int day = 1; day <= 3; day++)
@@ -371,7 +371,7 @@ public class TimeControllerTests
 
         // Once per run, even across a reload.
         main.Scene.Get<GameSaveController>().OnApplicationPause(true);
-        main.Test.Host.Scenes.Load(GameScenes.MainScene);
+        main.Test.Host.Scenes.Load(SceneNames.MainScene);
         main.Sleep();
         main.RunUntilDayChangeEnds();
         main.Test.Advance(0.5f);

@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Lobby;
@@ -44,7 +45,7 @@ public class WholeTutorialTests
         lobby.WaitShown("SettingUiView");
         test.Press("SettingReturnButton");
         lobby.Answer(SettingController.ReturnToLobbyQuestion);
-        test.RunUntil(() => test.Scene.Name == GameScenes.LobbyScene, 5f, "the lobby");
+        test.RunUntil(() => test.Scene.Name == SceneNames.LobbyScene, 5f, "the lobby");
         Assert.False(lobby.SavedAccount().isNeedTeaching);
         test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
@@ -63,8 +64,8 @@ public class WholeTutorialTests
         test.Host.Quit();
 
         // The next launch: the lobby, over what the closing saved.
-        test.Host.Scenes.Load(GameScenes.LobbyScene);
-        test.RunUntil(() => test.Scene.Name == GameScenes.LobbyScene, 5f, "the lobby");
+        test.Host.Scenes.Load(SceneNames.LobbyScene);
+        test.RunUntil(() => test.Scene.Name == SceneNames.LobbyScene, 5f, "the lobby");
         test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
         lobby.Answer(LobbyController.TutorialRestartMessage);
@@ -84,6 +85,6 @@ public class WholeTutorialTests
         test.Type("新手頻道");
         test.Press("NameEditOkButton");
         lobby.Answer(LobbyController.StartNewGameQuestion);
-        test.RunUntil(() => test.Scene.Name == GameScenes.MainScene, 5f, "the main scene");
+        test.RunUntil(() => test.Scene.Name == SceneNames.MainScene, 5f, "the main scene");
     }
 }

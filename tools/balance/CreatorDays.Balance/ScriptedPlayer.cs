@@ -51,7 +51,7 @@ public sealed partial class ScriptedPlayer : IDisposable
         _test.Host.Store.Save(GameSaveController.CharactersSaveDataKey, characters);
         _test.Host.Store.Save(GameSaveController.PlayerRoundSaveDataKey, round);
         GameScenes.Register(_test.Host.Scenes);
-        _test.Host.Scenes.Load(GameScenes.MainScene);
+        _test.Host.Scenes.Load(SceneNames.MainScene);
     }
 
     public void Dispose() => _test.Dispose();
@@ -146,7 +146,7 @@ public sealed partial class ScriptedPlayer : IDisposable
     {
         _test.Host.Pause(true);
         _test.Host.Pause(false);
-        _test.Host.Scenes.Load(GameScenes.MainScene);
+        _test.Host.Scenes.Load(SceneNames.MainScene);
         _test.RunUntil(() => _test.Scene.Get<GameController>() != null && _test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition, 10f, "the continued run");
         _test.Advance(1.5f);
     }

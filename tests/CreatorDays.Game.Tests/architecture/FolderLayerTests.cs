@@ -7,16 +7,18 @@ namespace CreatorDays.Game.Tests.Architecture;
 /// <summary>
 /// The game's folders form layers; each names only the folders below it:
 ///
-///   Core         the run's data, the balance tables and the domain's constants
-///   Persistence  save records, their ranges and the cloud; knows the data, no screen
-///   UI           shared widgets, pictures, the dialog and the player-wide services (music, ads, settings)
-///   Run          the day loop: time, action points, the home and its panels
+///   Core         the run's data, the balance tables, the domain's constants and name tables
+///   Persistence  save records, their ranges and the cloud copy; no screen
+///   UI           shared widgets and pictures, the dialog, music, ads and settings
+///   Run          the coordinator and its HUD, talents, themes, the home room, the player card,
+///                the no-action-point panel (handed the places it leads to)
+///   Activities   the shop, outings, the community, the office with its staff or agency, news,
+///                stories, and the formulas that read them
 ///   Production   planning, shooting, cutting and uploading a video
-///   Activities   the shop, outings, the community, staff, agencies, stories
-///   Endgame      the award ceremony, the end result and achievements
-///   Tutorial     the first run's guide, which watches every screen above
-///   Lobby        the screens between runs
-///   (root)       the scenes, which put the folders together
+///   Endgame      the day count and the day change, the award ceremony, the end result, achievements
+///   Tutorial     the first run's guide, which watches the screens below it
+///   Lobby        the start, login and lobby screens between runs
+///   (root)       the scenes and their layouts, which put the folders together
 /// </summary>
 public sealed partial class FolderLayerTests
 {
@@ -33,7 +35,7 @@ public sealed partial class FolderLayerTests
         var report = cyclic.SelectMany(c => edges.Where(e => c.Contains(e.Key.From) && c.Contains(e.Key.To)))
             .Select(Describe);
         Assert.True(cyclic.Count == 0,
-            "The folders " + string.Join("; ", cyclic.Select(c => string.Join(", ", c.Order())))
+            "The folders " + string.Join("; ", cyclic.Select(c => string.Join(", ", c.Order().Select(Name))))
             + " reach each other:\n" + string.Join("\n", report));
     }
 

@@ -150,9 +150,9 @@ internal sealed class TypeReferenceGraph
                 else member.DecodeFieldSignature(_collector, null);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Entity(spec.Method);
-                spec.DecodeSignature(_collector, null);
+                var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Entity(instantiation.Method);
+                instantiation.DecodeSignature(_collector, null);
                 break;
             case HandleKind.StandaloneSignature:
                 var signature = _md.GetStandaloneSignature((StandaloneSignatureHandle)handle);

@@ -1,9 +1,9 @@
-using CreatorDays.Game.Tutorial;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Tutorial;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

@@ -1,10 +1,10 @@
-using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

@@ -1,10 +1,10 @@
-using CreatorDays.Game.Persistence;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 
 namespace CreatorDays.Game.Lobby;

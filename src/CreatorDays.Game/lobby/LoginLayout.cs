@@ -1,9 +1,9 @@
-using CreatorDays.Game.Persistence;
 using System.Numerics;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

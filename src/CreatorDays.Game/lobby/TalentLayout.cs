@@ -1,9 +1,9 @@
-using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Tweens;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

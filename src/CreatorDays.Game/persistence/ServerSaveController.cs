@@ -1,9 +1,9 @@
-using CreatorDays.Game.Core;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Timing;
+using CreatorDays.Game.Core;
 
 namespace CreatorDays.Game.Persistence;
 

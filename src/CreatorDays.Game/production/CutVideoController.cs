@@ -1,4 +1,3 @@
-using CreatorDays.Game.Activities;
 using System.Globalization;
 using System.Numerics;
 using CreatorDays.Engine.Core;
@@ -7,6 +6,7 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;

@@ -1,10 +1,10 @@
-using CreatorDays.Game.Core;
 using System.Globalization;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 
 namespace CreatorDays.Game.Production;
 

@@ -1,4 +1,3 @@
-using CreatorDays.Game.Activities;
 using System.Globalization;
 using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Core;
@@ -7,6 +6,7 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Stories;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;

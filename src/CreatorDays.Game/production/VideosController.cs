@@ -1,4 +1,3 @@
-using CreatorDays.Game.Activities;
 using System.Globalization;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
@@ -6,6 +5,7 @@ using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;

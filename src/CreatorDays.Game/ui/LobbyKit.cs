@@ -1,8 +1,8 @@
-using CreatorDays.Game.Core;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.UI;
 using static CreatorDays.Game.UI.Palette;
 

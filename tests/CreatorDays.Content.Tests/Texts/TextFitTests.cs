@@ -28,17 +28,17 @@ public sealed class TextFitTests : IDisposable
 
     public static TheoryData<string, string> Labels => new()
     {
-        { GameScenes.MainScene, "ChannelNameText" },
-        { GameScenes.MainScene, "CommunityChannelNameText" },
-        { GameScenes.MainScene, "PostChannelNameText" },
-        { GameScenes.MainScene, "PlayerInformationChannel" },
-        { GameScenes.MainScene, "InvitationNameText" },
-        { GameScenes.MainScene, "ConferenceNameText" },
-        { GameScenes.LobbyScene, "PrevGameChannelName" },
-        { GameScenes.MainScene, "ListVideoNameText" },
-        { GameScenes.MainScene, "VideoDetailNameText" },
-        { GameScenes.MainScene, "videoName" },
-        { GameScenes.MainScene, "VideoNameText" },
+        { SceneNames.MainScene, "ChannelNameText" },
+        { SceneNames.MainScene, "CommunityChannelNameText" },
+        { SceneNames.MainScene, "PostChannelNameText" },
+        { SceneNames.MainScene, "PlayerInformationChannel" },
+        { SceneNames.MainScene, "InvitationNameText" },
+        { SceneNames.MainScene, "ConferenceNameText" },
+        { SceneNames.LobbyScene, "PrevGameChannelName" },
+        { SceneNames.MainScene, "ListVideoNameText" },
+        { SceneNames.MainScene, "VideoDetailNameText" },
+        { SceneNames.MainScene, "videoName" },
+        { SceneNames.MainScene, "VideoNameText" },
     };
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class TextFitTests : IDisposable
     [MemberData(nameof(OutingAssets))]
     public void Every_outing_answer_fits_above_the_money_line(string asset)
     {
-        var label = Load(GameScenes.MainScene).Canvas.ChildrenOfType<Label>().Single(node => node.Name == "OutdoorAnswerContentText");
+        var label = Load(SceneNames.MainScene).Canvas.ChildrenOfType<Label>().Single(node => node.Name == "OutdoorAnswerContentText");
         var story = StoryAsset.Load(asset);
         var faults = new List<string>();
 
@@ -97,7 +97,7 @@ public sealed class TextFitTests : IDisposable
     /// <summary>As long as the lobby's channel-name field lets a player type.</summary>
     private string LongestChannelName(TestHost host)
     {
-        var lobby = host.Scene.Name == GameScenes.LobbyScene ? host : Load(GameScenes.LobbyScene);
+        var lobby = host.Scene.Name == SceneNames.LobbyScene ? host : Load(SceneNames.LobbyScene);
         var field = lobby.Canvas.ChildrenOfType<InputField>().Single(node => node.Name == "ChannelInput");
         return new string(Widest, field.CharacterLimit);
     }

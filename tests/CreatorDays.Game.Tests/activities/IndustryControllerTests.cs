@@ -1,8 +1,8 @@
-using CreatorDays.Game.Core;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Tests.Run;
 using CreatorDays.Testing;
 

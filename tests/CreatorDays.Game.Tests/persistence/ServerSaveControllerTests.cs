@@ -1,10 +1,10 @@
-using CreatorDays.Game.Core;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;

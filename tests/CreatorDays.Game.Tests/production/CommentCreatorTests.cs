@@ -1,6 +1,6 @@
-using CreatorDays.Game.Activities;
 using System.Text.RegularExpressions;
 using CreatorDays.Engine.Core;
+using CreatorDays.Game.Activities;
 
 namespace CreatorDays.Game.Tests.Production;
 

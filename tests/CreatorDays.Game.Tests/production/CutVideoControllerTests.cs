@@ -1,9 +1,9 @@
-using CreatorDays.Game.Activities;
 using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Game.Production;
 using CreatorDays.Game.Tests.Run;

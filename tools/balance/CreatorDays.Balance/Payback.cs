@@ -1,7 +1,7 @@
-using CreatorDays.Game.Activities;
 using System.Globalization;
 using System.Text;
 using CreatorDays.Engine.Content;
+using CreatorDays.Game.Activities;
 using CreatorDays.Game.Core;
 using CreatorDays.Testing;
 using static CreatorDays.Balance.ScriptedPlayer;

@@ -1,5 +1,6 @@
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Game;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Lobby;
 

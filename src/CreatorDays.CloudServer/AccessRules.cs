@@ -35,7 +35,7 @@ public static class AccessRules
         string[] node = segments[2..];
         bool ok = node switch
         {
-            ["Email"] => leaf.GetValueKind() == JsonValueKind.String && CloudLimits.FitsText((string)leaf!),
+            ["Email"] => leaf.GetValueKind() == JsonValueKind.String && CloudLimits.FitsText((string)leaf!) && IsPlainText((string)leaf!),
             ["GameSaveData", "Diamond" or "CharacterTicket" or "TalentTicket"] => IsWhole(leaf, int.MaxValue),
             ["GameSaveData", "IsNeedTeaching"] => leaf.GetValueKind() is JsonValueKind.True or JsonValueKind.False,
             ["TalentSaveData", "TalentsCount"] => IsWhole(leaf, int.MaxValue),
@@ -47,11 +47,32 @@ public static class AccessRules
     }
 
     /// <summary>"Users/&lt;id&gt;" or below, for an id of exactly 36 characters in the GUID form.</summary>
-    public static bool IsInAccount(string path)
+    public static bool IsInAccount(string path) => AccountOf(path) is not null;
+
+    /// <summary>"Users/&lt;id&gt;" for a path at or below an account, else null.</summary>
+    public static string? AccountOf(string path)
     {
-        if (!CloudPath.IsValid(path)) return false;
-        var segments = path.Split('/');
-        return segments.Length >= 2 && segments[0] == "Users" && IsUserId(segments[1]);
+        const int Length = 6 + 36;
+        if (!CloudPath.IsValid(path) || !IsPlainText(path) || !path.StartsWith("Users/", StringComparison.Ordinal)
+            || path.Length < Length || (path.Length > Length && path[Length] != '/') || !IsUserId(path[6..Length]))
+            return null;
+        return path[..Length];
+    }
+
+    /// <summary>
+    /// Text PostgreSQL stores as it came: no control character (jsonb refuses \u0000) and no half of
+    /// a surrogate pair (it has no UTF-8 form).
+    /// </summary>
+    public static bool IsPlainText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsControl(c)) return false;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(c)) return false;
+        }
+        return true;
     }
 
     public static bool IsUserId(string text) => text.Length == 36 && Guid.TryParseExact(text, "D", out _);

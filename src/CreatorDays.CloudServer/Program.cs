@@ -1,17 +1,10 @@
-using System.Text.Json.Nodes;
 using CreatorDays.CloudServer;
 
-// `set-version TEXT` is the operator's command: the API never writes "Version".
-if (args is ["set-version", var version, ..])
-{
-    var admin = CloudServerApp.Build(args[2..]);
-    await CloudServerApp.CreateSchemaAsync(admin);
-    await admin.Services.GetRequiredService<TreeStore>().WriteAsync(AccessRules.VersionPath, JsonValue.Create(version));
-    Console.WriteLine($"Version set to \"{version}\".");
-    return 0;
-}
+// The operator's commands (set-version, show, export, restore, delete) run and end; anything else serves.
+if (args is [var command, ..] && AdminCommands.Names.Contains(command))
+    return await AdminCommands.RunAsync(args, Console.In, Console.Out, Console.Error);
 
 var app = CloudServerApp.Build(args);
-await CloudServerApp.CreateSchemaAsync(app);
+if (!await CloudServerApp.PrepareAsync(app)) return 1;
 await app.RunAsync();
 return 0;

@@ -75,7 +75,8 @@ public static class CloudServerApp
         app.MapGet("/ready", ReadyAsync);
         app.MapGet("/metrics", (HttpContext context, ServiceMetrics metrics) =>
             ClientAddress.IsIn(context.Connection.RemoteIpAddress, settings.MetricsReaders)
-                ? Results.Text(metrics.Text(), ServiceMetrics.ContentType) : Results.StatusCode(StatusCodes.Status403Forbidden));
+                ? Results.Text(metrics.Text(), ServiceMetrics.ContentType) : Results.StatusCode(StatusCodes.Status403Forbidden))
+            .DisableRateLimiting();
         app.MapGet("/{**path}", ReadAsync);
         app.MapPut("/{**path}", WriteAsync);
         return app;

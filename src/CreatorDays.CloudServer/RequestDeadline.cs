@@ -18,6 +18,9 @@ public sealed class RequestDeadline(ServiceSettings settings, ServiceMetrics met
         try
         {
             await next(context);
+            // The rate limiter gives up a queued request that ran out of time without a word.
+            if (deadline.IsCancellationRequested && !hungUp.IsCancellationRequested && !context.Response.HasStarted)
+                Unavailable(context, ServiceMetrics.Deadline, "not answered within the deadline");
         }
         catch (OperationCanceledException) when (!hungUp.IsCancellationRequested && !context.Response.HasStarted)
         {

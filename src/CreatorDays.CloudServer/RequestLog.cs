@@ -24,15 +24,21 @@ public sealed partial class RequestLog(ILogger<RequestLog> log, ServiceMetrics m
         }
         finally
         {
-            var elapsed = TimeProvider.System.GetElapsedTime(start);
-            // A client that hung up gets no answer: 499, as proxies write it.
-            int status = context.RequestAborted.IsCancellationRequested && !context.Response.HasStarted ? 499 : context.Response.StatusCode;
-            string method = context.Request.Method is "GET" or "PUT" or "HEAD" ? context.Request.Method : "other";
-            metrics.Request(method, Route(context.Request.Path.Value ?? ""), status, elapsed);
-            string shape = Shape(context.Request.Path.Value ?? "");
-            if (context.Items.TryGetValue(ReasonKey, out var reason)) RefusedLine(log, context.Request.Method, shape, status, elapsed.TotalMilliseconds, (string)reason!);
-            else Line(log, context.Request.Method, shape, status, elapsed.TotalMilliseconds);
+            Record(context, start);
         }
+    }
+
+    private void Record(HttpContext context, long start)
+    {
+        var elapsed = TimeProvider.System.GetElapsedTime(start);
+        // A client that hung up gets no answer: 499, as proxies write it.
+        int status = context.RequestAborted.IsCancellationRequested && !context.Response.HasStarted ? 499 : context.Response.StatusCode;
+        string method = context.Request.Method is "GET" or "PUT" or "HEAD" ? context.Request.Method : "other";
+        metrics.Request(method, Route(context.Request.Path.Value ?? ""), status, elapsed);
+        if (!log.IsEnabled(LogLevel.Information)) return;
+        string shape = Shape(context.Request.Path.Value ?? "");
+        if (context.Items.TryGetValue(ReasonKey, out var reason)) RefusedLine(log, context.Request.Method, shape, status, elapsed.TotalMilliseconds, (string)reason!);
+        else Line(log, context.Request.Method, shape, status, elapsed.TotalMilliseconds);
     }
 
     /// <summary>The path with each segment that parses as an id (in any of its forms) replaced by "{id}".</summary>

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Unicode;
 using System.Threading.RateLimiting;
 using CreatorDays.Engine.Cloud;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -207,13 +206,12 @@ public static class CloudServerApp
     private sealed record Parsed(JsonNode? Node);
 
     // Bytes that are not UTF-8, or JSON that is not JSON, are the client's mistake: null, never an exception.
+    // The parser checks UTF-8 as it reads; an escaped lone surrogate fails only when the text is decoded.
     private static Parsed? Parse(byte[] body)
     {
-        if (!Utf8.IsValid(body)) return null;
         try
         {
             var node = JsonNode.Parse(body);
-            // Strings are decoded lazily: an escaped lone surrogate fails only here.
             if (node is JsonValue leaf && leaf.GetValueKind() == JsonValueKind.String) _ = leaf.GetValue<string>();
             return new Parsed(node);
         }

@@ -1,43 +1,28 @@
+using CreatorDays.Content.Tests.Texts;
+
 namespace CreatorDays.Content.Tests.Audio;
 
 /// <summary>
-/// Every sound and music track the game plays is in content/audio as a WAV the desktop player
-/// reads, loud enough to hear and never clipping; the music loops without a click; all of it stays small.
+/// Every sound and music track in content/audio is one the game names, and a WAV the desktop player
+/// reads, loud enough to hear and never clipping; the music loops without a click; all of it stays
+/// small. A name the game plays that has no file fails wherever a test plays it: the test host's
+/// sound backend refuses it as the desktop's does.
 /// </summary>
 public sealed class AudioLintTests
 {
-    /// <summary>The short sounds the game plays, by the group and name it asks the sound manager for.</summary>
-    private static readonly (string Group, string Name)[] Sounds =
-    [
-        ("General", "Score"),
-        ("General", "cutVideoMove"),
-        ("General", "cleanCutPoint"),
-        ("General", "cutVideoAddPoint"),
-        ("General", "ShopBought"),
-        ("General", "OutDoor"),
-        ("General", "HouseBuilding"),
-        ("General", "Frog"),
-        ("General", "OhYa"),
-        ("General", "DrawCardMusic"),
-        ("General", "ScoreMusic"),
-        ("General", "slide"),
-        ("Open", "Openning"),
-    ];
-
-    /// <summary>The looping tracks the music source plays.</summary>
-    private static readonly string[] MusicTracks = ["Lobby", "Main"];
-
     private const long MaximumAudioBytes = 10L * 1024 * 1024;
 
     private static readonly string AudioFolder = RepositoryRoot.Combine("content", "audio");
 
-    private static IEnumerable<string> SoundFiles => Sounds.Select(sound => $"{sound.Group}/{sound.Name}.wav");
+    /// <summary>Every file of the audio folder, as a path below it (Group/Name.wav, music/Track.wav).</summary>
+    private static IEnumerable<string> AudioFiles =>
+        Directory.EnumerateFiles(AudioFolder, "*", SearchOption.AllDirectories)
+            .Select(path => Path.GetRelativePath(AudioFolder, path).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
 
-    private static IEnumerable<string> MusicFiles => MusicTracks.Select(track => $"music/{track}.wav");
+    public static TheoryData<string> EveryFile => new(AudioFiles);
 
-    public static TheoryData<string> EveryFile => new(SoundFiles.Concat(MusicFiles));
-
-    public static TheoryData<string> EveryMusicFile => new(MusicFiles);
+    public static TheoryData<string> EveryMusicFile => new(AudioFiles.Where(file => file.StartsWith("music/", StringComparison.Ordinal)));
 
     [Theory]
     [MemberData(nameof(EveryFile))]
@@ -84,17 +69,19 @@ public sealed class AudioLintTests
         }
     }
 
+    // The game names a sound by its group and name, a track by its name; both are strings of its code
+    // (a literal or a constant), so a file whose name the code never writes is one it never plays.
     [Fact]
-    public void EveryWaveInTheAudioFolderIsOneTheGamePlays()
+    public void EveryWaveInTheAudioFolderIsOneTheGameNames()
     {
-        var known = SoundFiles.Concat(MusicFiles).ToHashSet(StringComparer.Ordinal);
-        var strays = Directory.EnumerateFiles(AudioFolder, "*", SearchOption.AllDirectories)
-            .Select(path => Path.GetRelativePath(AudioFolder, path).Replace('\\', '/'))
-            .Where(path => !known.Contains(path))
-            .Order(StringComparer.Ordinal)
+        var named = GameTexts.SourceTexts(RepositoryRoot.Path, "src/CreatorDays.Game").Select(text => text.Text).ToHashSet(StringComparer.Ordinal);
+        var strays = AudioFiles
+            .Where(file => !file.EndsWith(".wav", StringComparison.Ordinal)
+                || file.Split('/') is not [var group, var name] || !named.Contains(Path.GetFileNameWithoutExtension(name))
+                || (group != "music" && !named.Contains(group)))
             .ToList();
 
-        Assert.True(strays.Count == 0, $"content/audio holds files the game never plays (a misspelt name?): {string.Join(", ", strays)}");
+        Assert.True(strays.Count == 0, $"content/audio holds files the game never names (a misspelt name?): {string.Join(", ", strays)}");
     }
 
     [Fact]
@@ -108,7 +95,6 @@ public sealed class AudioLintTests
     private static WavFile Read(string file)
     {
         string path = Path.Combine(AudioFolder, file);
-        Assert.True(File.Exists(path), $"The game plays {file}, but content/audio lacks it; run tools/sound (see its README).");
         try
         {
             return WavFile.Read(path);

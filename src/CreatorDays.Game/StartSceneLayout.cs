@@ -30,8 +30,10 @@ public sealed class StartSceneLayout
         start.Add(new Label("VersionText", "版本 " + VersionChecker.clientVersion) { Position = new Vector2(0, -860), Size = new Vector2(1000, 60), FontSize = 34, Color = Ink.WithAlpha(0.5f) });
 
         var noAnswer = start.Add(new Node("NoAnswer") { Position = new Vector2(0, -200), Size = new Vector2(900, 300) });
-        noAnswer.Add(new Label("NoAnswerText", StartController.NoAnswerMessage) { Position = new Vector2(0, 70), Size = new Vector2(860, 140), FontSize = 44, Color = CoralLip });
-        var retryButton = noAnswer.Add(art.TextButton("RetryButton", "secondary", "重試", new Vector2(0, -80), Color.White));
+        noAnswer.Add(new Label("NoAnswerText", StartController.NoAnswerMessage) { Position = new Vector2(0, 110), Size = new Vector2(860, 140), FontSize = 44, Color = CoralLip });
+        noAnswer.Add(new Label("OfflineText", StartController.OfflineMessage) { Position = new Vector2(0, 10), Size = new Vector2(860, 100), FontSize = 36, Color = Ink.WithAlpha(0.7f) });
+        var retryButton = noAnswer.Add(art.TextButton("RetryButton", "secondary", "重試", new Vector2(-190, -100), Color.White));
+        var offlineButton = noAnswer.Add(art.TextButton("OfflineButton", "plain", "離線遊玩", new Vector2(190, -100), Ink));
 
         var loading = start.Add(new Node("Loading") { Position = new Vector2(0, -260), Size = new Vector2(900, 240) });
         loading.Add(new Label("LoadingCaption", "載入中…") { Position = new Vector2(0, 70), Size = new Vector2(600, 70), FontSize = 46, Color = Ink.WithAlpha(0.7f) });
@@ -55,7 +57,7 @@ public sealed class StartSceneLayout
             },
             startBg = start, startButton = startButton, quitButton = quitButton,
             loading = loading, loadingBar = bar, loadingText = percent,
-            noAnswer = noAnswer, retryButton = retryButton,
+            noAnswer = noAnswer, retryButton = retryButton, offlineButton = offlineButton,
         };
     }
 

@@ -58,6 +58,9 @@ public sealed class FakeCloudDatabase : ICloudDatabase
 
     public List<string> Reads { get; } = new();
 
+    /// <summary>Writes answered as failed while the service was down, each time one was tried.</summary>
+    public int FailedWrites { get; private set; }
+
     public JsonNode? this[string path]
     {
         get => CloudTree.Build(path, Subtree(path).Select(p => (p, _leaves[p].ToJsonString())));
@@ -83,6 +86,7 @@ public sealed class FakeCloudDatabase : ICloudDatabase
         if (State == Mode.Silent) return;
         if (State == Mode.Down)
         {
+            FailedWrites++;
             completed?.Invoke(CloudWriteResult.Failed);
             return;
         }

@@ -19,7 +19,9 @@ namespace CreatorDays.Engine.Cloud;
 public sealed class CloudOutbox
 {
     public const string StoreKey = "CloudOutbox";
+    /// <summary>The wait before the first retry after a failure; it doubles with each failure in a row, up to <see cref="MaxRetrySeconds"/>.</summary>
     public const float RetrySeconds = 5f;
+    public const float MaxRetrySeconds = 120f;
 
     private readonly ICloudDatabase _cloud;
     private readonly KeyValueStore _store;
@@ -28,6 +30,7 @@ public sealed class CloudOutbox
     private readonly CloudOutboxSaveData _sending;
     private readonly Dictionary<string, string> _waiting = new(StringComparer.Ordinal);
     private readonly HashSet<string> _inFlight = new(StringComparer.Ordinal);
+    private float _retryDelay = RetrySeconds;
 
     public CloudOutbox(ICloudDatabase cloud, KeyValueStore store, Scheduler schedule, DevLog log)
     {
@@ -83,13 +86,19 @@ public sealed class CloudOutbox
         _inFlight.Remove(path);
         if (result == CloudWriteResult.Failed)
         {
-            // One retry for the whole outbox, however many of its writes failed.
-            if (!_schedule.IsInvoking(this, nameof(SendAll))) _schedule.Invoke(this, nameof(SendAll), RetrySeconds, SendAll);
+            // One retry for the whole outbox, however many of its writes failed; a service that stays
+            // away is asked less and less often.
+            if (!_schedule.IsInvoking(this, nameof(SendAll)))
+            {
+                _schedule.Invoke(this, nameof(SendAll), _retryDelay, SendAll);
+                _retryDelay = Math.Min(_retryDelay * 2, MaxRetrySeconds);
+            }
             return;
         }
+        _retryDelay = RetrySeconds;
         if (result == CloudWriteResult.Refused)
         {
-            _log.Write("雲端拒收，不再重送", path);
+            _log.Write("雲端拒收，不再重送", CloudPath.Shape(path));
             Refused?.Invoke(path);
         }
         // A newer value of the same path is still to go.

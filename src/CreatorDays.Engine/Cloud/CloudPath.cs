@@ -21,6 +21,13 @@ public static class CloudPath
     public static string Check(string path) =>
         IsValid(path) ? path : throw new ArgumentException("Not a cloud path.", nameof(path));
 
+    /// <summary>
+    /// The path as a log may show it: a segment in the GUID form (an account id, the account's only
+    /// credential) becomes "{id}".
+    /// </summary>
+    public static string Shape(string path) =>
+        string.Join('/', path.Split('/').Select(segment => Guid.TryParseExact(segment, "D", out _) ? "{id}" : segment));
+
     /// <summary>The last segment.</summary>
     public static string Key(string path) => path[(path.LastIndexOf('/') + 1)..];
 }

@@ -17,6 +17,7 @@ public sealed class StartController
     public const string MaintenanceMessage = "緊急維修中！非常抱歉！詳情請至粉絲團查看！";
     public const string UpdateMessage = "有最新版本，需要更新才可遊玩！";
     public const string NoAnswerMessage = "無法連線到伺服器，請確認網路後再試一次。";
+    public const string OfflineMessage = "也可以先離線遊玩，變更會在連上伺服器後上傳。";
     public const string LogoMusic = "Openning";
 
     private const float PollSeconds = 0.5f;
@@ -39,6 +40,7 @@ public sealed class StartController
         ui.startButton.Clicked += StartGame;
         ui.quitButton.Clicked += Quit;
         ui.retryButton.Clicked += RetryVersion;
+        ui.offlineButton.Clicked += PlayOffline;
     }
 
     public static StartController GetInstance() => Scene.Current.Get<StartController>();
@@ -101,12 +103,27 @@ public sealed class StartController
         else confirm.ActiveNormal(() => OpenPageAndQuit(_pages.UpdateUrl), UpdateMessage);
     }
 
-    // No answer yet: the screen says so and lets the player ask again; play stays refused until the cloud agrees.
+    // No answer yet: the screen says so and lets the player ask again or play without the cloud. A
+    // version the cloud did answer (maintenance, a newer build) never comes here, so it still stands.
     private void OfferRetry()
     {
         Scene.Current.Schedule.CancelInvoke(this, nameof(CheckVersion));
         _ui.noAnswer.Active = true;
         _ui.retryButton.Interactable = true;
+        _ui.offlineButton.Interactable = true;
+    }
+
+    /// <summary>
+    /// The offline button: the lobby opens with the account as the device holds it; the cloud outbox keeps
+    /// every change and sends it once the service answers.
+    /// </summary>
+    public void PlayOffline()
+    {
+        _ui.retryButton.Interactable = false;
+        _ui.offlineButton.Interactable = false;
+        _ui.noAnswer.Active = false;
+        Scene.Current.Host.DevLog.Write("離線遊玩", "雲端回應後再上傳");
+        StartGame();
     }
 
     /// <summary>The retry button: asks the cloud again.</summary>
@@ -179,8 +196,9 @@ public sealed class StartController
         public required Node loading;
         public required Image loadingBar;
         public required Label loadingText;
-        /// <summary>The message and retry button shown when the version read goes unanswered.</summary>
+        /// <summary>The message, retry and offline buttons shown when the version read goes unanswered.</summary>
         public required Node noAnswer;
         public required Button retryButton;
+        public required Button offlineButton;
     }
 }

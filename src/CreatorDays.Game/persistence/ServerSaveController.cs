@@ -158,7 +158,7 @@ public sealed class ServerSaveController
         if (Saves.Kind != GameSaveController.SceneKind.Lobby || !embedded.TakeStartedOver()) return;
         var account = Account;
         if (!account.isLogged || !CloudUid.IsValid(account.playerId)) return;
-        _log.Write("內建雲端資料庫已重建，從本機重新寫入帳號", account.playerId);
+        _log.Write("內建雲端資料庫已重建，從本機重新寫入帳號");
         UploadAccount(email: null);
     }
 

@@ -304,6 +304,34 @@ public class ServerSaveControllerTests
         Assert.Equal(0, lobby.Scene.Get<ServerSaveController>().PendingWrites);
         Assert.Equal(30, (int)cloud[Node + "/GameSaveData/Diamond"]!);
         Assert.Null(cloud[Node + "/Email"]);
+        // The id is the account's only credential: the log names the node without it.
+        Assert.Contains("雲端拒收，不再重送 Users/{id}/Email", lobby.Test.DevLogLines);
+        Assert.DoesNotContain(lobby.Test.DevLogLines, line => line.Contains(Uid, StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void A_service_that_stays_away_is_asked_less_and_less_often_and_the_first_answer_brings_the_pace_back()
+    {
+        var cloud = new FakeCloudDatabase { State = FakeCloudDatabase.Mode.Down };
+        using var lobby = new LobbySceneHost(Bound(account => account.diamond = 30), cloud: cloud);
+        var saves = lobby.Scene.Get<ServerSaveController>();
+        lobby.Do(() => { saves.SetDiamond(20); saves.SendAfterDeviceSave(withLobbyBalances: false); });
+
+        // Tried at once, then after 5, 10, 20, 40 and 80 seconds.
+        lobby.Test.Advance(5 + 10 + 20 + 40 + 80 + 1);
+        Assert.Equal(6, cloud.FailedWrites);
+        // Capped: never longer between two tries than the cap.
+        lobby.Test.Advance(CloudOutbox.MaxRetrySeconds * 2);
+        Assert.Equal(8, cloud.FailedWrites);
+
+        cloud.State = FakeCloudDatabase.Mode.Up;
+        lobby.Test.RunUntil(() => saves.PendingWrites == 0, CloudOutbox.MaxRetrySeconds + 1, "the write to land");
+        Assert.Equal(20, (int)cloud[Node + "/GameSaveData/Diamond"]!);
+
+        cloud.State = FakeCloudDatabase.Mode.Down;
+        lobby.Do(() => { saves.SetDiamond(10); saves.SendAfterDeviceSave(withLobbyBalances: false); });
+        lobby.Test.Advance(CloudOutbox.RetrySeconds + 0.5f);
+        Assert.Equal(8 + 2, cloud.FailedWrites);
     }
 
     // A returning account with something in every part of its cloud copy.
@@ -369,6 +397,7 @@ public class ServerSaveControllerTests
             {
                 lobby.Test.Advance(0.1f);
                 Assert.Contains(lobby.Test.DevLogLines, line => line.StartsWith("內建雲端資料庫已重建，從本機重新寫入帳號", StringComparison.Ordinal));
+                Assert.DoesNotContain(lobby.Test.DevLogLines, line => line.Contains(Uid, StringComparison.OrdinalIgnoreCase));
             }
             Assert.Single(Directory.GetFiles(cloudFolder, EmbeddedCloud.FileName + ".corrupt-*"));
             Assert.Contains(log, line => line.StartsWith("內建雲端資料庫無法讀取，已移至 " + EmbeddedCloud.FileName + ".corrupt-", StringComparison.Ordinal));

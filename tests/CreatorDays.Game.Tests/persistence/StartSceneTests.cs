@@ -2,6 +2,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
+using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
@@ -113,6 +114,48 @@ public sealed class StartSceneTests : IDisposable
         _host.RunUntil(() => StartButtonShown, 2f, "the start button");
         Assert.False(_host.Find<Node>("NoAnswer").Active);
         Assert.Equal(2, _cloud.Reads.Count);
+    }
+
+    [Fact]
+    public void Offline_play_opens_the_lobby_with_the_device_account_and_its_changes_reach_the_cloud_once_it_answers()
+    {
+        const string uid = "0f8fad5b-d9cb-469f-a165-70867728950e";
+        _host.Host.Store.Save(GameSaveController.GameSaveDataKey,
+            new GameSaveData { isNeedTeaching = false, isLogged = true, playerId = uid, talentTicket = 2, diamond = 40 });
+        _cloud.State = FakeCloudDatabase.Mode.Down;
+        Open(VersionChecker.clientVersion);
+        _host.RunUntil(() => _host.Find<Node>("NoAnswer").Active, StartController.VersionTimeoutSeconds + 5f, "the message");
+        Assert.Equal(StartController.OfflineMessage, _host.TextOf("OfflineText"));
+
+        _host.Press("OfflineButton");
+        _host.RunUntil(() => _host.Host.Scenes.Active?.Name == SceneNames.LobbyScene, 5f, "the lobby");
+        _host.Advance(1f);
+        Assert.Equal("40", _host.TextOf("DiamondValueText"));
+        _host.Press("TabButton" + LobbySwitchController.TalentPage);
+        _host.Advance(0.4f);
+        _host.Press("DrawCardButton");
+        _host.RunUntil(() => _host.StateOf("ConfirmPrompt") == ViewState.Visible, 2f, "the question");
+        _host.Press("OkButton");
+        _host.Advance(30f);
+        Assert.Empty(_cloud.Writes);
+        Assert.True(_host.Host.CloudOutbox.Pending > 0);
+
+        _cloud.State = FakeCloudDatabase.Mode.Up;
+        _host.RunUntil(() => _host.Host.CloudOutbox.Pending == 0, 2 * CloudOutbox.MaxRetrySeconds, "the outbox to empty");
+        Assert.Equal(1, _cloud[$"Users/{uid}/GameSaveData/TalentTicket"]!.GetValue<int>());
+        Assert.Equal(1, _cloud[$"Users/{uid}/TalentSaveData/TalentsCount"]!.GetValue<int>());
+    }
+
+    [Theory]
+    [InlineData("another version", "\"1.1\"")]
+    [InlineData("maintenance", "\"-1\"")]
+    public void A_version_the_cloud_answered_offers_no_offline_play(string _, string versionJson)
+    {
+        Open(JsonNode.Parse(versionJson));
+        _host.RunUntil(() => DialogShown, 5f, "the dialog");
+        _host.Advance(StartController.VersionTimeoutSeconds + 2f);
+        Assert.False(_host.Find<Node>("NoAnswer").Active);
+        Assert.False(_host.Find<Node>("OfflineButton").ActiveInHierarchy);
     }
 
     [Fact]

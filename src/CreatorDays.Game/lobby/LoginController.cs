@@ -26,6 +26,8 @@ public sealed class LoginController
     public const string EmailTooLongMessage = "電子郵件太長，雲端無法儲存。";
     public const string NotAnAddressNote = "這看起來不像電子郵件地址。";
     public const string CopiedMessage = "已複製UID";
+    /// <summary>The id is the account's only credential: the bound panel says so beside it.</summary>
+    public const string CredentialNote = "任何人拿到這組ID都能使用這個帳號，請妥善保管。";
 
     /// <summary>How long the copy's sign stays.</summary>
     public const float CopiedSeconds = 1.5f;

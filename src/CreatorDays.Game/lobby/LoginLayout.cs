@@ -34,6 +34,7 @@ public sealed class LoginLayout
         bound.Add(new Label("BoundCaption", "已綁定的UID") { Position = new Vector2(0, 190), Size = new Vector2(760, 70), FontSize = 44, Color = Ink.WithAlpha(0.7f) });
         var idCard = bound.Add(new Image("BindedCard", art.Get("ui/card")) { Position = new Vector2(0, 50), Size = new Vector2(780, 150) });
         var binded = idCard.Add(new Label("BindedText") { Size = new Vector2(740, 120), FontSize = 34, Color = Ink, Wrap = false });
+        bound.Add(new Label("CredentialNote", LoginController.CredentialNote) { Position = new Vector2(0, -62), Size = new Vector2(780, 60), FontSize = 30, Color = CoralLip });
         var copy = bound.Add(art.TextButton("CopyButton", "primary", "複製", new Vector2(0, -160), Color.White, 0.8f));
         var copied = bound.Add(HintLine.Create("CopiedHint", new Vector2(0, -280), 760));
 

@@ -24,6 +24,9 @@ public class AccountPanelTests
         OpenAccount(lobby);
         var hint = lobby.Test.Find<Label>("CopiedHint");
         Assert.False(hint.ActiveInHierarchy);
+        // The id is all it takes to use the account: the panel that shows it says so.
+        Assert.True(lobby.Test.Find<Label>("CredentialNote").ActiveInHierarchy);
+        Assert.Equal(LoginController.CredentialNote, lobby.TextOf("CredentialNote"));
 
         lobby.Test.Press("CopyButton");
         lobby.Test.Advance(0.3f);

@@ -16,8 +16,8 @@ public sealed class AnsweredCloud(ICloudDatabase cloud) : ICloudDatabase
     public void GetValueAsync(string path, Action<CloudReadResult> completed) =>
         Send(answered => cloud.GetValueAsync(path, result => answered(() => completed(result))));
 
-    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null) =>
-        Send(answered => cloud.SetValueAsync(path, value, stored => answered(() => completed?.Invoke(stored))));
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null, long? basedOn = null) =>
+        Send(answered => cloud.SetValueAsync(path, value, stored => answered(() => completed?.Invoke(stored)), basedOn));
 
     /// <summary>Waits until every request sent so far has been answered; false if the bound passed first.</summary>
     public bool WaitUntilAnswered(TimeSpan bound)

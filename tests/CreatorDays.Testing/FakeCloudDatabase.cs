@@ -36,15 +36,15 @@ public sealed class FakeCloudDatabase : ICloudDatabase
     /// <summary>While set, writes wait for <see cref="AnswerHeldWrite"/>: the value lands only then, as a slow service's would.</summary>
     public bool HoldWrites { get; set; }
 
-    private readonly Queue<(string Path, JsonNode? Value, Action<CloudWriteResult>? Completed)> _heldWrites = new();
+    private readonly Queue<(string Path, JsonNode? Value, Action<CloudWriteResult>? Completed, long? BasedOn)> _heldWrites = new();
 
     public int HeldWrites => _heldWrites.Count;
 
     /// <summary>Stores the oldest held write now and answers it.</summary>
     public void AnswerHeldWrite()
     {
-        var (path, value, completed) = _heldWrites.Dequeue();
-        Land(path, value, completed);
+        var (path, value, completed, basedOn) = _heldWrites.Dequeue();
+        Land(path, value, completed, basedOn);
     }
 
     /// <summary>Values the service would never store, as the real one refuses a value of the wrong type.</summary>
@@ -80,7 +80,7 @@ public sealed class FakeCloudDatabase : ICloudDatabase
         completed(State == Mode.Down ? CloudReadResult.Failure("down") : CloudReadResult.Success(new CloudSnapshot(CloudPath.Key(path), this[path])));
     }
 
-    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null)
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null, long? basedOn = null)
     {
         CloudPath.Check(path);
         if (State == Mode.Silent) return;
@@ -92,19 +92,33 @@ public sealed class FakeCloudDatabase : ICloudDatabase
         }
         if (HoldWrites)
         {
-            _heldWrites.Enqueue((path, value?.DeepClone(), completed));
+            _heldWrites.Enqueue((path, value?.DeepClone(), completed, basedOn));
             return;
         }
-        Land(path, value, completed);
+        Land(path, value, completed, basedOn);
     }
 
-    private void Land(string path, JsonNode? value, Action<CloudWriteResult>? completed)
+    /// <summary>Every write refused because the account had moved past its base revision.</summary>
+    public List<string> Conflicts { get; } = new();
+
+    private void Land(string path, JsonNode? value, Action<CloudWriteResult>? completed, long? basedOn)
     {
         if (Refuses?.Invoke(path, value) == true)
         {
             Refusals.Add(path);
             completed?.Invoke(CloudWriteResult.Refused);
             return;
+        }
+        if (CloudRevision.NodeOf(path) is { } revisionNode && revisionNode != path)
+        {
+            long current = CloudRevision.Of(new CloudSnapshot(CloudRevision.Node, this[revisionNode]));
+            if (!CloudRevision.MayLand(current, basedOn))
+            {
+                Conflicts.Add(path);
+                completed?.Invoke(CloudWriteResult.Conflict);
+                return;
+            }
+            Store(revisionNode, current + 1);
         }
         Store(path, value);
         Writes.Add((path, value?.ToJsonString() ?? "null"));

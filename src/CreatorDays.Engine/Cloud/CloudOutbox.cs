@@ -11,7 +11,10 @@ namespace CreatorDays.Engine.Cloud;
 /// </summary>
 /// <remarks>
 /// One write per path is on its way at a time, for the whole process: a newer value waits for the older
-/// one's answer, so a late answer never lands over it. A value that is <see cref="Put"/> stays here until
+/// one's answer, so a late answer never lands over it. The writes of one account go one at a time, each
+/// based on the <see cref="CloudRevision"/> the one before left; when the cloud says another device wrote
+/// since, the account's writes wait, kept, until the game has settled which copy stays
+/// (<see cref="KeepDevice"/> or <see cref="KeepCloud"/>). A value that is <see cref="Put"/> stays here until
 /// <see cref="Send"/>; the game sends once the device has stored what the value comes from, so the cloud
 /// never holds more than the device ever did. Answers arrive on the database's thread and are handled on
 /// the host's scheduler.
@@ -29,7 +32,10 @@ public sealed class CloudOutbox
     private readonly DevLog _log;
     private readonly CloudOutboxSaveData _sending;
     private readonly Dictionary<string, string> _waiting = new(StringComparer.Ordinal);
+    // Lanes with a write on its way: an account's revision node, or the path of a write outside accounts.
     private readonly HashSet<string> _inFlight = new(StringComparer.Ordinal);
+    // Accounts whose cloud copy moved on unseen: nothing of theirs goes until the player has chosen.
+    private readonly HashSet<string> _conflicted = new(StringComparer.Ordinal);
     private float _retryDelay = RetrySeconds;
 
     public CloudOutbox(ICloudDatabase cloud, KeyValueStore store, Scheduler schedule, DevLog log)
@@ -50,6 +56,43 @@ public sealed class CloudOutbox
     /// <remarks>One listener, the latest set: the scene on screen tells the player.</remarks>
     public Action<string>? Refused { get; set; }
 
+    /// <summary>Hears the revision node of an account whose cloud copy another device wrote since this one last saw it.</summary>
+    /// <remarks>One listener, the latest set; heard once for each conflict, until it is settled.</remarks>
+    public Action<string>? Conflicted { get; set; }
+
+    /// <summary>The revision of the account at <paramref name="revisionNode"/> this device's writes are based on.</summary>
+    public long RevisionOf(string revisionNode) => _sending.revisions.GetValueOrDefault(revisionNode);
+
+    /// <summary>True while the account's writes wait for the player's choice between the two copies.</summary>
+    public bool IsConflicted(string revisionNode) => _conflicted.Contains(revisionNode);
+
+    /// <summary>The device has just taken the account from the cloud (a login): its writes build on that revision.</summary>
+    public void Adopt(string revisionNode, long revision)
+    {
+        _sending.revisions[revisionNode] = revision;
+        _store.Save(StoreKey, _sending);
+    }
+
+    /// <summary>
+    /// The player keeps this device's copy over the cloud's, now at <paramref name="cloudRevision"/>: the
+    /// account's writes, with whatever the game puts before the next <see cref="Send"/>, go on that revision.
+    /// </summary>
+    public void KeepDevice(string revisionNode, long cloudRevision)
+    {
+        _conflicted.Remove(revisionNode);
+        Adopt(revisionNode, cloudRevision);
+        SendAll();
+    }
+
+    /// <summary>The player keeps the cloud's copy, at <paramref name="cloudRevision"/>: the account's unsent writes are dropped.</summary>
+    public void KeepCloud(string revisionNode, long cloudRevision)
+    {
+        foreach (var path in _waiting.Keys.Where(p => Lane(p) == revisionNode).ToArray()) _waiting.Remove(path);
+        foreach (var path in _sending.values.Keys.Where(p => Lane(p) == revisionNode).ToArray()) _sending.values.Remove(path);
+        _conflicted.Remove(revisionNode);
+        Adopt(revisionNode, cloudRevision);
+    }
+
     /// <summary>Keeps <paramref name="value"/> as the latest of <paramref name="path"/>; it leaves with the next <see cref="Send"/>.</summary>
     public void Put(string path, JsonNode value) => _waiting[CloudPath.Check(path)] = value.ToJsonString();
 
@@ -68,22 +111,34 @@ public sealed class CloudOutbox
         foreach (var path in _sending.values.Keys.ToArray()) SendOne(path);
     }
 
+    private static string Lane(string path) => CloudRevision.NodeOf(path) ?? path;
+
     private void SendOne(string path)
     {
-        if (!_sending.values.TryGetValue(path, out var json) || !_inFlight.Add(path)) return;
+        string lane = Lane(path);
+        if (!_sending.values.TryGetValue(path, out var json) || _conflicted.Contains(lane) || !_inFlight.Add(lane)) return;
         var value = JsonNode.Parse(json);
         // The service would refuse it: no use sending, nor sending again.
         if (!CloudLimits.Fits(value))
         {
-            _schedule.Post(() => OnAnswer(path, json, CloudWriteResult.Refused));
+            _schedule.Post(() => OnAnswer(path, json, CloudWriteResult.Refused, null));
             return;
         }
-        _cloud.SetValueAsync(path, value, result => _schedule.Post(() => OnAnswer(path, json, result)));
+        long? basedOn = lane == path ? null : RevisionOf(lane);
+        _cloud.SetValueAsync(path, value, result => _schedule.Post(() => OnAnswer(path, json, result, basedOn)), basedOn);
     }
 
-    private void OnAnswer(string path, string json, CloudWriteResult result)
+    private void OnAnswer(string path, string json, CloudWriteResult result, long? basedOn)
     {
-        _inFlight.Remove(path);
+        string lane = Lane(path);
+        _inFlight.Remove(lane);
+        if (result == CloudWriteResult.Conflict)
+        {
+            _log.Write("雲端帳號已由其他裝置變更", CloudPath.Shape(lane));
+            if (_conflicted.Add(lane)) Conflicted?.Invoke(lane);
+            return;
+        }
+        if (result == CloudWriteResult.Stored && basedOn is { } revision) _sending.revisions[lane] = revision + 1;
         if (result == CloudWriteResult.Failed)
         {
             // One retry for the whole outbox, however many of its writes failed; a service that stays
@@ -104,12 +159,13 @@ public sealed class CloudOutbox
         // A newer value of the same path is still to go.
         if (_sending.values.TryGetValue(path, out var latest) && latest != json)
         {
+            _store.Save(StoreKey, _sending);
             SendOne(path);
             return;
         }
         _sending.values.Remove(path);
         _store.Save(StoreKey, _sending);
-        // The service answers again: whatever waited goes now.
-        if (result == CloudWriteResult.Stored) SendAll();
+        // The service answers again: whatever waited goes now (the rest of this account's writes among it).
+        SendAll();
     }
 }

@@ -4,4 +4,7 @@ namespace CreatorDays.Engine.Cloud;
 public sealed class CloudOutboxSaveData
 {
     public Dictionary<string, string> values = new();
+
+    /// <summary>The revision of each account this device last wrote or read, by its revision node.</summary>
+    public Dictionary<string, long> revisions = new();
 }

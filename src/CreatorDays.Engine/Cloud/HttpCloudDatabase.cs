@@ -10,6 +10,11 @@ namespace CreatorDays.Engine.Cloud;
 /// A cloud database over HTTP in the path shape of the hosted realtime databases: <c>GET</c> and
 /// <c>PUT {root}/{path}.json</c> with JSON bodies. Any answer but a 2xx with well-formed JSON is a failure.
 /// </summary>
+/// <remarks>
+/// A write's base revision goes in the <see cref="CloudRevision.BaseHeader"/> header and a stale one comes
+/// back as 409: the paths and bodies stay those of a hosted realtime database, which ignores the header
+/// and so stays usable as it is, keeping the last write as it always did.
+/// </remarks>
 public sealed class HttpCloudDatabase : ICloudDatabase, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
@@ -53,7 +58,7 @@ public sealed class HttpCloudDatabase : ICloudDatabase, IDisposable
         });
     }
 
-    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null)
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null, long? basedOn = null)
     {
         var uri = UriOf(path);
         string body = CloudLimits.Body(value);
@@ -64,8 +69,12 @@ public sealed class HttpCloudDatabase : ICloudDatabase, IDisposable
             {
                 using var content = new StringContent(body, Encoding.UTF8);
                 content.Headers.ContentType = Json;
-                using var response = await _http.PutAsync(uri, content).ConfigureAwait(false);
-                result = response.IsSuccessStatusCode ? CloudWriteResult.Stored : IsRefusal(response.StatusCode) ? CloudWriteResult.Refused : CloudWriteResult.Failed;
+                using var request = new HttpRequestMessage(HttpMethod.Put, uri) { Content = content };
+                if (basedOn is { } revision) request.Headers.Add(CloudRevision.BaseHeader, revision.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                using var response = await _http.SendAsync(request).ConfigureAwait(false);
+                result = response.IsSuccessStatusCode ? CloudWriteResult.Stored
+                    : response.StatusCode == HttpStatusCode.Conflict ? CloudWriteResult.Conflict
+                    : IsRefusal(response.StatusCode) ? CloudWriteResult.Refused : CloudWriteResult.Failed;
                 // The service echoes what it stored; anything else (a portal's page, a cut answer) proves nothing.
                 if (result == CloudWriteResult.Stored) JsonNode.Parse(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
             }

@@ -15,8 +15,10 @@ public interface ICloudDatabase
     /// <summary>
     /// Sets the value at <paramref name="path"/> (a number, a bool, a text, or null to remove it), replacing
     /// whatever was at or below it. <paramref name="completed"/>, when given, learns whether it was stored.
+    /// A write below an account moves the account's <see cref="CloudRevision"/> on by one; with
+    /// <paramref name="basedOn"/> it lands only while the account is still at that revision.
     /// </summary>
-    void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null);
+    void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null, long? basedOn = null);
 }
 
 /// <summary>The answer to one write.</summary>
@@ -27,6 +29,8 @@ public enum CloudWriteResult
     Failed,
     /// <summary>The database will never store this value (too large, the wrong type): sending it again is no use.</summary>
     Refused,
+    /// <summary>The account's cloud copy moved past the revision the write was based on: another device wrote it.</summary>
+    Conflict,
 }
 
 /// <summary>The answer to one read: <see cref="Snapshot"/> when it succeeded, <see cref="Error"/> otherwise.</summary>

@@ -146,7 +146,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
         });
     }
 
-    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null)
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null, long? basedOn = null)
     {
         CloudPath.Check(path);
         // A copy: the caller may go on changing its node.
@@ -154,7 +154,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
         Enqueue(() =>
         {
             CloudWriteResult result;
-            try { Write(path, copy); result = CloudWriteResult.Stored; }
+            try { result = Write(path, copy, basedOn) ? CloudWriteResult.Stored : CloudWriteResult.Conflict; }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { result = CloudWriteResult.Failed; }
             completed?.Invoke(result);
         });
@@ -169,10 +169,11 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
         }
     }
 
-    private JsonNode? Read(string path)
+    private JsonNode? Read(string path, SqliteTransaction? transaction = null)
     {
         var (from, before) = CloudTree.SubtreeRange(path);
         using var command = Connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = "SELECT path, value FROM cloud_node WHERE path = $path OR (path >= $from AND path < $before) ORDER BY path";
         command.Parameters.AddWithValue("$path", path);
         command.Parameters.AddWithValue("$from", from);
@@ -183,9 +184,23 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
         return CloudTree.Build(path, rows);
     }
 
-    private void Write(string path, JsonNode? value)
+    // False, storing nothing, when the account moved past the revision the write was based on.
+    private bool Write(string path, JsonNode? value, long? basedOn = null)
     {
         using var transaction = Connection.BeginTransaction();
+        if (CloudRevision.NodeOf(path) is { } revisionNode && revisionNode != path)
+        {
+            long current = CloudRevision.Of(new CloudSnapshot(CloudRevision.Node, Read(revisionNode, transaction)));
+            if (!CloudRevision.MayLand(current, basedOn)) return false;
+            Replace(transaction, revisionNode, JsonValue.Create(current + 1));
+        }
+        Replace(transaction, path, value);
+        transaction.Commit();
+        return true;
+    }
+
+    private void Replace(SqliteTransaction transaction, string path, JsonNode? value)
+    {
         var (from, before) = CloudTree.SubtreeRange(path);
         Execute(transaction, "DELETE FROM cloud_node WHERE path = $path OR (path >= $from AND path < $before)",
             ("$path", path), ("$from", from), ("$before", before));
@@ -193,7 +208,6 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
             Execute(transaction, "DELETE FROM cloud_node WHERE path = $path", ("$path", ancestor));
         foreach (var (leafPath, leaf) in CloudTree.Leaves(path, value))
             Execute(transaction, "INSERT INTO cloud_node (path, value) VALUES ($path, $value)", ("$path", leafPath), ("$value", leaf.ToJsonString()));
-        transaction.Commit();
     }
 
     private void Execute(SqliteTransaction transaction, string sql, params (string Name, string Value)[] parameters)

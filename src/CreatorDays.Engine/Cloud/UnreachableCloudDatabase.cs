@@ -11,5 +11,5 @@ public sealed class UnreachableCloudDatabase : ICloudDatabase
 
     public void GetValueAsync(string path, Action<CloudReadResult> completed) => completed(CloudReadResult.Failure("no cloud database"));
 
-    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null) => completed?.Invoke(CloudWriteResult.Failed);
+    public void SetValueAsync(string path, JsonNode? value, Action<CloudWriteResult>? completed = null, long? basedOn = null) => completed?.Invoke(CloudWriteResult.Failed);
 }

@@ -22,6 +22,9 @@ namespace CreatorDays.Game.Persistence;
 public sealed class ServerSaveController
 {
     public const string RefusedMessage = "雲端不接受這筆資料，已停止上傳。";
+    public const string ConflictQuestion = "這個帳號在其他裝置上有變更，請選擇要保留哪一份，另一份的變更將被捨棄：";
+    public const string KeepDeviceText = "保留本機";
+    public const string KeepCloudText = "保留雲端";
     public const string GameSaveDataNode = "GameSaveData";
     public const string TalentSaveDataNode = "TalentSaveData";
     public const string CharactersSaveDataNode = "CharactersSaveData";
@@ -34,6 +37,7 @@ public sealed class ServerSaveController
     private readonly CloudOutbox _outbox;
     private readonly DevLog _log;
     private readonly Scheduler _schedule;
+    private readonly AskPlayer _askPlayer;
     private GameSaveController? _gameSaveController;
 
     private bool _isDiamondChange;
@@ -50,15 +54,23 @@ public sealed class ServerSaveController
     private float _downloadWaited;
     private Action? _downloadFailed;
 
+    /// <summary>Asks the player <paramref name="question"/> in the scene's dialog, with two answers.</summary>
+    public delegate void AskPlayer(string question, string okText, Action ok, string cancelText, Action cancel);
+
     /// <param name="tellPlayer">Shows a message in the scene's dialog.</param>
-    public ServerSaveController(ICloudDatabase cloud, CloudOutbox outbox, DevLog log, Scheduler schedule, Action<string> tellPlayer)
+    /// <param name="askPlayer">Asks a question with two answers in the scene's dialog.</param>
+    public ServerSaveController(ICloudDatabase cloud, CloudOutbox outbox, DevLog log, Scheduler schedule, Action<string> tellPlayer, AskPlayer askPlayer)
     {
+        _askPlayer = askPlayer;
         _cloud = cloud;
         _outbox = outbox;
         _log = log;
         _schedule = schedule;
         // The newest scene tells the player; the message waits on this scene's own steps.
         outbox.Refused = _ => schedule.Post(() => tellPlayer(RefusedMessage));
+        // A conflict met in a run waits for the lobby, where the account's own values are at hand.
+        outbox.Conflicted = _ => schedule.Post(SettleConflict);
+        schedule.Post(SettleConflict);
         // After the scene has started, so the account is loaded.
         if (cloud is SqliteCloudDatabase embedded) schedule.Post(() => RewriteAccountIfLost(embedded));
     }
@@ -134,6 +146,64 @@ public sealed class ServerSaveController
             if (_isCharacterTicketChange) SetCharacterTicket(account.characterTicket);
         }
         _outbox.Send();
+    }
+
+    // --- Two devices on one account ----------------------------------------------------------------
+
+    private string? RevisionNode => Account is { isLogged: true } account && CloudUid.IsValid(account.playerId)
+        ? CloudUid.NodePath(account.playerId) + "/" + CloudRevision.Node : null;
+
+    // Another device wrote the account since this one last saw it: the cloud copy is read and both
+    // copies are shown; the player keeps one whole, and the other's changes go (never a sum of the two).
+    private void SettleConflict()
+    {
+        if (Saves.Kind != GameSaveController.SceneKind.Lobby || RevisionNode is not { } revisionNode || !_outbox.IsConflicted(revisionNode)) return;
+        string node = CloudUid.NodePath(Account.playerId);
+        _cloud.GetValueAsync(node, result => _schedule.Post(() =>
+        {
+            if (result.Snapshot is not { } cloudCopy)
+            {
+                _schedule.Invoke(this, nameof(SettleConflict), CloudOutbox.RetrySeconds, SettleConflict);
+                return;
+            }
+            long cloudRevision = CloudRevision.Of(cloudCopy.Child(CloudRevision.Node));
+            var lobby = Scene.Current.Get<IAccountBalances>();
+            var characters = Saves.charactersSaveData;
+            var talents = Account.talentSaveData;
+            string device = Summary(lobby.Diamond, lobby.CharacterTicket, lobby.TalentTicket,
+                CharacterTable.selectTable.Count(c => characters.GetCharacter(c.Item1, c.Item2).level > 0),
+                Enumerable.Range(1, Talents.Count).Sum(talents.GetLevel));
+            var game = cloudCopy.Child(GameSaveDataNode);
+            var talentNode = cloudCopy.Child(TalentSaveDataNode);
+            var characterNode = cloudCopy.Child(CharactersSaveDataNode);
+            string cloud = Summary(game.Child("Diamond").GetInt(), game.Child("CharacterTicket").GetInt(), game.Child("TalentTicket").GetInt(),
+                CharacterTable.selectTable.Count(c => characterNode.Child(GetCharacterKey(c.Item1, c.Item2)).Child("Level").GetInt() > 0),
+                Enumerable.Range(1, Talents.Count).Sum(n => talentNode.Child(StringsController.GetTalentName(n, 1)).GetInt()));
+            _askPlayer(ConflictQuestion + "\n本機：" + device + "\n雲端：" + cloud,
+                KeepDeviceText, () => KeepDevice(revisionNode, cloudRevision),
+                KeepCloudText, () => KeepCloud(revisionNode, cloudRevision, cloudCopy));
+        }));
+    }
+
+    private static string Summary(int diamond, int characterTicket, int talentTicket, int characters, int talentLevels) =>
+        $"鑽石{diamond}、角色券{characterTicket}、天賦券{talentTicket}、角色{characters}位、天賦{talentLevels}級";
+
+    // The device's copy goes up whole, on the cloud's revision, so nothing of the cloud's stays mixed in.
+    private void KeepDevice(string revisionNode, long cloudRevision)
+    {
+        _log.Write("帳號衝突：保留本機");
+        _outbox.KeepDevice(revisionNode, cloudRevision);
+        UploadAccount(email: null);
+    }
+
+    // The cloud's copy comes down whole, as at a login; the lobby opens again on it.
+    private void KeepCloud(string revisionNode, long cloudRevision, CloudSnapshot cloudCopy)
+    {
+        _log.Write("帳號衝突：保留雲端");
+        _outbox.KeepCloud(revisionNode, cloudRevision);
+        Apply(cloudCopy);
+        Saves.SaveGameSaveData();
+        Scene.Current.Host.Scenes.LoadAsync(SceneNames.LobbyScene);
     }
 
     // --- Whole-account transfers --------------------------------------------------------------------
@@ -222,6 +292,7 @@ public sealed class ServerSaveController
         _isSetDataOk = false;
         _schedule.CancelInvoke(this, nameof(SetData));
         Apply(_snapshot!);
+        _outbox.Adopt(CloudUid.NodePath(_downloadUid) + "/" + CloudRevision.Node, CloudRevision.Of(_snapshot!.Child(CloudRevision.Node)));
 
         var account = Account;
         account.playerId = _downloadUid;

@@ -44,7 +44,7 @@ public sealed class SqliteCloudDatabaseTests : IDisposable
         }
         using var reopened = new SqliteCloudDatabase(File);
         var node = Read(reopened, "Users/a").Snapshot!;
-        Assert.Equal("""{"CharactersSaveData":{"Female (3)":{"Level":2}},"GameSaveData":{"Diamond":12,"IsNeedTeaching":false}}""", node.Value!.ToJsonString());
+        Assert.Equal("""{"CharactersSaveData":{"Female (3)":{"Level":2}},"GameSaveData":{"Diamond":12,"IsNeedTeaching":false},"Revision":3}""", node.Value!.ToJsonString());
         Assert.Equal(12, node.Child("GameSaveData/Diamond").GetInt());
         Assert.Equal(2, node.Child("CharactersSaveData").Child("Female (3)").Child("Level").GetInt());
         Assert.False(node.Child("TalentSaveData").Exists);

@@ -54,8 +54,8 @@ public class ServerSaveControllerTests
         var talents = lobby.Scene.Get<TalentController>();
         int drawn = Enumerable.Range(1, Talents.Count).Single(t => talents.GetTalentLevel(t) == 1);
         string key = StringsController.GetTalentName(drawn, 1);
-        Assert.Equal([(Node + "/TalentSaveData/" + key, "1"), (Node + "/TalentSaveData/TalentsCount", "5"), (Node + "/GameSaveData/TalentTicket", "1")], cloud.Writes);
         lobby.Test.Advance(0.1f);
+        Assert.Equal([(Node + "/TalentSaveData/" + key, "1"), (Node + "/TalentSaveData/TalentsCount", "5"), (Node + "/GameSaveData/TalentTicket", "1")], cloud.Writes);
         Assert.Equal(0, lobby.Scene.Get<ServerSaveController>().PendingWrites);
     }
 
@@ -214,6 +214,8 @@ public class ServerSaveControllerTests
         using var lobby = new LobbySceneHost(account => (account.diamond, account.characterTicket, account.talentTicket, account.totalTalentCardCount) = (30, 7, 3, 9),
             characters: characters => characters.SetCharacterLevel(2, 3, 4), cloud: cloud);
         lobby.Do(() => { lobby.Scene.Get<ServerSaveController>().ResetDataToServer(Uid, "a@b.tw"); return 0; });
+        // An account's writes go one after another, each on the revision the one before left.
+        lobby.Test.Advance(0.5f);
 
         var node = cloud[Node]!;
         Assert.Equal("a@b.tw", (string)node["Email"]!);
@@ -334,6 +336,43 @@ public class ServerSaveControllerTests
         Assert.Equal(8 + 2, cloud.FailedWrites);
     }
 
+    // Two data folders bound to one account: the first draws a talent card, the second, not having seen
+    // it, unlocks a character. The second's write is stale, both copies are shown, and the one kept is
+    // kept whole: the other's change goes only because the player chose so, and nothing is added up.
+    [Theory]
+    [InlineData("keeping this device", true)]
+    [InlineData("keeping the cloud", false)]
+    public void Two_devices_on_one_id_show_both_copies_and_the_player_keeps_one_whole(string _, bool keepDevice)
+    {
+        var cloud = CloudAsRegistered();
+        using var first = new LobbySceneHost(StartAccount, cloud: cloud);
+        using var second = new LobbySceneHost(StartAccount, cloud: cloud);
+        DrawCard(first);
+        first.Test.RunUntil(() => first.Scene.Get<ServerSaveController>().PendingWrites == 0, 2f, "the first device's writes");
+
+        BuyCharacter(second, 3, "CharacterBuyButton", CharacterController.UnlockQuestion);
+        string[] lines = second.Dialog().Split('\n');
+        Assert.Equal(ServerSaveController.ConflictQuestion, lines[0]);
+        Assert.Contains("角色券2、天賦券3、", lines[1]);
+        Assert.Contains("角色券12、天賦券2、", lines[2]);
+        Assert.Equal((ServerSaveController.KeepDeviceText, ServerSaveController.KeepCloudText), (second.TextOf("OkButtonText"), second.TextOf("CancelButtonText")));
+        Assert.Single(cloud.Conflicts);
+
+        second.Test.Press(keepDevice ? "OkButton" : "CancelButton");
+        second.Test.RunUntil(() => second.Test.Host.CloudOutbox.Pending == 0, 3f, "the outbox to settle");
+        second.Test.Advance(0.5f);
+        var (sex, id) = CharacterTable.selectTable[3];
+        string character = Node + "/CharactersSaveData/" + ServerSaveController.GetCharacterKey(sex, id) + "/Level";
+        var device = second.Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData());
+        var deviceCharacters = second.Test.Host.Store.Load(GameSaveController.CharactersSaveDataKey, () => new CharactersSaveData());
+        var expected = keepDevice ? (CharacterTicket: 2, TalentTicket: 3, Cards: StartCards, Level: 1) : (CharacterTicket: 12, TalentTicket: 2, Cards: StartCards + 1, Level: 0);
+        Assert.Equal(expected, ((int)cloud[Node + "/GameSaveData/CharacterTicket"]!, (int)cloud[Node + "/GameSaveData/TalentTicket"]!,
+            (int)cloud[Node + "/TalentSaveData/TalentsCount"]!, (int)cloud[character]!));
+        Assert.Equal(expected, (device.characterTicket, device.talentTicket, device.totalTalentCardCount, deviceCharacters.GetCharacter(sex, id).level));
+        Assert.Equal(StartDiamonds, (int)cloud[Node + "/GameSaveData/Diamond"]!);
+        Assert.Single(cloud.Conflicts);
+    }
+
     // A returning account with something in every part of its cloud copy.
     private static readonly Action<GameSaveData> WholeAccount = Bound(account =>
         (account.diamond, account.characterTicket, account.talentTicket, account.totalTalentCardCount, account.talentSaveData, account.isNeedTeaching) =
@@ -366,7 +405,7 @@ public class ServerSaveControllerTests
             using (var first = new LobbySceneHost(WholeAccount, characters: WholeRoster, cloud: cloud))
             {
                 first.Do(() => { first.Scene.Get<ServerSaveController>().ResetDataToServer(Uid, "a@b.tw"); return 0; });
-                first.Test.Advance(0.1f);
+                first.Test.RunUntil(() => first.Scene.Get<ServerSaveController>().PendingWrites == 0, 3f, "the upload");
             }
             AssertLogInElsewhereBringsTheWholeAccount(cloud);
         }
@@ -396,6 +435,7 @@ public class ServerSaveControllerTests
             using (var lobby = new LobbySceneHost(WholeAccount, characters: WholeRoster, cloud: cloud))
             {
                 lobby.Test.Advance(0.1f);
+                lobby.Test.RunUntil(() => lobby.Scene.Get<ServerSaveController>().PendingWrites == 0, 3f, "the upload");
                 Assert.Contains(lobby.Test.DevLogLines, line => line.StartsWith("內建雲端資料庫已重建，從本機重新寫入帳號", StringComparison.Ordinal));
                 Assert.DoesNotContain(lobby.Test.DevLogLines, line => line.Contains(Uid, StringComparison.OrdinalIgnoreCase));
             }

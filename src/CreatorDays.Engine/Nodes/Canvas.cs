@@ -73,7 +73,7 @@ public sealed class Canvas : Node
 
     private static void UpdateTree(Node node, float dt)
     {
-        if (!node.Active) return;
+        if (!node.Active || !node.HoldsFrameWork) return;
         node.Update(dt);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) UpdateTree(children[i], dt);
@@ -81,7 +81,7 @@ public sealed class Canvas : Node
 
     private static bool AnyAnimating(Node node)
     {
-        if (!node.Active) return false;
+        if (!node.Active || !node.HoldsFrameWork) return false;
         if (node.IsAnimating) return true;
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)

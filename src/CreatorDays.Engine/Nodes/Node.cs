@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Rendering;
 
@@ -19,8 +21,15 @@ public class Node
     private float _alpha = 1f;
     private Color _color = Color.White;
     private bool _active = true;
+    // Nodes of this subtree, this one included, whose type does something every frame; the canvas
+    // walks only into subtrees that hold one, so a screen costs what moves on it, not what it holds.
+    private int _frameWorkers;
 
-    public Node(string name = "") => Name = name;
+    public Node(string name = "")
+    {
+        Name = name;
+        _frameWorkers = DoesFrameWork(GetType()) ? 1 : 0;
+    }
 
     public string Name { get; set; }
 
@@ -81,6 +90,7 @@ public class Node
         child.Parent?.Remove(child);
         child.Parent = this;
         _children.Add(child);
+        CountFrameWorkers(child._frameWorkers);
         child.OnAttached();
         Invalidate();
         OnChildrenChanged();
@@ -94,6 +104,7 @@ public class Node
         child.OnDetaching();
         _children.Remove(child);
         child.Parent = null;
+        CountFrameWorkers(-child._frameWorkers);
         OnChildrenChanged();
     }
 
@@ -202,6 +213,26 @@ public class Node
 
     /// <summary>Animates this frame even with nothing else changing (a caret, particles).</summary>
     protected internal virtual bool IsAnimating => false;
+
+    /// <summary>Does this node, or one under it, override <see cref="Update"/> or <see cref="IsAnimating"/>?</summary>
+    internal bool HoldsFrameWork => _frameWorkers > 0;
+
+    private void CountFrameWorkers(int change)
+    {
+        if (change == 0) return;
+        for (Node? n = this; n != null; n = n.Parent) n._frameWorkers += change;
+    }
+
+    private static readonly ConcurrentDictionary<Type, bool> FrameWorkByType = new();
+
+    // Scenes are built on a loading thread too, hence the concurrent cache.
+    private static bool DoesFrameWork(Type type) => FrameWorkByType.GetOrAdd(type, static t =>
+    {
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+        var update = t.GetMethod(nameof(Update), Members, [typeof(float)])!;
+        var animating = t.GetProperty(nameof(IsAnimating), Members)!;
+        return update.DeclaringType != typeof(Node) || animating.DeclaringType != typeof(Node);
+    });
 
     protected virtual void OnAttached() { }
 

@@ -17,8 +17,11 @@ public sealed class RowLayout : Node
     private void Arrange()
     {
         float left = -Size.X / 2f;
-        foreach (var child in Children)
+        // By index: a foreach through the read-only list interface boxes an enumerator every frame.
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             // Positions are pivots; the child's left edge is where the one before it ends.
             child.Position = new Vector2(left + child.Pivot.X * child.Size.X, child.Position.Y);
             left += child.Size.X;

@@ -41,7 +41,9 @@ public sealed class VideosController : IRoundSaveSource
 
     private readonly VideosUi _ui;
     private readonly float[] _tabRestY;
+    // One per row slot the list built, as many as it shows at once, reused as it scrolls.
     private readonly List<VideoListItem> _videoListItems = [];
+    // For each list position, in shown order, the index of the video it shows.
     private readonly List<int> _indexSwtich = [];
     private readonly List<Video> _sortedVideos = [];
     private byte _softButtonPointer = NoTab;
@@ -69,6 +71,8 @@ public sealed class VideosController : IRoundSaveSource
         ui.videosSoftTransforms[3].Clicked += OrderByWatch;
         ui.videoPromptUI.returnButton.Clicked += ReturnToVideoList;
         ui.videoPrompt.OnEscape = ReturnToVideoList;
+        ui.videoListRows.CreateRow = CreateRow;
+        ui.videoListRows.FillRow = FillRow;
     }
 
     public static VideosController GetInstance() => Scene.Current.Get<VideosController>();
@@ -93,15 +97,8 @@ public sealed class VideosController : IRoundSaveSource
 
     public void WriteRoundSave(PlayerRoundSaveData round) => round.videos = GetVideos();
 
-    /// <summary>A new row for the video, pressed as the row at its position in the list.</summary>
-    public void AddVideo(Video video)
-    {
-        int row = _videoListItems.Count;
-        var item = _ui.createListItem(row);
-        item.button.Clicked += () => SelectVideo(row);
-        _videoListItems.Add(item);
-        videos.Add(video);
-    }
+    /// <summary>The video joins the library; the list shows it from its next sort.</summary>
+    public void AddVideo(Video video) => videos.Add(video);
 
     public int GetDailySubscription() => dailySubscription;
 
@@ -208,22 +205,34 @@ public sealed class VideosController : IRoundSaveSource
         tab.MoveToY(_tabRestY[_softButtonPointer] + TabRaise, TabSeconds);
         _ui.videoSoftTexts[_softButtonPointer].ColorTo(_ui.videoSoftTextColors[ActiveColour], TabSeconds);
 
-        for (int i = 0; i < _sortedVideos.Count; i++)
-        {
-            var video = _sortedVideos[i];
-            var row = _videoListItems[i];
-            row.videoStarImage.FillAmount = video.videoRatingValue * 0.01f;
-            row.combineImage.Active(video.theme, video.location, video.action);
-            row.hotTitle.Active = video.isFire;
-            row.normalTitle.Active = !video.isFire;
-            row.isBan.Active = video.isBan;
-            row.videoNameText.Text = video.videoName ?? "";
-            row.watchValueText.Text = ListWatchText(video.watch);
-            row.likeText.Text = ListCountText(video.likeCount);
-            row.dislikeText.Text = ListCountText(video.dislikeCount);
-            _indexSwtich.Add(video.index);
-        }
+        foreach (var video in _sortedVideos) _indexSwtich.Add(video.index);
+        // Only the rows in view are built and filled; the others as they scroll in.
+        _ui.videoListRows.Count = _sortedVideos.Count;
         _ui.emptyList.Active = _sortedVideos.Count == 0;
+    }
+
+    // A row slot of the list, pressed as the list position it shows at the time.
+    private Node CreateRow(int slot)
+    {
+        var item = _ui.createListItem(slot);
+        item.button.Clicked += () => SelectVideo(_ui.videoListRows.PositionOf(slot));
+        _videoListItems.Add(item);
+        return item.button;
+    }
+
+    private void FillRow(int slot, int position)
+    {
+        var video = _sortedVideos[position];
+        var row = _videoListItems[slot];
+        row.videoStarImage.FillAmount = video.videoRatingValue * 0.01f;
+        row.combineImage.Active(video.theme, video.location, video.action);
+        row.hotTitle.Active = video.isFire;
+        row.normalTitle.Active = !video.isFire;
+        row.isBan.Active = video.isBan;
+        row.videoNameText.Text = video.videoName ?? "";
+        row.watchValueText.Text = ListWatchText(video.watch);
+        row.likeText.Text = ListCountText(video.likeCount);
+        row.dislikeText.Text = ListCountText(video.dislikeCount);
     }
 
     private void DeactivateTab(byte tab)
@@ -306,7 +315,9 @@ public sealed class VideosController : IRoundSaveSource
         public required Label[] videoSoftTexts;
         /// <summary>Entry 0 the active tab's label, entry 1 the others'.</summary>
         public required Color[] videoSoftTextColors;
-        /// <summary>Makes list row <c>i</c> (0 at the top) from the row template.</summary>
+        /// <summary>The list, holding rows only for what it shows.</summary>
+        public required RecycledList videoListRows;
+        /// <summary>Makes row slot <c>k</c> of the list from the row template, detached.</summary>
         public required Func<int, VideoListItem> createListItem;
         public required VideoPrompt videoPromptUI;
     }

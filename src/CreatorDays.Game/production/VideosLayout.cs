@@ -31,9 +31,6 @@ public sealed class VideosLayout
     private const int CommentSlots = 5;
 
     private readonly ArtSprites _art;
-    private readonly ScrollView _list;
-    // The rows hang from the top edge of the list's content; only this anchor moves as the list grows.
-    private readonly Node _rows;
 
     public VideosLayout(Node screens, Node room, ArtSprites art)
     {
@@ -57,9 +54,8 @@ public sealed class VideosLayout
 
         var backdrop = screen.Add(new Image("VideoListBackground", art.Get("ui/panel")) { Position = new Vector2(0, PanelY) });
         var list = screen.Add(new View("VideoListPrompt") { Size = screen.Size });
-        _list = list.Add(new ScrollView("VideoListScroll") { Position = new Vector2(0, PanelY), Size = ListSize });
-        _list.Content.Size = new Vector2(ListSize.X, 0);
-        _rows = _list.Content.Add(new Node("VideoListRows"));
+        var rows = list.Add(new RecycledList("VideoListScroll", RowSpacing) { Position = new Vector2(0, PanelY), Size = ListSize });
+        rows.Rows.Name = "VideoListRows";
         var empty = BuildEmptyList(list);
 
         var detail = BuildDetail(screen, backdrop);
@@ -70,7 +66,7 @@ public sealed class VideosLayout
             video = screen, videoList = list, videoPrompt = detail.View, emptyList = empty,
             videoButton = home, closeButton = close,
             videosSoftTransforms = tabs, videoSoftTexts = tabTexts, videoSoftTextColors = [Coral, Ink.WithAlpha(0.7f)],
-            createListItem = CreateListItem, videoPromptUI = detail.Ui,
+            videoListRows = rows, createListItem = CreateListItem, videoPromptUI = detail.Ui,
         };
     }
 
@@ -87,14 +83,10 @@ public sealed class VideosLayout
         return empty;
     }
 
-    /// <summary>Row <paramref name="index"/> of the list; the list grows to hold it.</summary>
-    private VideosController.VideoListItem CreateListItem(int index)
+    /// <summary>Row slot <paramref name="slot"/> of the list, detached; the list places it.</summary>
+    private VideosController.VideoListItem CreateListItem(int slot)
     {
-        var content = _list.Content;
-        var row = _rows.Add(new Button("VideoListItem" + index) { Size = RowSize, Color = Color.White, Position = new Vector2(0, -RowSpacing * (index + 0.5f)) });
-        content.Size = new Vector2(ListSize.X, _rows.Children.Count * RowSpacing);
-        // The content's centre moves down as it grows; children are placed from it.
-        _rows.Position = new Vector2(0, content.Size.Y / 2);
+        var row = new Button("VideoListItem" + slot) { Size = RowSize, Color = Color.White };
 
         var picture = new CombineImage(row, "CombineImage");
         picture.root.Position = new Vector2(-255, 0);

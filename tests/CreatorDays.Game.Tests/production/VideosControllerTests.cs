@@ -184,6 +184,32 @@ public class VideosControllerTests
         Assert.Equal(4 * 215f, main.Test.Find<Node>("VideoListScroll").ChildrenOfType<Node>().First(n => n.Name == "Content").Size.Y);
     }
 
+    [Fact]
+    public void A_long_library_builds_rows_for_what_the_list_shows_and_a_row_scrolled_to_opens_its_video()
+    {
+        using var main = Channel(1000, 0, [.. Enumerable.Range(0, 1000).Select(i => InLibrary(i, "影片" + i, watch: i))]);
+        Open(main);
+        var list = main.Test.Find<RecycledList>("VideoListScroll");
+        Assert.InRange(main.Test.Find<Node>("VideoListRows").Children.Count, 1, 8);
+        Assert.Equal(1000 * 215f, list.Content.Size.Y);
+
+        // To the bottom of the newest-first list: the oldest video is its last row.
+        list.ScrollPosition = list.MaxScroll;
+        main.Test.Frame();
+        var last = main.Test.Find<Node>("VideoListRows").Children.Single(r => r.Active && RowTextOf(r, "ListVideoNameText") == "影片0");
+        Assert.Equal("0 觀看次數", RowTextOf(last, "ListWatchValueText"));
+        main.Test.Press(last.Path);
+        Assert.Equal("影片0", main.TextOf("VideoDetailNameText"));
+        main.Test.Press("VideoDetailReturnButton");
+
+        // Sorted by most views, the bottom row shows the fewest.
+        Tab(main, 2);
+        list.ScrollPosition = list.MaxScroll;
+        main.Test.Frame();
+        Assert.Contains("影片0", main.Test.Find<Node>("VideoListRows").Children.Where(r => r.Active).Select(r => RowTextOf(r, "ListVideoNameText")));
+        Assert.DoesNotContain("影片999", main.Test.Find<Node>("VideoListRows").Children.Where(r => r.Active).Select(r => RowTextOf(r, "ListVideoNameText")));
+    }
+
     // --- The library screen -----------------------------------------------------------------------
 
     [Fact]
@@ -223,8 +249,9 @@ public class VideosControllerTests
         main.Test.Advance(0.3f);
     }
 
-    private static string RowText(MainSceneHost main, int row, string label) =>
-        ((Label)main.Test.Find<Node>("VideoListItem" + row).FindDescendant(label)!).Text;
+    private static string RowText(MainSceneHost main, int row, string label) => RowTextOf(main.Test.Find<Node>("VideoListItem" + row), label);
+
+    private static string RowTextOf(Node row, string label) => ((Label)row.FindDescendant(label)!).Text;
 
     private static string[] RowNames(MainSceneHost main, int count) =>
         [.. Enumerable.Range(0, count).Select(i => RowText(main, i, "ListVideoNameText"))];

@@ -148,6 +148,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _host?.Quit();
             SaveWindowSettings();
+            _store.WaitForWrites();
             _log.Write("peak resident MB: " + ResidentMemory.PeakMegabytes());
         };
         // A system shutdown, a log-out or Ctrl+C: quit at the next frame, saving as on closing the window.
@@ -210,6 +211,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var measurer = new FontTextMeasurer(_fontLoading.GetAwaiter().GetResult());
         var host = new GameHost(new HostServices(SeededRandom.FromEntropy(), _log, _platform, _store, _content, _sound, measurer) { Cloud = _cloud });
+        // The disk is the writer thread's; a failure comes back to the frames through the host's queue.
+        _store.WriteInBackground(host.Schedule.Post);
         GameScenes.Register(host.Scenes, _cloudSettings.Pages);
         host.Scenes.Register(DebugScene.SceneName, () => new DebugScene(_atlas));
         if (!_options.DebugScene) host.Scenes.Load(_firstScene);

@@ -21,7 +21,8 @@ namespace CreatorDays.Engine.Storage;
 /// field of the type's kind, every decimal finite. Anything else (unreadable bytes, another shape,
 /// "{}", a mistyped field, NaN) is renamed to "K.corrupt-&lt;time&gt;" before anything else happens,
 /// so the player's data can still be rescued; so is a folder standing where one of K's files must go.
-/// A save that still cannot be written is reported, never thrown. Main thread only.
+/// A save that still cannot be written is reported, never thrown. Called from the main thread only;
+/// after <see cref="WriteInBackground"/> the files are written on a worker, in the order saved.
 /// </remarks>
 public sealed class KeyValueStore
 {
@@ -32,7 +33,6 @@ public sealed class KeyValueStore
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
         IncludeFields = true,
-        WriteIndented = true,
         // Chinese names stay readable in the file; it is never embedded in a web page.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // A stray NaN in a float field must not make the whole save throw; read back, it is damage.
@@ -51,10 +51,17 @@ public sealed class KeyValueStore
     private readonly DevLog _log;
 
     // Keys whose file under the real name this store wrote or read back whole, so a save can turn
-    // it into the backup without reading it again.
+    // it into the backup without reading it again. Both sets are the writer's too: locked.
     private readonly HashSet<string> _knownGood = new(StringComparer.Ordinal);
     // Keys whose last save failed; a failure is news only when none is outstanding.
     private readonly HashSet<string> _unwritable = new(StringComparer.Ordinal);
+    private readonly object _lock = new();
+
+    // The background writer: saves queue behind each other; a save overtaken by a newer one of its key is skipped.
+    private Action<Action>? _postToMainThread;
+    private Task _writes = Task.CompletedTask;
+    private readonly Dictionary<string, long> _newestSave = new(StringComparer.Ordinal);
+    private long _saves;
 
     public KeyValueStore(string folder, TimeProvider? time = null, DevLog? log = null)
     {
@@ -73,10 +80,27 @@ public sealed class KeyValueStore
     public static void WarmUp<T>(T sample) where T : class =>
         Parse<T>(JsonSerializer.SerializeToUtf8Bytes(sample, WriteOptions), upgrade: null);
 
+    /// <summary>
+    /// From now on a save serialises the record at once and leaves the disk to a worker thread, so a
+    /// frame never waits for the disk. <paramref name="postToMainThread"/> brings a failure's
+    /// <see cref="WriteFailed"/> back to the main thread. Anything that reads the folder waits for the
+    /// writes queued before it; so must the game before its process ends (<see cref="WaitForWrites"/>).
+    /// </summary>
+    public void WriteInBackground(Action<Action> postToMainThread) => _postToMainThread = postToMainThread;
+
+    /// <summary>Returns once every save made so far is in its file, or has failed and been reported.</summary>
+    public void WaitForWrites()
+    {
+        Task writes;
+        lock (_lock) writes = _writes;
+        writes.Wait();
+    }
+
     /// <summary>Is a record, or its previous copy, stored under <paramref name="key"/>?</summary>
     public bool HasKey(string key)
     {
         ValidateKey(key);
+        WaitForWrites();
         return DamagedFile.Exists(PathOf(key, RecordExtension)) || File.Exists(PathOf(key, BackupExtension));
     }
 
@@ -87,12 +111,34 @@ public sealed class KeyValueStore
     public void Save<T>(string key, T record) where T : class
     {
         ValidateKey(key);
+        // Serialise first, here: a record that cannot be written touches no file, and the game may
+        // change the record as soon as this returns.
+        byte[] json = JsonSerializer.SerializeToUtf8Bytes(record, WriteOptions);
+        Func<string, bool> isRecord = static path => TryRead<T>(path, upgrade: null, out _);
+        if (_postToMainThread is not { } post)
+        {
+            if (Write(key, json, isRecord) is { } failed) WriteFailed?.Invoke(failed);
+            return;
+        }
+        lock (_lock)
+        {
+            long save = ++_saves;
+            _newestSave[key] = save;
+            _writes = _writes.ContinueWith(_ =>
+            {
+                lock (_lock)
+                    if (_newestSave[key] != save) return;
+                if (Write(key, json, isRecord) is { } failed) post(() => WriteFailed?.Invoke(failed));
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Writes the record's file; returns its path when it failed and that is news.</summary>
+    private string? Write(string key, byte[] json, Func<string, bool> isRecord)
+    {
         string path = PathOf(key, RecordExtension);
         string temporary = PathOf(key, TemporaryExtension);
         string backup = PathOf(key, BackupExtension);
-
-        // Serialise first: a record that cannot be written touches no file.
-        byte[] json = JsonSerializer.SerializeToUtf8Bytes(record, WriteOptions);
         try
         {
             Directory.CreateDirectory(Folder);
@@ -107,7 +153,9 @@ public sealed class KeyValueStore
 
             // A damaged record must not become the backup and push out the last good copy. A file this
             // store has not read is judged as it stands, without the loader's upgrade.
-            if (File.Exists(path) && !_knownGood.Contains(key) && !TryRead<T>(path, upgrade: null, out _))
+            bool knownGood;
+            lock (_lock) knownGood = _knownGood.Contains(key);
+            if (File.Exists(path) && !knownGood && !isRecord(path))
                 MoveAside(path, key);
 
             if (File.Exists(path))
@@ -117,11 +165,14 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            NoteUnwritable(key, path, e);
-            return;
+            return NoteUnwritable(key, path, e) ? path : null;
         }
-        _knownGood.Add(key);
-        _unwritable.Remove(key);
+        lock (_lock)
+        {
+            _knownGood.Add(key);
+            _unwritable.Remove(key);
+        }
+        return null;
     }
 
     /// <summary>
@@ -130,18 +181,28 @@ public sealed class KeyValueStore
     /// </summary>
     public event Action<string>? WriteFailed;
 
-    /// <summary>Every key's last save reached its file.</summary>
-    public bool AllWritten => _unwritable.Count == 0;
+    /// <summary>Every key's last save reached its file (of those written so far).</summary>
+    public bool AllWritten
+    {
+        get
+        {
+            lock (_lock) return _unwritable.Count == 0;
+        }
+    }
 
-    private void NoteUnwritable(string key, string path, Exception e)
+    // Is the failure news?
+    private bool NoteUnwritable(string key, string path, Exception e)
     {
         _log.Write("存檔無法寫入", Path.GetFileName(path) + "（" + e.Message + "）");
         // What is left half-written is a save that never reached its rename, as after a crash.
         try { DeleteIfPresent(PathOf(key, TemporaryExtension)); }
         catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-        bool news = _unwritable.Count == 0;
-        _unwritable.Add(key);
-        if (news) WriteFailed?.Invoke(path);
+        lock (_lock)
+        {
+            bool news = _unwritable.Count == 0;
+            _unwritable.Add(key);
+            return news;
+        }
     }
 
     /// <summary>The record under <paramref name="key"/>, or <paramref name="createDefault"/>'s when none can be read.</summary>
@@ -149,15 +210,23 @@ public sealed class KeyValueStore
     /// Brings an older record's JSON up to the type's shape before it is bound; called for each copy
     /// read, the record first and the backup if the record is damaged.
     /// </param>
-    public T Load<T>(string key, Func<T> createDefault, Action<JsonObject>? upgrade = null) where T : class
+    public T Load<T>(string key, Func<T> createDefault, Action<JsonObject>? upgrade = null) where T : class =>
+        Load(key, createDefault, upgrade == null ? null : new RecordUpgrade(null, 0, upgrade));
+
+    /// <summary>
+    /// The record under <paramref name="key"/>, or <paramref name="createDefault"/>'s when none can be
+    /// read; a copy of another version than <see cref="RecordUpgrade.CurrentVersion"/> is upgraded first.
+    /// </summary>
+    public T Load<T>(string key, Func<T> createDefault, RecordUpgrade? upgrade) where T : class
     {
         ValidateKey(key);
+        WaitForWrites();
         // A temporary file is a save that never reached its rename; the record it meant to replace still stands.
         DeleteIfPresent(PathOf(key, TemporaryExtension));
 
         if (TryReadOrMoveAside(key, RecordExtension, upgrade, out T? record))
         {
-            _knownGood.Add(key);
+            lock (_lock) _knownGood.Add(key);
             return record;
         }
         if (TryReadOrMoveAside(key, BackupExtension, upgrade, out record))
@@ -175,7 +244,10 @@ public sealed class KeyValueStore
     {
         ValidateKey(key);
         if (!IsValidKey(label)) throw new ArgumentException($"\"{label}\" is not a valid label: use letters, digits, '-', '_' and '.'.", nameof(label));
-        string source = PathOf(key, _knownGood.Contains(key) ? RecordExtension : BackupExtension);
+        WaitForWrites();
+        bool knownGood;
+        lock (_lock) knownGood = _knownGood.Contains(key);
+        string source = PathOf(key, knownGood ? RecordExtension : BackupExtension);
         if (!File.Exists(source)) return null;
 
         byte[] bytes = File.ReadAllBytes(source);
@@ -193,10 +265,11 @@ public sealed class KeyValueStore
     public void Delete(string key)
     {
         ValidateKey(key);
+        WaitForWrites();
         DeleteIfPresent(PathOf(key, RecordExtension));
         DeleteIfPresent(PathOf(key, BackupExtension));
         DeleteIfPresent(PathOf(key, TemporaryExtension));
-        _knownGood.Remove(key);
+        lock (_lock) _knownGood.Remove(key);
     }
 
     /// <summary>Letters, digits, '-', '_' and '.', without "..": a key can never point outside the folder.</summary>
@@ -222,7 +295,7 @@ public sealed class KeyValueStore
         if (File.Exists(path)) File.Delete(path);
     }
 
-    private bool TryReadOrMoveAside<T>(string key, string extension, Action<JsonObject>? upgrade, [NotNullWhen(true)] out T? record) where T : class
+    private bool TryReadOrMoveAside<T>(string key, string extension, RecordUpgrade? upgrade, [NotNullWhen(true)] out T? record) where T : class
     {
         string path = PathOf(key, extension);
         record = null;
@@ -232,7 +305,7 @@ public sealed class KeyValueStore
         return false;
     }
 
-    private static bool TryRead<T>(string path, Action<JsonObject>? upgrade, [NotNullWhen(true)] out T? record) where T : class
+    private static bool TryRead<T>(string path, RecordUpgrade? upgrade, [NotNullWhen(true)] out T? record) where T : class
     {
         record = null;
         try
@@ -246,11 +319,18 @@ public sealed class KeyValueStore
     }
 
     /// <summary>The record a file's bytes hold, upgraded first if asked; null for one of another shape. Throws <see cref="JsonException"/> for what is not JSON.</summary>
-    private static T? Parse<T>(byte[] bytes, Action<JsonObject>? upgrade) where T : class
+    /// <remarks>
+    /// One scan checks the shape and finds the version; a record of the current version binds straight
+    /// from the bytes, and only an older or newer one is parsed into a tree for its upgrade.
+    /// </remarks>
+    private static T? Parse<T>(byte[] bytes, RecordUpgrade? upgrade) where T : class
     {
+        var type = ReadOptions.GetTypeInfo(typeof(T));
         // An object that holds none of the type's fields would bind as a fresh record and pass for the player's.
-        if (HasRepeatedField(bytes) || JsonNode.Parse(bytes) is not JsonObject json || !HoldsAFieldOf<T>(json)) return null;
-        if (upgrade != null && !TryUpgrade(upgrade, json)) return null;
+        if (!RecordScan.IsRecordOf(bytes, type, upgrade?.VersionField, out int? version)) return null;
+        if (upgrade == null || (upgrade.VersionField != null && version == upgrade.CurrentVersion))
+            return JsonSerializer.Deserialize<T>(bytes, ReadOptions);
+        if (JsonNode.Parse(bytes) is not JsonObject json || !TryUpgrade(upgrade.Upgrade, json)) return null;
         return json.Deserialize<T>(ReadOptions);
     }
 
@@ -267,40 +347,6 @@ public sealed class KeyValueStore
         {
             return false;
         }
-    }
-
-    /// <summary>Does an object of the JSON hold a field twice? Throws <see cref="JsonException"/> for what is not JSON.</summary>
-    /// <remarks>
-    /// A field written twice is not something this store wrote; which copy is the player's cannot be
-    /// told. Checked here rather than by the parser's own option, whose check of a large object seeds
-    /// its hashing from the cryptographic generator and so loads OpenSSL (about 4 MB resident).
-    /// </remarks>
-    private static bool HasRepeatedField(ReadOnlySpan<byte> json)
-    {
-        var reader = new Utf8JsonReader(json);
-        var open = new Stack<HashSet<string>>();
-        while (reader.Read())
-        {
-            switch (reader.TokenType)
-            {
-                case JsonTokenType.StartObject:
-                    open.Push(new HashSet<string>(StringComparer.Ordinal));
-                    break;
-                case JsonTokenType.EndObject:
-                    open.Pop();
-                    break;
-                case JsonTokenType.PropertyName when !open.Peek().Add(reader.GetString()!):
-                    return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool HoldsAFieldOf<T>(JsonObject json)
-    {
-        foreach (var property in ReadOptions.GetTypeInfo(typeof(T)).Properties)
-            if (json.ContainsKey(property.Name)) return true;
-        return false;
     }
 
     private void MoveAside(string path, string key)

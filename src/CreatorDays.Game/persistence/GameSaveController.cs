@@ -278,7 +278,8 @@ public sealed class GameSaveController : IApplicationLifecycle
         bool stored = _store.HasKey(key);
         bool lost = false;
         int written = SaveFormat.CurrentVersion;
-        var record = _store.Load(key, () => { lost = stored; return fresh(); }, json => written = SaveFormat.Upgrade(key, json, SaveFormat.Steps));
+        var upgrade = new RecordUpgrade(SaveFormat.VersionField, SaveFormat.CurrentVersion, json => written = SaveFormat.Upgrade(key, json, SaveFormat.Steps));
+        var record = _store.Load(key, () => { lost = stored; return fresh(); }, upgrade);
         if (lost) _log.Write("存檔無法讀取，改用預設值", key);
         else if (written > SaveFormat.CurrentVersion) KeepNewerRecord(key, written);
         return new Loaded<T>(record, stored, lost);

@@ -78,7 +78,7 @@ public sealed class KeyValueStoreTests : IDisposable
         {
             "not JSON", "truncated", "zero-filled", "trailing junk", "wrong shape", "null record", "empty file",
             "array", "empty object", "no known field", "not a number", "infinite", "repeated field",
-            "repeated field in a list", "repeated field among many",
+            "repeated field in a list", "repeated field among many", "repeated field escaped",
         })
         {
             rows.Add(damage, true);
@@ -106,6 +106,8 @@ public sealed class KeyValueStoreTests : IDisposable
         "infinite" => """{ "ChannelName": "latest", "Money": 1e39 }"""u8.ToArray(),
         "repeated field" => """{ "ChannelName": "latest", "Day": 2, "Day": 3 }"""u8.ToArray(),
         "repeated field in a list" => """{ "ChannelName": "latest", "Videos": [{ "Title": "a", "Views": 1 }, { "Title": "b", "Title": "c" }] }"""u8.ToArray(),
+        // The same name, once spelled with an escape.
+        "repeated field escaped" => """{ "ChannelName": "latest", "Day": 2, "\u0044ay": 3 }"""u8.ToArray(),
         // Past the size at which a parser stops comparing names one by one.
         "repeated field among many" => Encoding.UTF8.GetBytes(
             "{ \"Day\": 2, " + string.Concat(Enumerable.Range(0, 40).Select(i => $"\"Extra{i}\": {i}, ")) + "\"Day\": 3 }"),

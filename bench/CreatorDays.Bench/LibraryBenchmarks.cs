@@ -140,7 +140,7 @@ public class LibraryBenchmarks
         test.Host.Store.Save(GameSaveController.PlayerRoundSaveDataKey, round);
         test.Host.Store.WaitForWrites();
         GameScenes.Register(test.Host.Scenes);
-        test.Host.Scenes.Load(GameScenes.MainScene);
+        test.Host.Scenes.Load(SceneNames.MainScene);
         test.Advance(2f);
         return test;
     }

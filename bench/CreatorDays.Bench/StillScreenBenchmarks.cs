@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CreatorDays.Game;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Testing;
 
@@ -17,7 +18,7 @@ public class StillScreenBenchmarks
     private TestHost _test = null!;
     private readonly CountingRenderer _renderer = new();
 
-    [Params(GameScenes.StartScene, GameScenes.LobbyScene, GameScenes.MainScene)]
+    [Params(SceneNames.StartScene, SceneNames.LobbyScene, SceneNames.MainScene)]
     public string Screen = "";
 
     [GlobalSetup]

@@ -49,7 +49,7 @@ public sealed class StartSceneLayout
         Confirm = new ConfirmLayout(canvas, art).Ui;
         Ui = new StartController.StartUi
         {
-            logoBg = logoBg,
+            logoBg = logoBg, logo = logo,
             logoAnimation = end =>
             {
                 logo.ScaleTo(1f, LogoFadeSeconds, Ease.OutBack);

@@ -39,6 +39,12 @@ public sealed class InputRouter
     /// <summary>Where the pointer was last seen, in canvas units.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// Asked first at every press and key while set: true when it took the input to cut an animation
+    /// short (a logo, an entrance), and the input goes no further.
+    /// </summary>
+    public Func<bool>? Interrupt { get; set; }
+
     /// <summary>A key no open target and no focused field took (the host's own keys: fullscreen, quit).</summary>
     public event Action<Key, KeyModifiers>? UnhandledKey;
 
@@ -48,6 +54,7 @@ public sealed class InputRouter
     {
         using var scope = Scene.Enter(_scene);
         if (IsPointerDown) PointerUp(PointerPosition); // the host missed a release; end that press first
+        if (Interrupt?.Invoke() == true) return;
         IsPointerDown = true;
         PointerPosition = _pressPoint = point;
         _dragging = false;
@@ -129,6 +136,7 @@ public sealed class InputRouter
     public void KeyDown(Key key, KeyModifiers modifiers)
     {
         using var scope = Scene.Enter(_scene);
+        if (Interrupt?.Invoke() == true) return;
         var offer = key is Key.Escape or Key.Enter ? OfferToKeyTargets(_canvas, key, modifiers) : KeyOffer.Passed;
         if (offer == KeyOffer.Taken) return;
         var field = ReachableField();

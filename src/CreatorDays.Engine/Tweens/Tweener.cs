@@ -81,6 +81,29 @@ public sealed class Tweener
         }
     }
 
+    /// <summary>
+    /// Runs what animates the targets to its end, and what those ends start on them too, as when the
+    /// player cuts an entrance short. Returns whether anything was running on them.
+    /// </summary>
+    public bool Hurry(params ReadOnlySpan<object> targets)
+    {
+        bool hurried = false;
+        // An end that starts its tween again would never stand still; a handful of rounds covers every chain of steps.
+        for (int round = 0; round < 16; round++)
+        {
+            bool running = false;
+            foreach (var target in targets)
+            {
+                if (!IsTweening(target)) continue;
+                running = true;
+                CompleteAll(target);
+            }
+            if (!running) break;
+            hurried = true;
+        }
+        return hurried;
+    }
+
     /// <summary>Stops every tween of the target, and every sequence with a step on it, without end actions.</summary>
     public void KillAll(object target)
     {

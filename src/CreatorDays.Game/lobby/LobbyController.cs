@@ -364,6 +364,19 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
             lobby.RemoveFromParent();
             Scene.Current.Schedule.Invoke(this, nameof(GoToMainScene), LeaveDelay, GoToMainScene);
         });
+        Scene.Current.Input.Interrupt = HurryLeave;
+    }
+
+    // A press or a key while the lobby shrinks away or the overlay waits goes on to the run at once.
+    private bool HurryLeave()
+    {
+        var scene = Scene.Current;
+        scene.Canvas.Tweens.Hurry(_ui.lobby);
+        scene.Input.Interrupt = null;
+        if (!scene.Schedule.IsInvoking(this, nameof(GoToMainScene))) return false;
+        scene.Schedule.CancelInvoke(this, nameof(GoToMainScene));
+        GoToMainScene();
+        return true;
     }
 
     // --- The diamond reward ---------------------------------------------------------------------------

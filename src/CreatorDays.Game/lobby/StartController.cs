@@ -57,7 +57,11 @@ public sealed class StartController
         AnimatorStateController.SetEndAction(OpenStartScreen);
         Scene.Current.Host.Sound.Play("Open", LogoMusic);
         _ui.logoAnimation(AnimatorStateSensor.Play);
+        Scene.Current.Input.Interrupt = SkipIntro;
     }
+
+    // A press or a key during the logo or the start screen's entrance takes it to its end at once.
+    private bool SkipIntro() => Scene.Current.Canvas.Tweens.Hurry(_ui.logo, _ui.startBg, _ui.startButton);
 
     private void OpenStartScreen()
     {
@@ -148,6 +152,7 @@ public sealed class StartController
     {
         var button = _ui.startButton;
         var quit = _ui.quitButton;
+        Scene.Current.Input.Interrupt = null;
         button.Interactable = false;
         quit.Interactable = false;
         quit.ScaleTo(0f, 0.15f);
@@ -188,6 +193,7 @@ public sealed class StartController
     public sealed class StartUi
     {
         public required Node logoBg;
+        public required Node logo;
         /// <summary>Plays the logo and calls its argument at the animation's end.</summary>
         public required Action<Action> logoAnimation;
         public required Node startBg;

@@ -1,3 +1,4 @@
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
@@ -26,6 +27,23 @@ public class LobbyControllerTests
 
     private static void RunUntilScene(LobbySceneHost host, string scene) =>
         host.Test.RunUntil(() => host.Test.Scene.Name == scene, 5f, scene);
+
+    [Theory]
+    [InlineData(false, 0.1f)]   // a press as the lobby shrinks
+    [InlineData(true, 1.0f)]    // a key while the overlay waits
+    public void A_press_or_a_key_after_the_last_question_goes_to_the_run_at_once(bool key, float after)
+    {
+        using var lobby = new LobbySceneHost(account => account.channelName = "舊頻道");
+        StartNewRun(lobby, slot: 1, channel: "阿明的頻道");
+        lobby.Test.Advance(after);
+
+        if (key) lobby.Test.PressKey(Key.A);
+        else lobby.Test.Tap(System.Numerics.Vector2.Zero);
+        double skipped = lobby.Test.Host.Clock.Time;
+
+        RunUntilScene(lobby, SceneNames.MainScene);
+        Assert.True(lobby.Test.Host.Clock.Time - skipped < 0.5, $"the run came {lobby.Test.Host.Clock.Time - skipped:0.00} s after the skip");
+    }
 
     [Fact]
     public void A_new_run_goes_to_the_main_scene_comes_back_through_the_settings_and_continues_where_it_was_left()

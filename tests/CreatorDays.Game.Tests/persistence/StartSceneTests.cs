@@ -57,6 +57,28 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(60, _host.Platform.TargetFrameRate);
     }
 
+    [Theory]
+    [InlineData("press", 0.3f)]         // the logo fading in
+    [InlineData("key", 1.0f)]           // the logo standing
+    [InlineData("press", 1.8f)]         // the second before the start screen
+    [InlineData("start button", 0.3f)]  // a press where the start button will be presses only the logo
+    public void A_press_or_a_key_skips_the_logo_and_the_start_screens_entrance(string input, float after)
+    {
+        Open(VersionChecker.clientVersion);
+        _host.Advance(after);
+        Assert.False(StartButtonShown);
+
+        if (input == "key") _host.PressKey(Engine.Input.Key.A);
+        else _host.Tap(input == "press" ? new System.Numerics.Vector2(0, -600) : _host.Find<Node>("StartButton").WorldCenter);
+        double skipped = _host.Host.Clock.Time;
+
+        _host.RunUntil(() => StartButtonShown, 5f, "the start button");
+        Assert.True(_host.Host.Clock.Time - skipped < 0.6, $"the start button came {_host.Host.Clock.Time - skipped:0.00} s after the skip");
+        Assert.False(_host.Find<Node>("LogoBg").Active);
+        Assert.True(_host.Find<Node>("StartBg").Scale == System.Numerics.Vector2.One);
+        Assert.False(_host.Find<Node>("Loading").Active);
+    }
+
     [Fact]
     public void No_frame_from_the_logo_to_the_start_button_shows_a_black_screen()
     {

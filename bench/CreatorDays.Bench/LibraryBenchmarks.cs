@@ -1,3 +1,4 @@
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using CreatorDays.Engine.Nodes;
@@ -110,6 +111,8 @@ public class LibraryBenchmarks
         using var test = StartRun(videos, out _);
         test.Press("VideosHomeButton");
         test.Advance(1f);
+        // The large-object heap compacted too, so what was freed there does not count.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         long held = GC.GetTotalMemory(forceFullCollection: true);
         GC.KeepAlive(test.Scene);
         return held;

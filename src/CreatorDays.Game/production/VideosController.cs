@@ -181,19 +181,23 @@ public sealed class VideosController : IRoundSaveSource
 
     public void OrderByWatch() => Sort(3);
 
-    // A stable sort from library order each time, so videos of equal views keep their upload order.
+    // Videos of equal views keep their upload order: the index, unique and in upload order, breaks
+    // ties, so a sort in place is as stable as a stable one and makes no garbage.
+    private static readonly Comparison<Video>[] TabOrders =
+    [
+        static (a, b) => b.index.CompareTo(a.index),
+        static (a, b) => a.index.CompareTo(b.index),
+        static (a, b) => b.watch != a.watch ? b.watch.CompareTo(a.watch) : a.index.CompareTo(b.index),
+        static (a, b) => a.watch != b.watch ? a.watch.CompareTo(b.watch) : a.index.CompareTo(b.index),
+    ];
+
     private void Sort(byte tab)
     {
         if (tab == _softButtonPointer) return;
         if (_softButtonPointer != NoTab) DeactivateTab(_softButtonPointer);
         _sortedVideos.Clear();
-        _sortedVideos.AddRange(tab switch
-        {
-            0 => (IEnumerable<Video>)videos.OrderByDescending(v => v.index),
-            1 => videos,
-            2 => videos.OrderByDescending(v => v.watch),
-            _ => videos.OrderBy(v => v.watch),
-        });
+        _sortedVideos.AddRange(videos);
+        _sortedVideos.Sort(TabOrders[tab]);
         _softButtonPointer = tab;
         RefreshVideoList();
     }

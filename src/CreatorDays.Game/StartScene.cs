@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Scenes;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.UI;
@@ -22,5 +23,10 @@ public sealed class StartScene : Scene
         yield return 1f;
     }
 
-    protected override void Start() => _start.Init();
+    protected override void Start()
+    {
+        // The account's animation speed holds from the logo on; the lobby loads the account itself.
+        Host.Clock.TimeScale = AnimationSpeed.Choosable(Host.Store.Peek<GameSaveData>(GameSaveController.GameSaveDataKey)?.animationSpeed);
+        _start.Init();
+    }
 }

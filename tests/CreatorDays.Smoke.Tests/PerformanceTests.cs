@@ -112,6 +112,60 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A run with 10,000 videos against one with 10, round by round: the first frame of the continued
+    /// run and the peak of a tour of its screens, printed beside the empty window's. The library
+    /// builds rows only for what it shows, so the two runs should differ by the videos' own records.
+    /// Trips only at twice the 10-video figures.
+    /// </summary>
+    [Fact]
+    public void A_library_of_ten_thousand_videos_costs_about_what_one_of_ten_does()
+    {
+        using var small = new TempFolder();
+        using var large = new TempFolder();
+        WriteRun(small, 10);
+        WriteRun(large, 10_000);
+        var smallFrames = new List<long>();
+        var largeFrames = new List<long>();
+        var smallPeaks = new List<long>();
+        var largePeaks = new List<long>();
+        var emptyFrames = new List<long>();
+        var emptyPeaks = new List<long>();
+        for (int i = 0; i < Rounds; i++)
+        {
+            smallFrames.Add(FirstFrameMs(File.ReadAllText(Launch(["--scene", "MainScene", "--data-dir", small.Path, "--devlog", "--exit-after", "2"], small))));
+            largeFrames.Add(FirstFrameMs(File.ReadAllText(Launch(["--scene", "MainScene", "--data-dir", large.Path, "--devlog", "--exit-after", "2"], large))));
+            smallPeaks.Add(PeakMegabytes(File.ReadAllText(Launch(["--scene", "MainScene", "--data-dir", small.Path, "--devlog", "--tour", "--exit-after", "30"], small))));
+            largePeaks.Add(PeakMegabytes(File.ReadAllText(Launch(["--scene", "MainScene", "--data-dir", large.Path, "--devlog", "--tour", "--exit-after", "30"], large))));
+            var empty = EmptyWindow();
+            emptyFrames.Add(FirstFrameMs(empty.StdErr));
+            emptyPeaks.Add(PeakMegabytes(empty.StdErr));
+        }
+        output.WriteLine(Figure("first frame ms, empty window", emptyFrames));
+        output.WriteLine(Figure("first frame ms, run of 10 videos", smallFrames, emptyFrames, LaunchBudget));
+        output.WriteLine(Figure("first frame ms, run of 10,000 videos", largeFrames, emptyFrames, LaunchBudget));
+        output.WriteLine(Figure("peak resident MB, empty window", emptyPeaks));
+        output.WriteLine(Figure("peak resident MB, every screen of a run of 10 videos", smallPeaks, emptyPeaks, MemoryBudget));
+        output.WriteLine(Figure("peak resident MB, every screen of a run of 10,000 videos", largePeaks, emptyPeaks, MemoryBudget));
+        output.WriteLine($"10,000 videos against 10: {Median(largePeaks) - Median(smallPeaks)} MB more at the peak (budget 10 MB), {Median(largeFrames) - Median(smallFrames)} ms later to the first frame");
+        Assert.True(Median(largePeaks) <= Median(smallPeaks) * 2, $"10,000 videos peaked at {Median(largePeaks)} MB against {Median(smallPeaks)} MB for 10");
+        Assert.True(Median(largeFrames) <= Median(smallFrames) * 2, $"10,000 videos drew the first frame at {Median(largeFrames)} ms against {Median(smallFrames)} ms for 10");
+    }
+
+    /// <summary>A continued run's saves with a library of <paramref name="videos"/> videos, as the game writes them.</summary>
+    private static void WriteRun(TempFolder data, int videos)
+    {
+        File.WriteAllText(data.File("GameSaveData.json"), """{"isGameOpen":true,"isNeedTeaching":false,"channelName":"小明頻道","formatVersion":1}""");
+        var library = new StringBuilder();
+        for (int i = 0; i < videos; i++)
+        {
+            if (i > 0) library.Append(',');
+            library.Append($$"""{"index":{{i}},"level":{{i % 5 + 1}},"videoName":"第{{i}}支影片","watch":{{i * 37}},"originSubscription":{{(i * 3.5).ToString(System.Globalization.CultureInfo.InvariantCulture)}},"day":3,"likeCount":{{i}},"dislikeCount":{{i / 10}},"Step":3,"theme":{{i % 6 + 1}},"location":{{i % 19 + 1}},"action":{{i % 19 + 1}},"videoRatingValue":{{i % 100}},"investmentPoint":1,"isFire":{{(i % 7 == 0 ? "true" : "false")}},"commentDatas":[{"Content":"好看","Id":{{i % 4}},"Name":"觀眾{{i}}"}]}""");
+        }
+        File.WriteAllText(data.File("PlayerRoundSaveData.json"),
+            $$"""{"sex":1,"characterId":1,"characterLevel":1,"actionPoint":5,"subscription":5000,"totalDay":20,"sexThemeLevel":1,"analysisThemeLevel":1,"horrorThemeLevel":1,"funnyThemeLevel":1,"cuteThemeLevel":1,"crazyThemeLevel":1,"furnitureShopLevel":1,"cutVideoLevel":1,"formatVersion":1,"videos":[{{library}}]}""");
+    }
+
+    /// <summary>
     /// The lobby's pages sit side by side on one strip, the home page on screen: the first frame
     /// loads the pictures it shows, not those of the talents' and achievements' pages beside it.
     /// </summary>
@@ -154,6 +208,7 @@ public sealed class PerformanceTests(XvfbDisplay x, ITestOutputHelper output)
     private const double LaunchBudget = 1.5;
     private const double LaunchTripwire = 3.0;
     private const long BudgetMegabytes = 200;
+    private const double MemoryBudget = 1.6;
 
     /// <summary>Runs the game and returns its dev log.</summary>
     private string Launch(string[] args, TempFolder data)

@@ -235,6 +235,22 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
+    /// The record under <paramref name="key"/>, or its previous copy, as it is stored, or null when
+    /// neither reads: a look before the record's owner loads it, which moves, deletes and upgrades nothing.
+    /// </summary>
+    public T? Peek<T>(string key) where T : class
+    {
+        ValidateKey(key);
+        WaitForWrites();
+        foreach (string extension in (ReadOnlySpan<string>)[RecordExtension, BackupExtension])
+        {
+            string path = PathOf(key, extension);
+            if (File.Exists(path) && TryRead(path, upgrade: null, out T? record)) return record;
+        }
+        return null;
+    }
+
+    /// <summary>
     /// Copies the file the last <see cref="Load"/> of <paramref name="key"/> read (the record, or the
     /// backup when the record was damaged) to "K.&lt;label&gt;.json", so later saves cannot push it
     /// out. An identical copy already there is kept as it is. Returns the copy's file name, or null

@@ -13,6 +13,9 @@ public static class AnimationSpeed
 
     public static bool IsChoosable(float speed) => Array.IndexOf(Speeds, speed) >= 0;
 
+    /// <summary>The speed, or the game's own pace for none or one the switch cannot show.</summary>
+    public static float Choosable(float? speed) => speed is float s && IsChoosable(s) ? s : Normal;
+
     /// <summary>What the switch shows: "1×", "1.5×", "2×".</summary>
     public static string Text(float speed) => speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "×";
 }

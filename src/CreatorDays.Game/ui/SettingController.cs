@@ -61,7 +61,7 @@ public sealed class SettingController
         _saves = GameSaveController.GetInstance();
         var account = _saves.gameSaveData;
         // A speed the switch cannot show (an edited file, a later version's choice) falls back to the game's own pace.
-        if (!AnimationSpeed.IsChoosable(account.animationSpeed)) account.animationSpeed = AnimationSpeed.Normal;
+        account.animationSpeed = AnimationSpeed.Choosable(account.animationSpeed);
         _clock.TimeScale = account.animationSpeed;
         Refresh();
     }

@@ -136,6 +136,23 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_peek_reads_the_record_or_its_backup_and_leaves_every_file_as_it_was()
+    {
+        var store = NewStore();
+        Assert.Null(store.Peek<Round>(Key));
+        store.Save(Key, Sample("backup", 1));
+        store.Save(Key, Sample("latest", 2));
+        Assert.Equal("latest", NewStore().Peek<Round>(Key)!.ChannelName);
+
+        File.WriteAllText(PathOf(Key + ".json"), "truncated {");
+        File.WriteAllText(PathOf(Key + ".json.tmp"), "a save that never reached its rename");
+        var files = Directory.GetFiles(_folder.Path).Order().ToArray();
+        Assert.Equal("backup", NewStore().Peek<Round>(Key)!.ChannelName);
+        Assert.Equal(files, Directory.GetFiles(_folder.Path).Order());
+        Assert.Equal("truncated {", File.ReadAllText(PathOf(Key + ".json")));
+    }
+
+    [Fact]
     public void The_upgrade_reshapes_each_copy_before_it_binds_and_a_copy_it_cannot_bind_is_damaged()
     {
         File.WriteAllText(PathOf(Key + ".json.bak"), """{ "Name": "backup", "Day": 1 }""");

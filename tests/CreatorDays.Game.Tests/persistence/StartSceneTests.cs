@@ -80,6 +80,27 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_accounts_animation_speed_shortens_the_logo_and_the_entrance()
+    {
+        double SecondsToStartButton(float? speed)
+        {
+            using var host = new TestHost(cloud: new FakeCloudDatabase { [EmbeddedCloud.VersionNode] = VersionChecker.clientVersion });
+            if (speed is float s) host.Host.Store.Save(GameSaveController.GameSaveDataKey, new GameSaveData { animationSpeed = s });
+            GameScenes.Register(host.Host.Scenes, Pages);
+            host.Host.Scenes.Load(SceneNames.StartScene);
+            host.RunUntil(() => host.Find<Button>("StartButton") is { Active: true, Interactable: true, Scale.X: 1f }, 5f, "the start button");
+            return host.Host.Clock.Time;
+        }
+
+        double watched = SecondsToStartButton(null);
+        Assert.Equal(watched, SecondsToStartButton(AnimationSpeed.Normal), 3);
+        // Twice as fast, give or take the half-second poll for the version's answer.
+        Assert.InRange(SecondsToStartButton(2f), watched / 2 - 0.3, watched / 2 + 0.3);
+        // A speed the switch cannot show plays at the game's own pace.
+        Assert.Equal(watched, SecondsToStartButton(7f), 3);
+    }
+
+    [Fact]
     public void No_frame_from_the_logo_to_the_start_button_shows_a_black_screen()
     {
         Open(VersionChecker.clientVersion);

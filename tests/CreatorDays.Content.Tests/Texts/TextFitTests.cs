@@ -46,6 +46,8 @@ public sealed class TextFitTests : IDisposable
     public void The_longest_channel_name_and_video_title_fit_whole(string scene, string label)
     {
         var host = Load(scene);
+        // The library builds its rows when it first shows.
+        if (label == "ListVideoNameText") host.Press("VideosHomeButton");
         string longest = label.Contains("Video", StringComparison.OrdinalIgnoreCase) ? LongestTitle : LongestChannelName(host);
         var found = host.Canvas.ChildrenOfType<Label>().Where(node => node.Name == label).ToList();
         Assert.True(found.Count > 0, $"No label {label} in the {scene}.");

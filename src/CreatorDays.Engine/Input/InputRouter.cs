@@ -131,13 +131,14 @@ public sealed class InputRouter
     /// <see cref="UnhandledKey"/>; other keys go to the focused field, then <see cref="UnhandledKey"/>.
     /// Like a press, a key goes no further down than a blocker over the whole canvas: what lies above
     /// it and the overlay it belongs to (its ancestors) may take the key; the targets and the field
-    /// below it never hear of it, and neither does <see cref="UnhandledKey"/>.
+    /// below it never hear of it, and neither does <see cref="UnhandledKey"/>. While the canvas has a
+    /// screen on its stack, nothing drawn under the top one hears a key, not even its own ancestors.
     /// </summary>
     public void KeyDown(Key key, KeyModifiers modifiers)
     {
         using var scope = Scene.Enter(_scene);
         if (Interrupt?.Invoke() == true) return;
-        var offer = key is Key.Escape or Key.Enter ? OfferToKeyTargets(_canvas, key, modifiers) : KeyOffer.Passed;
+        var offer = key is Key.Escape or Key.Enter ? OfferToKeyTargets(_canvas, _canvas.Screens.Top?.View, key, modifiers) : KeyOffer.Passed;
         if (offer == KeyOffer.Taken) return;
         var field = ReachableField();
         if (field != null && GiveToField(field, key, modifiers)) return;
@@ -177,12 +178,21 @@ public sealed class InputRouter
         }
     }
 
-    private enum KeyOffer { Passed, Taken, Stopped }
+    // Stopped: a blocker over the whole canvas held the key, and the overlay it belongs to may still
+    // take it. UnderTop: the top screen has been asked; nothing else is.
+    private enum KeyOffer { Passed, Taken, Stopped, UnderTop }
 
     // Reverse draw order: later children before earlier ones, children before their parent. Once a
-    // blocker over the whole canvas is met, only its ancestors (the overlay it belongs to) are asked.
+    // blocker over the whole canvas is met, only its ancestors (the overlay it belongs to) are asked;
+    // once the top screen has been asked, no one else is, its ancestors included.
     // A view on its way off screen answers no key, but its blocker still holds the keys below it.
-    private static KeyOffer OfferToKeyTargets(Node node, Key key, KeyModifiers modifiers)
+    private static KeyOffer OfferToKeyTargets(Node node, Node? top, Key key, KeyModifiers modifiers)
+    {
+        var offer = OfferInSubtree(node, top, key, modifiers);
+        return offer != KeyOffer.Taken && ReferenceEquals(node, top) ? KeyOffer.UnderTop : offer;
+    }
+
+    private static KeyOffer OfferInSubtree(Node node, Node? top, Key key, KeyModifiers modifiers)
     {
         if (!node.Active) return KeyOffer.Passed;
         if (!node.TakesInput) return HoldsCover(node) ? KeyOffer.Stopped : KeyOffer.Passed;
@@ -190,8 +200,8 @@ public sealed class InputRouter
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            var offer = OfferToKeyTargets(children[i], key, modifiers);
-            if (offer == KeyOffer.Taken) return offer;
+            var offer = OfferToKeyTargets(children[i], top, key, modifiers);
+            if (offer is KeyOffer.Taken or KeyOffer.UnderTop) return offer;
             if (offer == KeyOffer.Stopped || IsCover(children[i]))
             {
                 covered = true;
@@ -207,12 +217,18 @@ public sealed class InputRouter
     {
         DropFocusIfGone();
         var field = FocusedField;
-        return field != null && ComesBeforeAnyCover(_canvas, field) == true ? field : null;
+        return field != null && ComesBeforeAnyCover(_canvas, field, _canvas.Screens.Top?.View) == true ? field : null;
     }
 
     // Reverse draw order: true when the field is met first, false when a blocker over the whole
-    // canvas is (a leaving view's too), null when neither is in this subtree.
-    private static bool? ComesBeforeAnyCover(Node node, InputField field)
+    // canvas or the top screen's end is (a leaving view's too), null when neither is in this subtree.
+    private static bool? ComesBeforeAnyCover(Node node, InputField field, Node? top)
+    {
+        var met = ComesBeforeAnyCoverInSubtree(node, field, top);
+        return met == null && ReferenceEquals(node, top) ? false : met;
+    }
+
+    private static bool? ComesBeforeAnyCoverInSubtree(Node node, InputField field, Node? top)
     {
         if (!node.Active) return null;
         if (!node.TakesInput) return HoldsCover(node) ? false : null;
@@ -220,7 +236,7 @@ public sealed class InputRouter
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            var met = ComesBeforeAnyCover(children[i], field);
+            var met = ComesBeforeAnyCover(children[i], field, top);
             if (met != null) return met;
             if (IsCover(children[i])) return false;
         }

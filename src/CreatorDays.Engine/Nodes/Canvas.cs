@@ -2,6 +2,7 @@ using System.Numerics;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Timing;
 using CreatorDays.Engine.Tweens;
+using CreatorDays.Engine.Views;
 
 namespace CreatorDays.Engine.Nodes;
 
@@ -23,6 +24,9 @@ public sealed class Canvas : Node
     public Tweener Tweens { get; } = new();
 
     public Scheduler Schedule { get; } = new();
+
+    /// <summary>The screens pushed over this canvas; the top one alone takes input.</summary>
+    public ViewStack Screens { get; } = new();
 
     /// <summary>Metrics labels lay out with; the desktop host puts the real font's here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = FixedPitchTextMeasurer.Instance;
@@ -55,10 +59,22 @@ public sealed class Canvas : Node
     /// The topmost node under a canvas point that takes pointer presses, if any. A node that takes no
     /// input (a view on its way off screen), or one still fully transparent but in the way (a view
     /// fading in), stops a press: one on anything it holds ends on that node itself, which answers nothing.
+    /// Nothing drawn under the top screen of <see cref="Screens"/> is reached.
     /// </summary>
-    public Node? HitTest(Vector2 point) => HitTest(this, point);
+    public Node? HitTest(Vector2 point)
+    {
+        bool under = false;
+        return HitTest(this, point, Screens.Top?.View, ref under);
+    }
 
-    private static Node? HitTest(Node node, Vector2 point)
+    private static Node? HitTest(Node node, Vector2 point, Node? top, ref bool underTop)
+    {
+        var hit = HitTestSubtree(node, point, top, ref underTop);
+        if (ReferenceEquals(node, top)) underTop = true;
+        return hit;
+    }
+
+    private static Node? HitTestSubtree(Node node, Vector2 point, Node? top, ref bool underTop)
     {
         bool clear = node.Alpha <= 0f;
         if (!node.Active || (clear && !node.InTheWayWhenClear)) return null;
@@ -66,8 +82,8 @@ public sealed class Canvas : Node
         if (node.ClipsChildren && !inside) return null;
         Node? hit = null;
         var children = node.Children;
-        for (int i = children.Count - 1; i >= 0 && hit == null; i--) hit = HitTest(children[i], point);
-        if (hit == null && node.RaycastTarget && inside) hit = node;
+        for (int i = children.Count - 1; i >= 0 && hit == null && !underTop; i--) hit = HitTest(children[i], point, top, ref underTop);
+        if (hit == null && !underTop && node.RaycastTarget && inside) hit = node;
         return hit != null && (clear || !node.TakesInput) ? node : hit;
     }
 

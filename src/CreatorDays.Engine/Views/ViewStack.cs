@@ -1,0 +1,57 @@
+namespace CreatorDays.Engine.Views;
+
+/// <summary>
+/// The screens pushed over a canvas's base (a scene's home screen), in the order they came. The top
+/// one alone takes input: the canvas's hit test and the input router stop at it, so nothing drawn
+/// under it can be pressed or hear Esc and Enter. Covering a screen suspends it; uncovering it
+/// resumes it.
+/// </summary>
+public sealed class ViewStack
+{
+    private readonly List<Screen> _screens = new();
+
+    public Screen? Top => _screens.Count > 0 ? _screens[^1] : null;
+
+    public bool IsEmpty => _screens.Count == 0;
+
+    /// <summary>Is <paramref name="view"/> on the stack?</summary>
+    public bool Holds(View view) => Find(view) != null;
+
+    public Screen? Find(View view)
+    {
+        foreach (var screen in _screens)
+            if (ReferenceEquals(screen.View, view)) return screen;
+        return null;
+    }
+
+    /// <summary>Pushes <paramref name="view"/> on top; the one it covers is suspended.</summary>
+    public Screen Push(View view, ScreenHooks? hooks = null)
+    {
+        if (Holds(view)) throw new InvalidOperationException($"{view} is already on the stack.");
+        var covered = Top;
+        var screen = new Screen(this, view, hooks);
+        _screens.Add(screen);
+        covered?.Suspending();
+        screen.Entering();
+        return screen;
+    }
+
+    /// <summary>Exits every screen, the top first, back to the base.</summary>
+    public void Clear()
+    {
+        while (Top is { } top) top.Exit();
+    }
+
+    internal void Exit(Screen screen)
+    {
+        int index = _screens.IndexOf(screen);
+        if (index < 0) return;
+        bool wasTop = index == _screens.Count - 1;
+        _screens.RemoveAt(index);
+        screen.Lifetime.End();
+        var uncovered = wasTop ? Top : null;
+        screen.Exiting();
+        // An exit that pushes another screen leaves the one under it covered.
+        if (uncovered != null && uncovered.IsCurrent) uncovered.Resuming();
+    }
+}

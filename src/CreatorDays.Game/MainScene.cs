@@ -99,12 +99,7 @@ public sealed class MainScene : Scene
         ui.SleepButton.Clicked += _game.OpenSleepPrompt;
         ui.ComputerButton.Clicked += computer.OpenComputerPrompt;
         ui.CommunityHomeButton.Clicked += community.OpenCommunity;
-        ui.OutDoorHomeButton.Clicked += () =>
-        {
-            if (ButtonSwitch.CheckIsButtonOpen()) return;
-            _game.OpenDoorPrompt();
-            outDoor.OpenOutDoorPrompt();
-        };
+        ui.OutDoorHomeButton.Clicked += outDoor.OpenOutDoorPrompt;
         yield return 1f;
     }
 

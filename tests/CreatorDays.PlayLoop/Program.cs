@@ -19,7 +19,7 @@ if (args.Length != 1)
 using var test = new TestHost(dataFolder: args[0]);
 GameScenes.Register(test.Host.Scenes);
 test.Host.Scenes.Load(SceneNames.MainScene);
-test.RunUntil(() => test.StateOf("ConfirmPrompt") == ViewState.Hidden && !IsHomeScreenLatched(), 5f, "a free home screen");
+test.RunUntil(() => test.StateOf("ConfirmPrompt") == ViewState.Hidden && !IsHomeScreenCovered(), 5f, "a free home screen");
 Say("start");
 
 test.Press("SleepButton");
@@ -33,10 +33,7 @@ while (true)
     Thread.Sleep(4);
 }
 
-bool IsHomeScreenLatched()
-{
-    using (test.Scene.MakeCurrent()) return ButtonSwitch.CheckIsButtonOpen();
-}
+bool IsHomeScreenCovered() => !test.Scene.Canvas.Screens.IsEmpty || test.Find<CreatorDays.Engine.Nodes.Node>("BlackMaskUi").Active;
 
 // The day and the player's numbers as the records hold them.
 void Say(string what)

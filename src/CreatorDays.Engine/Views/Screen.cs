@@ -1,3 +1,5 @@
+using CreatorDays.Engine.Nodes;
+
 namespace CreatorDays.Engine.Views;
 
 /// <summary>
@@ -10,14 +12,15 @@ public sealed class Screen
     private readonly ViewStack _stack;
     private readonly ScreenHooks? _hooks;
 
-    internal Screen(ViewStack stack, View view, ScreenHooks? hooks)
+    internal Screen(ViewStack stack, Node view, ScreenHooks? hooks)
     {
         _stack = stack;
         View = view;
         _hooks = hooks;
     }
 
-    public View View { get; }
+    /// <summary>What the screen shows: a view, or a node shown and hidden by hand (a cover over the home screen).</summary>
+    public Node View { get; }
 
     public Lifetime Lifetime { get; } = new();
 
@@ -27,6 +30,14 @@ public sealed class Screen
 
     /// <summary>Takes the screen off the stack wherever it stands; the one under it resumes if it was the top.</summary>
     public void Exit() => _stack.Exit(this);
+
+    /// <summary>Exits the screen a field holds, if any, clearing the field first so an exit hook that closes again finds nothing.</summary>
+    public static void Exit(ref Screen? held)
+    {
+        var screen = held;
+        held = null;
+        screen?.Exit();
+    }
 
     internal void Entering() => _hooks?.Entering?.Invoke();
     internal void Exiting() => _hooks?.Exiting?.Invoke();

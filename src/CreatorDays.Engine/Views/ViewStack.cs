@@ -1,3 +1,5 @@
+using CreatorDays.Engine.Nodes;
+
 namespace CreatorDays.Engine.Views;
 
 /// <summary>
@@ -15,9 +17,9 @@ public sealed class ViewStack
     public bool IsEmpty => _screens.Count == 0;
 
     /// <summary>Is <paramref name="view"/> on the stack?</summary>
-    public bool Holds(View view) => Find(view) != null;
+    public bool Holds(Node view) => Find(view) != null;
 
-    public Screen? Find(View view)
+    public Screen? Find(Node view)
     {
         foreach (var screen in _screens)
             if (ReferenceEquals(screen.View, view)) return screen;
@@ -25,7 +27,7 @@ public sealed class ViewStack
     }
 
     /// <summary>Pushes <paramref name="view"/> on top; the one it covers is suspended.</summary>
-    public Screen Push(View view, ScreenHooks? hooks = null)
+    public Screen Push(Node view, ScreenHooks? hooks = null)
     {
         if (Holds(view)) throw new InvalidOperationException($"{view} is already on the stack.");
         var covered = Top;
@@ -34,6 +36,21 @@ public sealed class ViewStack
         covered?.Suspending();
         screen.Entering();
         return screen;
+    }
+
+    /// <summary>
+    /// Pushes <paramref name="view"/> unless it is on the stack already, with <paramref name="close"/>
+    /// as its exit hook. A close begins with <see cref="Leave"/>, so it runs once whether the screen
+    /// leaves by itself or the stack is cleared under it.
+    /// </summary>
+    public Screen Open(Node view, Action close) => Find(view) ?? Push(view, new ScreenHooks(Exiting: close));
+
+    /// <summary>Exits the screen of <paramref name="view"/> if it is on the stack (its exit hook does the closing) and says so.</summary>
+    public bool Leave(Node view)
+    {
+        if (Find(view) is not { } screen) return false;
+        screen.Exit();
+        return true;
     }
 
     /// <summary>Exits every screen, the top first, back to the base.</summary>

@@ -69,6 +69,7 @@ public sealed class AgencyCompanyController : IRoundSaveSource
     /// <summary>The office door under an agency contract.</summary>
     public void OpenAgencyCompany()
     {
+        Scene.Current.Canvas.Screens.Open(_ui.contractUiview, CloseAgencyCompany);
         UpDownBlockController.GetInstance().HideUpAndDownBlock();
         _ui.subscriptionText.Text = NumberText.Grouped((long)GameController.GetInstance().playerData.subscription);
         _ui.contractUiview.Show();
@@ -76,9 +77,9 @@ public sealed class AgencyCompanyController : IRoundSaveSource
 
     public void CloseAgencyCompany()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_ui.contractUiview)) return;
         _ui.contractUiview.Hide();
         UpDownBlockController.GetInstance().ShowUpAndDownBlock();
-        ButtonSwitch.CloseButton();
     }
 
     /// <summary>Whether the contract has a next level and the channel the subscribers it needs.</summary>

@@ -84,7 +84,6 @@ public sealed class CommunityController : IRoundSaveSource, IHomePlace
     bool IHomePlace.IsUnlocked => UnlockController.GetInstance().isCommunityUnlock;
     bool IHomePlace.IsOpen => IsCommunityOpen;
     void IHomePlace.Open() => OpenCommunity();
-    void IHomePlace.Close() => CloseCommunity();
 
     /// <summary>The fan factor: 0.1 and 0.2 more for every post counted.</summary>
     public float FansPercently => _fansPercently;
@@ -168,12 +167,12 @@ public sealed class CommunityController : IRoundSaveSource, IHomePlace
 
     public void OpenCommunity()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
         if (!UnlockController.GetInstance().isCommunityUnlock)
         {
             ConfirmController.GetInstance().ActiveNormal(null, LockedText);
             return;
         }
+        Scene.Current.Canvas.Screens.Open(_ui.communityUiview, CloseCommunity);
         _ui.content.ScrollToTop();
         UpDownBlockController.GetInstance().HideUpAndDownBlock();
         _ui.communityUiview.Show();
@@ -184,6 +183,7 @@ public sealed class CommunityController : IRoundSaveSource, IHomePlace
 
     public void CloseCommunity()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_ui.communityUiview)) return;
         UpDownBlockController.GetInstance().ShowUpAndDownBlock();
         _ui.communityUiview.Hide();
         _article.commentArticleUiView.HideInstantly();

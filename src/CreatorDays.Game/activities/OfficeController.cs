@@ -39,7 +39,6 @@ public sealed class OfficeController : IRoundSaveSource
 
     public void OpenOffice()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
         var unlocks = UnlockController.GetInstance();
         if (!unlocks.isOfficeUnlock)
         {
@@ -51,7 +50,6 @@ public sealed class OfficeController : IRoundSaveSource
             unlocks.OpenChooseOfficeStylePrompt();
             return;
         }
-        ButtonSwitch.OpenButton();
         PlayDoor();
         if (officeType == OfficeKinds.WorkShop) WorkShopController.GetInstance().OpenWorkShop();
         else AgencyCompanyController.GetInstance().OpenAgencyCompany();

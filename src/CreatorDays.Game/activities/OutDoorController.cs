@@ -75,7 +75,6 @@ public sealed class OutDoorController : IHomePlace
     bool IHomePlace.IsUnlocked => true;
     bool IHomePlace.IsOpen => IsOutDoorPromptOpen;
     void IHomePlace.Open() => OpenOutDoorPrompt();
-    void IHomePlace.Close() => CloseOutDoorPrompt();
 
     /// <summary>Diamonds the chance meeting on screen gives at its OK; 0 while none is.</summary>
     public int DiamondValue => _diamondValue;
@@ -115,15 +114,16 @@ public sealed class OutDoorController : IHomePlace
 
     public void OpenOutDoorPrompt()
     {
+        Scene.Current.Canvas.Screens.Open(_ui.outDoorPrompt, CloseOutDoorPrompt);
         UpDownBlockController.GetInstance().HideUpAndDownBlock();
         _ui.outDoorPrompt.Show();
     }
 
     public void CloseOutDoorPrompt()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_ui.outDoorPrompt)) return;
         UpDownBlockController.GetInstance().ShowUpAndDownBlock();
         _ui.outDoorPrompt.Hide();
-        ButtonSwitch.CloseButton();
     }
 
     /// <summary>

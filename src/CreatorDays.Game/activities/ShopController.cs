@@ -95,8 +95,7 @@ public sealed class ShopController
 
     public void OpenShop()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
-        ButtonSwitch.OpenButton();
+        Scene.Current.Canvas.Screens.Open(_shopUi.shopUiView, CloseShop);
         _selected = -1;
         _closeAction = null;
         SwitchShops(0);
@@ -106,6 +105,7 @@ public sealed class ShopController
 
     public void CloseShop()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_shopUi.shopUiView)) return;
         if (_selected >= 0)
         {
             var tab = _shopUi.videosSoftTransforms[_selected];
@@ -118,7 +118,6 @@ public sealed class ShopController
         _closeAction?.Invoke();
         _closeAction = null;
         _selected = -1;
-        ButtonSwitch.CloseButton();
     }
 
     public void SwitchShops(int index)
@@ -222,11 +221,11 @@ public sealed class ShopController
         ThemesController.GetInstance().UnlockAction(ThemesController.ActionsPerHomeLevel);
         RoomUiController.GetInstance().RefreshRoom();
         CloseShop();
-        // The shop lets go of the home screen; the building holds it until the effect has gone.
-        ButtonSwitch.OpenButton();
+        // The building holds the home screen until its effect has gone.
         var effect = _homeUi.effect;
+        Scene.Current.Canvas.Screens.Open(effect, () => effect.Hide());
         effect.Show();
-        AnimatorStateController.SetEndAction(() => effect.Hide(ButtonSwitch.CloseButton));
+        AnimatorStateController.SetEndAction(() => effect.Hide(() => Scene.Current.Canvas.Screens.Leave(effect)));
         _homeUi.animator.Play(ConstructionState);
         RefreshHome();
     }

@@ -66,14 +66,14 @@ public sealed class UnlockController : IRoundSaveSource
         bool studio = GameController.GetInstance().playerData.subscription >= GameController.OfficeMilestone;
         _ui.selectWorkshopButton.Interactable = studio;
         _ui.selectWorkshopText.Active = !studio;
-        ButtonSwitch.OpenButton();
+        Scene.Current.Canvas.Screens.Open(_ui.chooseOfficeStylePrompt, CloseChooseOfficeStylePrompt);
         _ui.chooseOfficeStylePrompt.Show();
     }
 
     public void CloseChooseOfficeStylePrompt()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_ui.chooseOfficeStylePrompt)) return;
         _ui.chooseOfficeStylePrompt.Hide();
-        ButtonSwitch.CloseButton();
     }
 
     public void UnlockWorkShop()

@@ -21,15 +21,16 @@ public sealed class WorkShopController
 
     public void OpenWorkShop()
     {
+        Scene.Current.Canvas.Screens.Open(_ui.view, CloseWorkShop);
         UpDownBlockController.GetInstance().HideUpAndDownBlock();
         _ui.view.Show();
     }
 
     public void CloseWorkShop()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_ui.view)) return;
         UpDownBlockController.GetInstance().ShowUpAndDownBlock();
         _ui.view.Hide();
-        ButtonSwitch.CloseButton();
     }
 
     public sealed class WorkShopUi

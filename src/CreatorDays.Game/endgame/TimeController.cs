@@ -30,6 +30,9 @@ public sealed class TimeController : IRoundSaveSource
     /// <summary>Where the day-change screen waits while it is not needed.</summary>
     public static readonly Vector2 BlackMaskHiddenPosition = new(2000f, 2000f);
 
+    // The run's end on the stack, from the last day until the extra days (if taken) begin.
+    private Screen? _runEnd;
+
     // The day-change sequence, in the order it plays.
     private const float BackdropOpacity = 0.85f;
     private const float BackdropSeconds = 0.6f;
@@ -133,7 +136,8 @@ public sealed class TimeController : IRoundSaveSource
     public bool CheckEndTime()
     {
         if (!IsLastDayOver) return false;
-        ButtonSwitch.OpenButton();
+        // The day change's cover stands for the run's end on the stack: what the ending shows is drawn over it.
+        _runEnd ??= Scene.Current.Canvas.Screens.Push(blackMaskUi.blackMaskUi);
         if (isAddEndDay)
         {
             CheckConference();
@@ -183,7 +187,7 @@ public sealed class TimeController : IRoundSaveSource
         totalDay = RunLimits.AddEndDayTotalDay;
         isAddEndDay = true;
         RefreshTimeText();
-        ButtonSwitch.CloseButton();
+        Screen.Exit(ref _runEnd);
     }
 
     // What counts is the subscribers at the end, not whether the invitation came.
@@ -238,8 +242,6 @@ public sealed class TimeController : IRoundSaveSource
         var ui = blackMaskUi;
         ui.blackMaskUi.Position = Vector2.Zero;
         ui.blackMaskUi.Active = true;
-        // The screen covers the home screen: nothing else may open until it has gone.
-        ButtonSwitch.OpenButton();
 
         ui.prevRoundText.Text = Plain(RunLimits.TotalDays + 1 - totalDay);
         ui.nowRoundText.Text = Plain(RunLimits.TotalDays - totalDay);
@@ -342,8 +344,6 @@ public sealed class TimeController : IRoundSaveSource
         // Out of the drawing too while it waits, so the home screen never pays for its pictures.
         blackMaskUi.blackMaskUi.Active = false;
         AllNextTime();
-        // After the last day the run's ending keeps the home screen.
-        if (!IsLastDayOver) ButtonSwitch.CloseButton();
     }
 
     private static void HideGrowthLine(Node line)

@@ -83,7 +83,6 @@ public sealed class ComputerController : IRoundSaveSource, IHomePlace
     bool IHomePlace.IsUnlocked => true;
     bool IHomePlace.IsOpen => IsComputerPromptOpen;
     void IHomePlace.Open() => OpenComputerPrompt();
-    void IHomePlace.Close() => CloseComputerPrompt();
 
     /// <summary>The tutorial watches for the information panel.</summary>
     public bool IsVideoInformationPromptOpen => _ui.videoInformationPrompt.IsVisibleOrShowing;
@@ -111,11 +110,10 @@ public sealed class ComputerController : IRoundSaveSource, IHomePlace
 
     // --- The screen and its panels -----------------------------------------------------------------
 
-    /// <summary>Opens the computer on its slots, unless another home-screen panel is open.</summary>
+    /// <summary>Opens the computer on its slots.</summary>
     public void OpenComputerPrompt()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
-        ButtonSwitch.OpenButton();
+        Scene.Current.Canvas.Screens.Open(_ui.computerPrompt, CloseComputerPrompt);
         UpDownBlockController.GetInstance().HideUpAndDownBlock();
         _ui.computerPrompt.Show();
         _ui.computerVideosPrompt.ShowInstantly();
@@ -123,10 +121,10 @@ public sealed class ComputerController : IRoundSaveSource, IHomePlace
 
     public void CloseComputerPrompt()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_ui.computerPrompt)) return;
         _ui.computerPrompt.Hide(_hideVideosAfterScreen);
         HideVideoInformationInstantly();
         UpDownBlockController.GetInstance().ShowUpAndDownBlock();
-        ButtonSwitch.CloseButton();
     }
 
     public void OpenComputerVideosPrompt() => _ui.computerVideosPrompt.Show();

@@ -154,10 +154,10 @@ public sealed class VideosController : IRoundSaveSource
 
     // --- The library screen ------------------------------------------------------------------------
 
-    /// <summary>Opens on the list, newest first, unless another home-screen panel is open.</summary>
+    /// <summary>Opens on the list, newest first.</summary>
     public void OpenVideo()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
+        Scene.Current.Canvas.Screens.Open(_ui.video, CloseVideo);
         UpDownBlockController.GetInstance().HideUpAndDownBlock();
         _ui.video.Show();
         _ui.videoList.ShowInstantly();
@@ -166,6 +166,7 @@ public sealed class VideosController : IRoundSaveSource
 
     public void CloseVideo()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_ui.video)) return;
         UpDownBlockController.GetInstance().ShowUpAndDownBlock();
         if (_softButtonPointer != NoTab) DeactivateTab(_softButtonPointer);
         _softButtonPointer = NoTab;

@@ -201,18 +201,11 @@ public sealed class GameController : IPlayedCharacter
 
     public void OpenSleepPrompt()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
-        ButtonSwitch.OpenButton();
-        ConfirmController.GetInstance().ActiveSelect(Sleep, ButtonSwitch.CloseButton, SleepQuestionText);
+        ConfirmController.GetInstance().ActiveSelect(Sleep, null, SleepQuestionText);
     }
 
     /// <summary>Ends the day (see <c>TimeController.Sleep</c>).</summary>
     public void Sleep() => _endDay();
-
-    public void OpenDoorPrompt()
-    {
-        if (!ButtonSwitch.CheckIsButtonOpen()) ButtonSwitch.OpenButton();
-    }
 
     public void OpenSubscription1000UiView() => _ui.subscription1000UiView.Show();
 

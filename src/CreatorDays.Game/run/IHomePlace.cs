@@ -9,6 +9,4 @@ public interface IHomePlace
     bool IsOpen { get; }
 
     void Open();
-
-    void Close();
 }

@@ -7,7 +7,7 @@ namespace CreatorDays.Game.Run;
 
 /// <summary>
 /// The way out when the day's points run short, shown on the dialog's veil: sleep, or one of the
-/// home screen's places, which closes the other places first.
+/// home screen's places, which goes back to the home screen first (whatever was open over it exits).
 /// </summary>
 public sealed class NoneActionPointController
 {
@@ -53,8 +53,7 @@ public sealed class NoneActionPointController
     {
         CloseNoneActivePrompt();
         if (place.IsOpen) return;
-        foreach (var other in new[] { _computer, _community, _outDoor })
-            if (other != place && other.IsOpen) other.Close();
+        Scene.Current.Canvas.Screens.Clear();
         place.Open();
     }
 

@@ -39,17 +39,15 @@ public sealed class PlayerInformationController
 
     public void OpenPlayerInformation()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
-        ButtonSwitch.OpenButton();
+        Scene.Current.Canvas.Screens.Open(playerInformationUi.playerInformationUiView, ClosePlayerInformation);
         Refresh();
         playerInformationUi.playerInformationUiView.Show();
     }
 
     public void ClosePlayerInformation()
     {
-        if (!playerInformationUi.playerInformationUiView.IsVisibleOrShowing) return;
+        if (Scene.Current.Canvas.Screens.Leave(playerInformationUi.playerInformationUiView) || !playerInformationUi.playerInformationUiView.IsVisibleOrShowing) return;
         playerInformationUi.playerInformationUiView.Hide();
-        ButtonSwitch.CloseButton();
     }
 
     public void Refresh()

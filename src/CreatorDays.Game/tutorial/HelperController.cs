@@ -16,8 +16,6 @@ public sealed class HelperController
         _helperUi = helperUi;
         helperUi.openButton.Clicked += () =>
         {
-            if (ButtonSwitch.CheckIsButtonOpen()) return;
-            ButtonSwitch.OpenButton();
             Active(1);
         };
         helperUi.closeButton.Clicked += CloseHelper;
@@ -54,13 +52,16 @@ public sealed class HelperController
         }
     }
 
-    public void OpenHelper() => _helperUi.helperUiView.Show();
+    public void OpenHelper()
+    {
+        Scene.Current.Canvas.Screens.Open(_helperUi.helperUiView, CloseHelper);
+        _helperUi.helperUiView.Show();
+    }
 
     public void CloseHelper()
     {
-        if (!_helperUi.helperUiView.IsVisibleOrShowing) return;
+        if (Scene.Current.Canvas.Screens.Leave(_helperUi.helperUiView) || !_helperUi.helperUiView.IsVisibleOrShowing) return;
         _helperUi.helperUiView.Hide(() => _helperUi.contents[_selected - 1].Active = false);
-        ButtonSwitch.CloseButton();
     }
 
     public sealed class HelperUi

@@ -11,6 +11,10 @@ namespace CreatorDays.Game.UI;
 /// leaves the screen between two prompts, so the panel underneath cannot take a press in between
 /// and queue a second question for the same action. A controller may show a panel of its own on the
 /// veil instead of the question card (the main scene's no-action-point panel).
+/// The open dialog is a screen on the canvas's stack, so nothing under it takes input. A prompt
+/// belongs to the screen that was on top when it was asked (a follow-up asked by an answer, to that
+/// answer's owner): when that screen exits, its waiting prompts are dropped, an open one closes, and
+/// their callbacks never run.
 /// </summary>
 public sealed class ConfirmController
 {
@@ -27,7 +31,10 @@ public sealed class ConfirmController
     private int _type;
     private Action? _okAction;
     private Action? _cancelAction;
-    private readonly List<Action> _waiting = new();
+    private readonly List<(Action Show, Lifetime Owner)> _waiting = new();
+    // The dialog's own place on the stack while its veil is up, and the owner of what it shows.
+    private Screen? _screen;
+    private Lifetime _owner = Lifetime.Forever;
     // While an answer's callback runs, the prompts it asks continue that exchange and go first.
     private int _answerFollowUps = -1;
 
@@ -46,10 +53,10 @@ public sealed class ConfirmController
 
     /// <summary>A message with the OK button alone; a non-empty <paramref name="okButtonText"/> replaces "確認" for this prompt.</summary>
     public void ActiveNormal(Action? okAction, string content, string? okButtonText = null) =>
-        WhenClosed(() =>
+        WhenClosed(owner =>
         {
             ChangeToType1();
-            _okAction = okAction;
+            _okAction = Bound(owner, okAction);
             SetLabel(_ui.okButtonText, okButtonText);
             _ui.confirmInformationText.Text = content;
             OpenConfirmPrompt();
@@ -57,11 +64,11 @@ public sealed class ConfirmController
 
     /// <summary>A question with OK and cancel; non-empty label texts replace "確認" and "取消" for this prompt.</summary>
     public void ActiveSelect(Action? okAction, Action? cancelAction, string content, string? okButtonText = null, string? cancelButtonText = null) =>
-        WhenClosed(() =>
+        WhenClosed(owner =>
         {
             ChangeToType0();
-            _okAction = okAction;
-            _cancelAction = cancelAction;
+            _okAction = Bound(owner, okAction);
+            _cancelAction = Bound(owner, cancelAction);
             SetLabel(_ui.okButtonText, okButtonText);
             SetLabel(_ui.cancelButtonText, cancelButtonText);
             _ui.confirmInformationText.Text = content;
@@ -131,7 +138,31 @@ public sealed class ConfirmController
     public void OpenConfirmPrompt()
     {
         _ui.normalTypePrompt.ShowInstantly();
+        ShowVeil();
+    }
+
+    private void ShowVeil()
+    {
+        _screen ??= Screens.Push(_ui.confirmPrompt, new ScreenHooks(Exiting: DropEverything));
         _ui.confirmPrompt.Show();
+    }
+
+    private void HideVeil()
+    {
+        _owner = Lifetime.Forever;
+        Screen.Exit(ref _screen);
+        _ui.confirmPrompt.Hide();
+    }
+
+    // The stack was cleared under the dialog (a way out of the no-action-point panel goes home).
+    private void DropEverything()
+    {
+        _screen = null;
+        _waiting.Clear();
+        _okAction = _cancelAction = null;
+        _panel?.Panel.HideInstantly();
+        _panel = null;
+        HideVeil();
     }
 
     public void CloseConfirmPrompt()
@@ -146,7 +177,7 @@ public sealed class ConfirmController
             return;
         }
         _ui.normalTypePrompt.HideInstantly();
-        _ui.confirmPrompt.Hide();
+        HideVeil();
     }
 
     /// <summary>Two buttons: OK and cancel.</summary>
@@ -174,9 +205,9 @@ public sealed class ConfirmController
     /// like any prompt; <paramref name="shown"/> runs as it appears, and Esc runs <paramref name="close"/>.
     /// </summary>
     public void ActivePanel(View panel, Action close, Action? shown = null) =>
-        WhenClosed(() =>
+        WhenClosed(_ =>
         {
-            _ui.confirmPrompt.Show();
+            ShowVeil();
             _ui.normalTypePrompt.HideInstantly();
             panel.ShowInstantly();
             _panel = (panel, close);
@@ -189,23 +220,53 @@ public sealed class ConfirmController
         panel.HideInstantly();
         _panel = null;
         if (_waiting.Count > 0) ShowNextWaiting();
-        else _ui.confirmPrompt.Hide();
+        else HideVeil();
     }
 
-    /// <summary>Runs the show step now when nothing holds the dialog (a leaving dialog turns back), else when the prompts before it have closed.</summary>
-    private void WhenClosed(Action show)
+    /// <summary>
+    /// Runs the show step now when nothing holds the dialog (a leaving dialog turns back), else when the
+    /// prompts before it have closed; it is handed the prompt's owner.
+    /// </summary>
+    private void WhenClosed(Action<Lifetime> show)
     {
-        if (_waiting.Count == 0 && !_ui.confirmPrompt.IsVisibleOrShowing) show();
-        else if (_answerFollowUps >= 0) _waiting.Insert(_answerFollowUps++, show);
-        else _waiting.Add(show);
+        var owner = _screen is { IsCurrent: true } ? _owner : Screens.Top?.Lifetime ?? Lifetime.Forever;
+        var prompt = (Show: (Action)(() => Take(owner, show)), Owner: owner);
+        if (_waiting.Count == 0 && !_ui.confirmPrompt.IsVisibleOrShowing) prompt.Show();
+        else if (_answerFollowUps >= 0) _waiting.Insert(_answerFollowUps++, prompt);
+        else _waiting.Add(prompt);
+    }
+
+    private void Take(Lifetime owner, Action<Lifetime> show)
+    {
+        _owner = owner;
+        show(owner);
+        // An owner leaving while its prompt is up takes the prompt with it, unanswered.
+        owner.OnEnd(() =>
+        {
+            // An answer that ends its own owner closes the prompt itself once its callback is done.
+            if (!ReferenceEquals(_owner, owner) || _screen == null || _answerFollowUps >= 0) return;
+            _okAction = _cancelAction = null;
+            if (_panel is { } shown) ClosePanel(shown.Panel);
+            else CloseConfirmPrompt();
+        });
     }
 
     private void ShowNextWaiting()
     {
-        var show = _waiting[0];
+        _waiting.RemoveAll(prompt => !prompt.Owner.IsAlive);
+        if (_waiting.Count == 0)
+        {
+            HideVeil();
+            return;
+        }
+        var prompt = _waiting[0];
         _waiting.RemoveAt(0);
-        show();
+        prompt.Show();
     }
+
+    private static Action? Bound(Lifetime owner, Action? action) => action == null ? null : owner.Bind(action);
+
+    private static ViewStack Screens => Scene.Current.Canvas.Screens;
 
     private static void SetLabel(Label label, string? text)
     {

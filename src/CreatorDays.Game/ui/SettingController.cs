@@ -68,17 +68,15 @@ public sealed class SettingController
 
     public void OpenSettingPrompt()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
-        ButtonSwitch.OpenButton();
+        Scene.Current.Canvas.Screens.Open(_ui.settingUiView, CloseSettingPrompt);
         Refresh();
         _ui.settingUiView.Show();
     }
 
     public void CloseSettingPrompt()
     {
-        if (!_ui.settingUiView.IsVisibleOrShowing) return;
+        if (Scene.Current.Canvas.Screens.Leave(_ui.settingUiView) || !_ui.settingUiView.IsVisibleOrShowing) return;
         _ui.settingUiView.Hide();
-        ButtonSwitch.CloseButton();
     }
 
     /// <summary>Asks, then saves the run (it stays open for the lobby to continue) and goes back to the lobby.</summary>

@@ -16,7 +16,7 @@ public class AgencyCompanyControllerTests
 
     private static void OpenAgency(MainSceneHost main)
     {
-        main.Test.RunUntil(() => !main.IsHomeScreenLatched, 5f, "a free home screen");
+        main.Test.RunUntil(() => !main.IsHomeScreenCovered, 5f, "a free home screen");
         main.Test.Press("OfficeButton");
         main.Test.RunUntil(() => main.Test.StateOf("AgencyCompanyPrompt") == ViewState.Visible && !main.Test.Find<Node>("OfficeEyecatch").Active, 2f, "the agency's screen");
     }
@@ -94,7 +94,7 @@ public class AgencyCompanyControllerTests
         Assert.Equal(4, Contract(main).level);
 
         main.Test.Press("AgencyCompanyCloseButton");
-        main.Test.RunUntil(() => main.Test.StateOf("AgencyCompanyPrompt") == ViewState.Hidden && !main.IsHomeScreenLatched, 1f, "the home screen");
+        main.Test.RunUntil(() => main.Test.StateOf("AgencyCompanyPrompt") == ViewState.Hidden && !main.IsHomeScreenCovered, 1f, "the home screen");
         Assert.True(main.Test.StateOf("UpperBlock") is ViewState.Showing or ViewState.Visible);
     }
 
@@ -120,7 +120,7 @@ public class AgencyCompanyControllerTests
         Assert.Equal(["", "", "", ""], Terms(main));
         Assert.Equal(12_345, main.Do(() => main.Scene.Get<AgencyCompanyController>().ComputeIndustryCharge(12_345)));
 
-        main.Test.RunUntil(() => !main.IsHomeScreenLatched, 5f, "a free home screen");
+        main.Test.RunUntil(() => !main.IsHomeScreenCovered, 5f, "a free home screen");
         main.Test.Press("OfficeButton");
         main.Test.RunUntil(() => main.Test.StateOf("ChooseOfficeStylePrompt") == ViewState.Visible, 1f, "the style panel");
         main.Test.Press("SelectCompanyButton");

@@ -31,7 +31,7 @@ public class CommunityControllerTests
 
     private static void Open(MainSceneHost main)
     {
-        main.Test.RunUntil(() => !main.IsHomeScreenLatched, 5f, "a free home screen");
+        main.Test.RunUntil(() => !main.IsHomeScreenCovered, 5f, "a free home screen");
         main.Test.Press("CommunityButton");
         main.Test.RunUntil(() => main.Test.StateOf("CommunityPrompt") == ViewState.Visible, 2f, "the community page");
     }

@@ -23,7 +23,7 @@ public class EmployeeControllerTests
 
     private static void OpenStudio(MainSceneHost main)
     {
-        main.Test.RunUntil(() => !main.IsHomeScreenLatched, 5f, "a free home screen");
+        main.Test.RunUntil(() => !main.IsHomeScreenCovered, 5f, "a free home screen");
         main.Test.Press("OfficeButton");
         main.Test.RunUntil(() => main.Test.StateOf("WorkShopPrompt") == ViewState.Visible && !main.Test.Find<Node>("OfficeEyecatch").Active, 2f, "the studio");
     }

@@ -220,7 +220,7 @@ public class OutingTests
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("OutdoorEvent"));
         Assert.False(main.Test.Find<Node>("OutdoorEventMask").Active);
         main.Test.RunUntil(() => main.Test.StateOf("OutDoorPrompt") == ViewState.Hidden && main.Test.StateOf("OutdoorEyecatch") == ViewState.Hidden, 2f, "the home screen");
-        Assert.False(main.IsHomeScreenLatched);
+        Assert.False(main.IsHomeScreenCovered);
         main.Test.RunUntil(() => main.TextOf("MoneyText") == reward.ToString("#,0"), 2f, "the money counted on the HUD");
     }
 

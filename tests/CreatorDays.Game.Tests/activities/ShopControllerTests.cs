@@ -20,7 +20,7 @@ public class ShopControllerTests
     {
         if (main.Test.StateOf("ShopPrompt") != ViewState.Visible)
         {
-            main.Test.RunUntil(() => !main.IsHomeScreenLatched, 5f, "a free home screen");
+            main.Test.RunUntil(() => !main.IsHomeScreenCovered, 5f, "a free home screen");
             main.Test.Press("ShopButton");
             main.Test.RunUntil(() => main.Test.StateOf("ShopPrompt") == ViewState.Visible, 2f, "the shop");
         }
@@ -65,10 +65,10 @@ public class ShopControllerTests
         Assert.Equal(2, main.Game.playerData.furnitureShopLevel);
         // The shop closes for the construction, which holds the home screen until it has gone.
         Assert.True(main.Test.StateOf("ConstructionEffect") is ViewState.Showing or ViewState.Visible);
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
         Assert.Equal("furniture/room_m2", main.Test.Find<Image>("Room").Sprite?.Name);
         Assert.Equal("furniture/bed_m2", main.Test.Find<Image>("SleepButton").Sprite?.Name);
-        main.Test.RunUntil(() => main.Test.StateOf("ConstructionEffect") == ViewState.Hidden && !main.IsHomeScreenLatched, 5f, "the end of the construction");
+        main.Test.RunUntil(() => main.Test.StateOf("ConstructionEffect") == ViewState.Hidden && !main.IsHomeScreenCovered, 5f, "the end of the construction");
         Assert.Contains(main.Test.Sound.Effects, e => e is { Group: "General", Name: "HouseBuilding" });
     }
 
@@ -210,12 +210,12 @@ public class ShopControllerTests
         OpenTab(main, 0);
         BuyUpToTheMessage(main, "HomeOkButton");
         CloseMessage(main);
-        main.Test.RunUntil(() => !main.IsHomeScreenLatched, 5f, "the end of the construction");
+        main.Test.RunUntil(() => !main.IsHomeScreenCovered, 5f, "the end of the construction");
         OpenTab(main, 1);
         BuyUpToTheMessage(main, "CarBuyButton0");
         CloseMessage(main);
         main.Test.Press("ShopCloseButton");
-        main.Test.RunUntil(() => main.Test.StateOf("ShopPrompt") == ViewState.Hidden && !main.IsHomeScreenLatched, 2f);
+        main.Test.RunUntil(() => main.Test.StateOf("ShopPrompt") == ViewState.Hidden && !main.IsHomeScreenCovered, 2f);
 
         WritePlanSteps.OpenEmptySlot(main);
         main.Test.Press("ActionChoiceButton");

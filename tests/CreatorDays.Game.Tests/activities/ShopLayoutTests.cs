@@ -14,7 +14,7 @@ public class ShopLayoutTests
     public void Every_text_of_a_car_row_stays_inside_it_and_clear_of_the_others(int carsOwned, int row)
     {
         using var main = new MainSceneHost((_, round) => { round.money = 100; round.outDoorLevel = carsOwned; });
-        main.Test.RunUntil(() => !main.IsHomeScreenLatched, 5f, "a free home screen");
+        main.Test.RunUntil(() => !main.IsHomeScreenCovered, 5f, "a free home screen");
         main.Test.Press("ShopButton");
         main.Test.RunUntil(() => main.Test.StateOf("ShopPrompt") == ViewState.Visible, 2f, "the shop");
         main.Test.Press("ShopTab1");

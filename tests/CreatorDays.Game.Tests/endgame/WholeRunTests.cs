@@ -39,7 +39,7 @@ public class WholeRunTests
                 if (note.Close != null) test.Press(note.Close);
                 else if (test.StateOf("EndResultView") == ViewState.Visible && test.Find<Button>("EndResultOkButton") is { Active: true, Interactable: true }) test.Press("EndResultOkButton");
                 else if (Notes.Select(n => n.View).Append("YoutuberConferenceView").Append("EndResultView").All(v => test.StateOf(v) == ViewState.Hidden)
-                    && !host.Do(ButtonSwitch.CheckIsButtonOpen)) test.Press("SleepButton");
+                    && test.Scene.Canvas.Screens.IsEmpty && !test.Find<Node>("BlackMaskUi").Active) test.Press("SleepButton");
             }
             test.Advance(0.1f);
         }

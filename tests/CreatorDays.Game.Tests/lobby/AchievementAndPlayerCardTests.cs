@@ -91,11 +91,11 @@ public class PlayerInformationControllerTests
         Assert.Equal((CharacterTable.GetCharacterName(2, 4), "Lv. 3", "小明頻道"), (main.TextOf("PlayerInformationName"), main.TextOf("PlayerInformationLevel"), main.TextOf("PlayerInformationChannel")));
         Assert.Equal("characters/f4_card", main.Test.Find<Image>("PlayerInformationHeadImage").Sprite?.Name);
         Assert.Equal(["1", "1", "2", "1", "1", "1"], Enumerable.Range(0, 6).Select(i => main.TextOf("ThemeValueText" + i)));
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
 
         main.Test.Press("PlayerInformationCloseButton");
         main.Test.RunUntil(() => main.Test.StateOf("PlayerInformationUiView") == ViewState.Hidden, 1f);
-        Assert.False(main.IsHomeScreenLatched);
+        Assert.False(main.IsHomeScreenCovered);
 
         main.Do(() => main.Game.UpgradeThemeLevel(6));
         main.Test.Press("PlayerInformationButton");

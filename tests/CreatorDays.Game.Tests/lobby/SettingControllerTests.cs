@@ -24,7 +24,7 @@ public class SettingControllerTests
     private static void CloseSettings(MainSceneHost main)
     {
         main.Test.Press("SettingDoneButton");
-        main.Test.RunUntil(() => main.Test.StateOf("SettingUiView") == ViewState.Hidden && !main.IsHomeScreenLatched, 1f, "the closed settings panel");
+        main.Test.RunUntil(() => main.Test.StateOf("SettingUiView") == ViewState.Hidden && !main.IsHomeScreenCovered, 1f, "the closed settings panel");
     }
 
     private static bool IsChosen(MainSceneHost main, string segment) =>
@@ -119,11 +119,11 @@ public class SettingControllerTests
     {
         using var main = new MainSceneHost(WithAVideo);
         OpenSettings(main);
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
         Assert.Throws<InvalidOperationException>(() => main.Test.Press("SleepButton"));
 
         main.Test.PressKey(CreatorDays.Engine.Input.Key.Escape);
         main.Test.RunUntil(() => main.Test.StateOf("SettingUiView") == ViewState.Hidden, 1f, "the closed panel");
-        Assert.False(main.IsHomeScreenLatched);
+        Assert.False(main.IsHomeScreenCovered);
     }
 }

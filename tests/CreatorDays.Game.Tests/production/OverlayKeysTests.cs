@@ -157,7 +157,7 @@ public class OverlayKeysTests
         test.Advance(0.5f);
         Assert.Equal(ViewState.Visible, test.StateOf("VideoInformationPrompt"));
         Assert.Equal(ViewState.Visible, test.StateOf("ComputerPrompt"));
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
     }
 
     private static void OpenVideo(MainSceneHost main)

@@ -65,13 +65,14 @@ public sealed class MainSceneHost : IDisposable
 
     public string TextOf(string name) => Test.TextOf(name);
 
-    public bool IsHomeScreenLatched => Do(ButtonSwitch.CheckIsButtonOpen);
+    /// <summary>Something lies over the home screen: a screen on the stack, or the day change passing over it.</summary>
+    public bool IsHomeScreenCovered => !Scene.Canvas.Screens.IsEmpty || Test.Find<Node>("BlackMaskUi").Active;
 
     /// <summary>Presses the bed and answers the question with OK: the day change starts.</summary>
     public void Sleep()
     {
         ReadNews();
-        Test.RunUntil(() => Test.StateOf("ConfirmPrompt") == ViewState.Hidden && !IsHomeScreenLatched, 5f, "a free home screen");
+        Test.RunUntil(() => Test.StateOf("ConfirmPrompt") == ViewState.Hidden && !IsHomeScreenCovered, 5f, "a free home screen");
         Test.Press("SleepButton");
         Test.RunUntil(() => Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f, "the sleep question");
         Test.Press("OkButton");

@@ -9,7 +9,7 @@ public class OfficeControllerTests
 {
     private static void PressDoor(MainSceneHost main)
     {
-        main.Test.RunUntil(() => !main.IsHomeScreenLatched, 5f, "a free home screen");
+        main.Test.RunUntil(() => !main.IsHomeScreenCovered, 5f, "a free home screen");
         main.Test.Press("OfficeButton");
     }
 
@@ -57,7 +57,7 @@ public class OfficeControllerTests
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("UpperBlock"));
 
         main.Test.Press("WorkShopCloseButton");
-        main.Test.RunUntil(() => main.Test.StateOf("WorkShopPrompt") == ViewState.Hidden && !main.IsHomeScreenLatched, 1f);
+        main.Test.RunUntil(() => main.Test.StateOf("WorkShopPrompt") == ViewState.Hidden && !main.IsHomeScreenCovered, 1f);
         Assert.True(main.Test.StateOf("UpperBlock") is ViewState.Showing or ViewState.Visible);
     }
 
@@ -69,12 +69,12 @@ public class OfficeControllerTests
         using var main = new MainSceneHost((_, round) => (round.subscription, round.isCommunityUnlock, round.isOfficeUnlock) = (subscription, true, true));
         PressDoor(main);
         main.Test.RunUntil(() => main.Test.StateOf("ChooseOfficeStylePrompt") == ViewState.Visible, 1f);
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
         Assert.Equal(studio, main.Test.Find<Button>("SelectWorkshopButton").Interactable);
         Assert.Equal(!studio, main.Test.Find<Node>("SelectWorkshopText").Active);
 
         main.Test.Press("SelectCompanyButton");
-        main.Test.RunUntil(() => main.Test.StateOf("ChooseOfficeStylePrompt") == ViewState.Hidden && !main.IsHomeScreenLatched, 1f);
+        main.Test.RunUntil(() => main.Test.StateOf("ChooseOfficeStylePrompt") == ViewState.Hidden && !main.IsHomeScreenCovered, 1f);
         Assert.Equal(OfficeKinds.Company, main.Scene.Get<OfficeController>().officeType);
     }
 

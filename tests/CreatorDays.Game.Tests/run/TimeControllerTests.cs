@@ -30,7 +30,7 @@ public class TimeControllerTests
         Assert.Equal("24", main.TextOf("NowRoundText"));
         Assert.Equal(0f, main.ScaleOf("NowRoundTransform"));
         // The screen holds the home screen: nothing under it can be pressed.
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
         Assert.Throws<InvalidOperationException>(() => main.Test.Press("ComputerButton"));
 
         main.Test.Advance(0.8f);
@@ -320,22 +320,22 @@ public class TimeControllerTests
         // The extra-days question is open: the home screen under it is locked.
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 1f);
         Assert.Equal(TimeController.MoreRoundQuestionText, main.TextOf("ConfirmInformationText"));
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
 
-        // 取消, and the bed pressed in the moment before the closing message: no day after the last.
+        // 取消, and in the moment before the closing message the bed takes no press: no day after the last.
         main.Test.Press("CancelButton");
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
-        main.Test.Press("SleepButton");
+        Assert.False(main.Test.CanPress("SleepButton"));
         main.Do(() => main.Game.Sleep());
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f);
         Assert.Equal(TimeController.NoConferenceText, main.TextOf("ConfirmInformationText"));
         Assert.Equal("0", main.TextOf("TimeText"));
         Assert.Equal(25, main.Scene.Get<TimeController>().totalDay);
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
 
         main.Test.Press("OkButton");
         main.Test.RunUntil(() => main.Test.StateOf("EndResultView") == ViewState.Visible, 1f, "the end result");
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
     }
 
     [Fact]
@@ -346,7 +346,7 @@ public class TimeControllerTests
 
         main.Test.Press("OkButton");
         Assert.Equal("3", main.TextOf("TimeText"));
-        Assert.False(main.IsHomeScreenLatched);
+        Assert.False(main.IsHomeScreenCovered);
         main.Sleep();
         main.RunUntilDayChangeEnds();
         Assert.Equal("2", main.TextOf("TimeText"));

@@ -14,7 +14,7 @@ public class HelperControllerTests
         test.Press("HelperButton");
         test.RunUntil(() => test.StateOf("HelperUiView") == ViewState.Visible, 1f);
         Assert.Equal([true, false, false], PagesShown(test));
-        Assert.True(main.IsHomeScreenLatched);
+        Assert.True(main.IsHomeScreenCovered);
 
         test.Press("HelperTab2");
         Assert.Equal([false, false, true], PagesShown(test));
@@ -22,7 +22,7 @@ public class HelperControllerTests
 
         test.Press("HelperCloseButton");
         test.RunUntil(() => test.StateOf("HelperUiView") == ViewState.Hidden, 1f);
-        Assert.False(main.IsHomeScreenLatched);
+        Assert.False(main.IsHomeScreenCovered);
         Assert.Equal([false, false, false], PagesShown(test));
     }
 

@@ -19,7 +19,7 @@ public class InvestmentAfterTutorialTests
 
         test.RunUntil(() => test.StateOf("Subscription1000UiView") == ViewState.Visible, 2f, "the welcome panel");
         test.Press("Subscription1000CloseButton");
-        test.RunUntil(() => !main.IsHomeScreenLatched && test.StateOf("Subscription1000UiView") == ViewState.Hidden, 2f, "a free home screen");
+        test.RunUntil(() => !main.IsHomeScreenCovered && test.StateOf("Subscription1000UiView") == ViewState.Hidden, 2f, "a free home screen");
         main.ReadNews();
         // The plan the markers led to is one the run can make again.
         var first = main.Scene.Get<Game.Production.VideosController>().GetVideos().Single();

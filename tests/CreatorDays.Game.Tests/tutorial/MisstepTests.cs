@@ -43,7 +43,7 @@ public class MisstepTests
         PlayUntilStep(test, Game.Tutorial.TeachingController.StepCount + 1);
         Assert.False(main.Scene.Get<GameSaveController>().gameSaveData.isNeedTeaching);
         Assert.Single(main.Scene.Get<VideosController>().GetVideos());
-        Assert.False(main.IsHomeScreenLatched);
+        Assert.False(main.IsHomeScreenCovered);
     }
 
     // Taps clips two by two, more often than a cut can take, and taps its rating away.

@@ -132,7 +132,7 @@ public sealed partial class ScriptedPlayer : IDisposable
                 string[] answers = _choices.Range(0, 2) == 0 ? ["QuestionPromptYesButton", "QuestionPromptNoButton"] : ["QuestionPromptNoButton", "QuestionPromptYesButton"];
                 if (answers.Append("AnswerPromptOkButton").FirstOrDefault(CanPress) is { } answer) _test.Press(answer);
             }
-            else if (confirm == ViewState.Hidden && Notes.All(n => _test.StateOf(n.View) == ViewState.Hidden) && !_test.Find<Node>("MainStoryMask").Active && !IsHomeScreenLatched())
+            else if (confirm == ViewState.Hidden && Notes.All(n => _test.StateOf(n.View) == ViewState.Hidden) && !_test.Find<Node>("MainStoryMask").Active && !IsHomeScreenCovered())
             {
                 return;
             }
@@ -183,10 +183,7 @@ public sealed partial class ScriptedPlayer : IDisposable
         return false;
     }
 
-    private bool IsHomeScreenLatched()
-    {
-        using (_test.Scene.MakeCurrent()) return ButtonSwitch.CheckIsButtonOpen();
-    }
+    private bool IsHomeScreenCovered() => !_test.Scene.Canvas.Screens.IsEmpty || _test.Find<Node>("BlackMaskUi").Active;
 
     /// <summary>A value the game's screens show, read through the game's own formulas.</summary>
     private T Read<T>(Func<DataController, T> read)

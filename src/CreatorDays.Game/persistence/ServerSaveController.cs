@@ -1,3 +1,4 @@
+using CreatorDays.Engine.Views;
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
@@ -49,8 +50,8 @@ public sealed class ServerSaveController
     private volatile bool _isSetDataOk;
     private volatile bool _isSetDataFailed;
     private string _downloadUid = "";
-    // Which download an answer belongs to: one that comes after its login gave up is dropped.
-    private volatile int _download;
+    // The download under way: a new one or a login that gives up ends it, and its late answer is dropped.
+    private Lifetime _download = new();
     private float _downloadWaited;
     private Action? _downloadFailed;
 
@@ -266,18 +267,18 @@ public sealed class ServerSaveController
         _downloadWaited = 0f;
         _isSetDataOk = false;
         _isSetDataFailed = false;
-        int download = ++_download;
+        _download.End();
+        var download = _download = new Lifetime();
         _schedule.InvokeRepeating(this, nameof(SetData), PollSeconds, PollSeconds, SetData);
-        _cloud.GetValueAsync(node, result =>
+        _cloud.GetValueAsync(node, download.Bind<CloudReadResult>(result =>
         {
-            if (download != _download) return;
             if (result.Snapshot is { } snapshot)
             {
                 _snapshot = snapshot;
                 _isSetDataOk = true;
             }
             else _isSetDataFailed = true;
-        });
+        }));
     }
 
     /// <summary>The poll of a download: applies the snapshot once it is there.</summary>
@@ -305,6 +306,7 @@ public sealed class ServerSaveController
     private void GiveUpDownload()
     {
         _schedule.CancelInvoke(this, nameof(SetData));
+        _download.End();
         _log.Write("登入失敗");
         _downloadFailed?.Invoke();
     }

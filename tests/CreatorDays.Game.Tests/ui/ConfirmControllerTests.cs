@@ -138,4 +138,31 @@ public class ConfirmControllerTests : IDisposable
         RunUntilDialog(ViewState.Hidden);
         Assert.Equal(ViewState.Visible, _main.Test.StateOf("CommunityPrompt"));
     }
+    [Fact]
+    public void Prompts_belong_to_the_screen_that_asked_and_die_with_it_unanswered()
+    {
+        var settings = _main.Scene.Get<CreatorDays.Game.UI.SettingController>();
+        _main.Do(() =>
+        {
+            _main.Confirm.ActiveNormal(() => _ran.Add("home's message"), "甲");
+            settings.OpenSettingPrompt(); // over the dialog: what it asks now is the settings' own
+            _main.Confirm.ActiveSelect(() => _ran.Add("waiting ok"), () => _ran.Add("waiting cancel"), "乙");
+        });
+        RunUntilDialog(ViewState.Visible);
+
+        _main.Do(settings.CloseSettingPrompt);
+        _main.Test.Press("OkButton");
+        RunUntilDialog(ViewState.Hidden);
+        Assert.Equal(["home's message"], _ran);
+
+        // One on screen when its asker leaves closes, its callbacks never run.
+        _main.Test.Press("SettingButton");
+        _main.Test.RunUntil(() => _main.Test.StateOf("SettingUiView") == ViewState.Visible, 1f, "the settings panel");
+        _main.Do(() => _main.Confirm.ActiveSelect(() => _ran.Add("open ok"), () => _ran.Add("open cancel"), "丙"));
+        RunUntilDialog(ViewState.Visible);
+        _main.Do(settings.CloseSettingPrompt);
+        RunUntilDialog(ViewState.Hidden);
+        Assert.Equal(["home's message"], _ran);
+        Assert.False(_main.IsHomeScreenCovered);
+    }
 }

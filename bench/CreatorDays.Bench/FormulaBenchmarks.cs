@@ -52,7 +52,10 @@ public class FormulaBenchmarks
             saves.playerRoundSaveData.officeType = 2;
             saves.playerRoundSaveData.agencyCompanyLevel = 1;
             _data = DataController.GetInstance();
-            _data.Init(new PlayerData { subscription = 650_000, funnyThemeLevel = 4 });
+            var player = new PlayerData();
+            player.CreditSubscription(650_000);
+            for (int level = 1; level < 4; level++) player.UpgradeTheme(Themes.Funny);
+            _data.Init(player);
         }
         _video = new Video
         {

@@ -77,7 +77,7 @@ public sealed class MainScene : Scene
         Register(new UploadVideoController(Host.Random, Host.DevLog));
         Register(new UploadVidoeGameController(ui.Upload));
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
-        saves.AddRoundSaveSource(Register(new ResultController(this, ui.Rating.Result)));
+        Register(new ResultController(this, ui.Rating.Result));
         Register(new NewsEventTextSystem(Host.Content));
         var news = Register(new NewsController(ui.News, Host.Random));
         saves.AddRoundSaveSource(news);

@@ -217,7 +217,7 @@ public sealed class ShopController
 
     private void ApplyHome()
     {
-        Player.furnitureShopLevel++;
+        Player.UpgradeHome();
         ThemesController.GetInstance().UnlockAction(ThemesController.ActionsPerHomeLevel);
         RoomUiController.GetInstance().RefreshRoom();
         CloseShop();
@@ -232,7 +232,7 @@ public sealed class ShopController
 
     private void ApplyCar()
     {
-        Player.outdoorLevel++;
+        Player.UpgradeCar();
         UnlockLocation(Player.outdoorLevel);
         RefreshCar();
     }
@@ -245,7 +245,7 @@ public sealed class ShopController
 
     private void ApplyCutVideo()
     {
-        Player.cutVideoLevel++;
+        Player.UpgradeCutVideo();
         RefreshCutVideo();
     }
 

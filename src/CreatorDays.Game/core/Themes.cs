@@ -22,28 +22,5 @@ public static class Themes
     public static string Text(int theme) => theme is >= 1 and <= Count ? Texts[theme - 1] : "";
 
     /// <summary>The player's level of a theme code; 0 outside 1 to 6.</summary>
-    public static int GetLevel(PlayerData player, int theme) => theme switch
-    {
-        Sex => player.sexThemeLevel,
-        Analysis => player.analysisThemeLevel,
-        Funny => player.funnyThemeLevel,
-        Horror => player.horrorThemeLevel,
-        Cute => player.cuteThemeLevel,
-        Crazy => player.crazyThemeLevel,
-        _ => 0,
-    };
-
-    /// <summary>Raises a theme's level by one; nothing for a code outside 1 to 6. Callers stop at <see cref="MaxLevel"/>.</summary>
-    public static void UpgradeLevel(PlayerData player, int theme)
-    {
-        switch (theme)
-        {
-            case Sex: player.sexThemeLevel++; break;
-            case Analysis: player.analysisThemeLevel++; break;
-            case Funny: player.funnyThemeLevel++; break;
-            case Horror: player.horrorThemeLevel++; break;
-            case Cute: player.cuteThemeLevel++; break;
-            case Crazy: player.crazyThemeLevel++; break;
-        }
-    }
+    public static int GetLevel(PlayerData player, int theme) => player.ThemeLevelOf(theme)?.Value ?? 0;
 }

@@ -125,22 +125,7 @@ public sealed class GameSaveController : IApplicationLifecycle
             (round.sex, round.characterId, round.characterLevel) = (player.sex, player.characterId, player.characterLevel);
         }
 
-        if (gameSaveData.isGameOpen)
-        {
-            player.subscription = round.subscription;
-            player.totalWatch = round.totalWatch;
-            player.money = round.money;
-            player.actionPoint = round.actionPoint;
-            player.sexThemeLevel = round.sexThemeLevel;
-            player.analysisThemeLevel = round.analysisThemeLevel;
-            player.horrorThemeLevel = round.horrorThemeLevel;
-            player.funnyThemeLevel = round.funnyThemeLevel;
-            player.cuteThemeLevel = round.cuteThemeLevel;
-            player.crazyThemeLevel = round.crazyThemeLevel;
-            player.furnitureShopLevel = round.furnitureShopLevel;
-            player.outdoorLevel = round.outDoorLevel;
-            player.cutVideoLevel = round.cutVideoLevel;
-        }
+        if (gameSaveData.isGameOpen) RunRecordFields.Load(round, player);
         _playerData = player;
         return player;
     }
@@ -163,22 +148,15 @@ public sealed class GameSaveController : IApplicationLifecycle
             sex = old.sex,
             characterId = old.characterId,
             characterLevel = old.characterLevel,
-            actionPoint = 5,
-            sexThemeLevel = 1,
-            analysisThemeLevel = 1,
-            horrorThemeLevel = 1,
-            funnyThemeLevel = 1,
-            cuteThemeLevel = 1,
-            crazyThemeLevel = 1,
-            furnitureShopLevel = 1,
-            // A new run's player record starts at 1 and overwrites this at the first save.
-            cutVideoLevel = old.cutVideoLevel,
             // The main story replaces the list itself when it starts a new one.
             eventIndexs = old.eventIndexs,
             totalTalentCount = gameSaveData.totalTalentCardCount,
             // A copy: cards drawn in the lobby later count from the next run on.
             talentSaveData = gameSaveData.talentSaveData.Copy(),
         };
+        RunRecordFields.Start(playerRoundSaveData);
+        // A new run's player record starts at 1 and overwrites this at the first save.
+        playerRoundSaveData.cutVideoLevel = old.cutVideoLevel;
         _store.Save(PlayerRoundSaveDataKey, playerRoundSaveData);
     }
 
@@ -187,23 +165,8 @@ public sealed class GameSaveController : IApplicationLifecycle
     {
         _log.Write("SaveRound");
         var round = playerRoundSaveData;
-        if (_playerData is { } player)
-        {
-            round.subscription = player.subscription;
-            round.totalWatch = player.totalWatch;
-            round.money = player.money;
-            round.actionPoint = player.actionPoint;
-            round.sexThemeLevel = player.sexThemeLevel;
-            round.analysisThemeLevel = player.analysisThemeLevel;
-            round.horrorThemeLevel = player.horrorThemeLevel;
-            round.funnyThemeLevel = player.funnyThemeLevel;
-            round.cuteThemeLevel = player.cuteThemeLevel;
-            round.crazyThemeLevel = player.crazyThemeLevel;
-            round.furnitureShopLevel = player.furnitureShopLevel;
-            round.outDoorLevel = player.outdoorLevel;
-            round.cutVideoLevel = player.cutVideoLevel;
-        }
         foreach (var source in _roundSources) source.WriteRoundSave(round);
+        if (_playerData is { } player) RunRecordFields.Save(player, round);
         _store.Save(PlayerRoundSaveDataKey, round);
         _store.Save(GameSaveDataKey, gameSaveData);
         _store.Save(AchievementSaveDataKey, achievementSaveData);

@@ -13,12 +13,6 @@ namespace CreatorDays.Game.Persistence;
 /// </summary>
 public static class SaveRanges
 {
-    /// <summary>
-    /// The most subscribers a decimal count holds: exact as a float, and still a whole number every
-    /// formula can take once truncated (a float of int.MaxValue already rounds past it).
-    /// </summary>
-    public const int MaxSubscribers = 2_000_000_000;
-
     private const int NoPlan = -1;
 
     // A news bulletin lasts two day changes from the day it comes out.
@@ -46,19 +40,9 @@ public static class SaveRanges
         var check = new RangeCheck(log, nameof(PlayerRoundSaveData));
         // The played character is checked where the player record is built: an unplayable one gives way to the starting one.
         round.characterLevel = check.Clamp(nameof(round.characterLevel), round.characterLevel, 0, BalanceCatalog.MaxCharacterLevel);
-        round.totalWatch = check.AtLeast(nameof(round.totalWatch), round.totalWatch, 0);
-        round.subscription = check.Clamp(nameof(round.subscription), round.subscription, 0, MaxSubscribers);
-        round.actionPoint = check.Clamp(nameof(round.actionPoint), round.actionPoint, 0, RunLimits.MaxActionPoint);
+        // The player's numbers carry their ranges on the run model.
+        RunRecordFields.Check(round, check.Report);
         round.dailyMaxStepCount = check.Clamp(nameof(round.dailyMaxStepCount), round.dailyMaxStepCount, 0, RunLimits.DailyMaxStepCount);
-        round.sexThemeLevel = check.Clamp(nameof(round.sexThemeLevel), round.sexThemeLevel, 1, Themes.MaxLevel);
-        round.analysisThemeLevel = check.Clamp(nameof(round.analysisThemeLevel), round.analysisThemeLevel, 1, Themes.MaxLevel);
-        round.horrorThemeLevel = check.Clamp(nameof(round.horrorThemeLevel), round.horrorThemeLevel, 1, Themes.MaxLevel);
-        round.funnyThemeLevel = check.Clamp(nameof(round.funnyThemeLevel), round.funnyThemeLevel, 1, Themes.MaxLevel);
-        round.cuteThemeLevel = check.Clamp(nameof(round.cuteThemeLevel), round.cuteThemeLevel, 1, Themes.MaxLevel);
-        round.crazyThemeLevel = check.Clamp(nameof(round.crazyThemeLevel), round.crazyThemeLevel, 1, Themes.MaxLevel);
-        round.outDoorLevel = check.Clamp(nameof(round.outDoorLevel), round.outDoorLevel, 0, Locations.MaxCarLevel);
-        round.furnitureShopLevel = check.Clamp(nameof(round.furnitureShopLevel), round.furnitureShopLevel, 1, BalanceCatalog.MaxHomeLevel);
-        round.cutVideoLevel = check.Clamp(nameof(round.cutVideoLevel), round.cutVideoLevel, 1, BalanceCatalog.MaxSoftwareLevel);
         for (int i = 0; i < round.videos.Length; i++)
         {
             var video = round.videos[i];
@@ -111,7 +95,7 @@ public static class SaveRanges
     {
         video.level = check.Clamp(nameof(video.level), video.level, 1, BalanceCatalog.RatingLevels);
         video.watch = check.AtLeast(nameof(video.watch), video.watch, 0);
-        video.originSubscription = check.Clamp(nameof(video.originSubscription), video.originSubscription, 0, MaxSubscribers);
+        video.originSubscription = check.Clamp(nameof(video.originSubscription), video.originSubscription, 0, PlayerData.MaxSubscribers);
         video.subscription = check.AtLeast(nameof(video.subscription), video.subscription, 0);
         video.day = check.AtLeast(nameof(video.day), video.day, 1);
         video.likeCount = check.AtLeast(nameof(video.likeCount), video.likeCount, 0);

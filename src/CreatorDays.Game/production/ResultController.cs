@@ -18,7 +18,7 @@ namespace CreatorDays.Game.Production;
 /// lands on it as the panel grows. The first OK during the counting completes it; the
 /// next credits the numbers to the player, closes the computer and hands the video to the story.
 /// </summary>
-public sealed class ResultController : IRoundSaveSource
+public sealed class ResultController
 {
     public const string FinalScoreState = "FianlScore";
     public const string BanMessage = "糟糕不小心被黃標了，一定是因為加入太多辛辣片段，下次得多注意才行……";
@@ -80,6 +80,9 @@ public sealed class ResultController : IRoundSaveSource
     public void Active(Video video)
     {
         _video = video;
+        // The screen does not come back at the next load: until its OK, a save counts the first day as credited.
+        var money = DataController.GetInstance().ComputeMoney(video.subscription);
+        GameController.GetInstance().playerData.HoldPending(new PendingGains(video.watch, Math.Max(0, video.subscription), money, Steps: 1));
         var ui = resultUi;
         ui.resultPrompt.Show();
         ui.result.Scale = Vector2.Zero;
@@ -134,6 +137,7 @@ public sealed class ResultController : IRoundSaveSource
         var video = _video;
         _video = null;
         var game = GameController.GetInstance();
+        game.playerData.ReleasePending();
         game.AddTotalWatch(_watchEndValue);
         game.AddSubscription(_subscriptEndValue);
         game.AddMoney(_moneyEndValue);
@@ -154,19 +158,6 @@ public sealed class ResultController : IRoundSaveSource
         // A yellow flag costs the video its later money, not this first day; the player hears it first.
         if (video.isBan) ConfirmController.GetInstance().ActiveNormal(() => MainStoryController.GetInstance().Active(video), BanMessage);
         else MainStoryController.GetInstance().Active(video);
-    }
-
-    /// <summary>
-    /// A result still on screen holds its video's first day: the run is saved as its OK would leave it,
-    /// since the screen does not come back at the next load. Written after the computer's own fields.
-    /// </summary>
-    public void WriteRoundSave(PlayerRoundSaveData round)
-    {
-        if (_video is not { } video) return;
-        round.totalWatch += video.watch;
-        if (video.subscription > 0) round.subscription += video.subscription;
-        round.money += DataController.GetInstance().ComputeMoney(video.subscription);
-        round.dailyMaxStepCount++;
     }
 
     // Esc and Enter are the screen's one way on: the skip while the overlay plays, then its OK.

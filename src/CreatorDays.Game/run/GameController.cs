@@ -35,16 +35,17 @@ public sealed class GameController : IPlayedCharacter
     private readonly GameSaveController _saves;
     private readonly Scene _scene;
     private readonly Action _endDay;
-    // What the HUD shows; the records hold the truth, these only count towards it.
-    private long _shownMoney;
-    private long _shownSubscription;
-    private long _shownWatch;
-    private long _shownTarget;
+    // The HUD's numbers, bound to the run model and rolling towards it.
+    private readonly RollingCounter[] _moneyCounters;
+    private readonly RollingCounter _subscriptionCounter;
+    private readonly RollingCounter _watchCounter;
+    private readonly RollingCounter _targetCounter;
+    // The pips that stand; they grow or shrink from here to the model's action points.
     private int _shownActionPoint;
     // The milestone the target panel counts towards; what is missing follows the subscribers.
     private int _targetMilestone;
     private bool _isTargetSubscriptionOpen;
-    // While held, the mutators store as always and the HUD keeps what it shows (see HoldHud).
+    // While held, the ledger stores as always and the HUD keeps what it shows (see HoldHud).
     private bool _isHudHeld;
     private bool _isScorePending;
 
@@ -59,6 +60,16 @@ public sealed class GameController : IPlayedCharacter
         _ui = ui;
         _saves = saves;
         ui.subscription1000CloseButton.Clicked += CloseSubscription1000UiView;
+        var tweens = scene.Tweens;
+        Label[] moneyLabels = [ui.moneyText, .. ui.shopMoneyText is { } shop ? [shop] : Array.Empty<Label>(), .. ui.workShopMoneyText is { } work ? [work] : Array.Empty<Label>()];
+        _moneyCounters = Array.ConvertAll(moneyLabels, label =>
+            new RollingCounter(tweens, label, value => label.SetNumber(value, NumberText.MoneyDigits), CounterSeconds, Ease.Linear));
+        // A new gain jumps the running count to its end first, and the count shows with a burst.
+        _subscriptionCounter = new RollingCounter(tweens, ui.subscriptionTransfrom,
+            value => ui.subscriptionValueText.SetNumber(Math.Max(0, value), NumberText.GroupedDigits), CounterSeconds, Ease.Linear, completesRunningRoll: true);
+        _subscriptionCounter.Rolling += ui.subscriptionEffect.Play;
+        _watchCounter = new RollingCounter(tweens, ui.watchTransfrom, value => ui.totalWatchText.SetNumber(value, NumberText.GroupedDigits), CounterSeconds, Ease.Linear);
+        _targetCounter = new RollingCounter(tweens, ui.targetSubscriptionText, value => ui.targetSubscriptionText.SetNumber(value, NumberText.GroupedDigits), CounterSeconds, Ease.Linear);
     }
 
     public static GameController GetInstance() => Scene.Current.Get<GameController>();
@@ -82,6 +93,7 @@ public sealed class GameController : IPlayedCharacter
         _saves.Init();
         _saves.gameSaveData.channelName ??= DefaultChannelName;
         playerData = _saves.GetPlayerData();
+        BindHud(playerData);
     }
 
     /// <summary>Writes the run's numbers on the HUD as they stand, without counting.</summary>
@@ -98,6 +110,15 @@ public sealed class GameController : IPlayedCharacter
         SetTargetSubscription();
     }
 
+    private void BindHud(PlayerData player)
+    {
+        foreach (var counter in _moneyCounters) counter.Bind(player.Money.Bindable, money => money);
+        _subscriptionCounter.Bind(player.Subscription.Bindable, ShownSubscription);
+        _watchCounter.Bind(player.TotalWatch.Bindable, watch => watch);
+        player.Subscription.Bindable.ValueChanged += _ => ShowTarget();
+        player.ActionPoint.Bindable.ValueChanged += _ => ShowActionPoint();
+    }
+
     /// <summary>A new run's welcome panel, a moment after the home screen appears.</summary>
     public void ScheduleWelcome() => _scene.Schedule.Invoke(this, nameof(OpenSubscription1000UiView), WelcomeDelay, OpenSubscription1000UiView);
 
@@ -106,18 +127,14 @@ public sealed class GameController : IPlayedCharacter
     public void AddSubscription(float value)
     {
         if (!(value > 0f)) return;
-        playerData.subscription += value;
+        playerData.CreditSubscription(value);
         PlayScore();
-        ShowSubscription();
-        ShowTarget();
     }
 
     /// <summary>Loses subscribers, never below 0; the target panel counts up what is missing again.</summary>
     public void ReducePressure(float value)
     {
-        playerData.subscription = MathF.Max(0f, playerData.subscription - value);
-        ShowSubscription();
-        ShowTarget();
+        playerData.LoseSubscription(value);
     }
 
     public void AddSubscriptionByPercent(float value) => AddSubscription(value / 100f * playerData.subscription);
@@ -128,12 +145,11 @@ public sealed class GameController : IPlayedCharacter
 
     public void AddMoney(int value)
     {
-        if (value == 0) return;
-        SetMoney(playerData.money + value);
+        playerData.CreditMoney(value);
     }
 
     /// <summary>Spends cash; there is no floor, callers check the price first.</summary>
-    public void ReduceMoney(int value) => SetMoney(playerData.money - value);
+    public void ReduceMoney(int value) => playerData.SpendMoney(value);
 
     /// <summary>Pays a price out of cash; false, and nothing paid, when the cash does not cover it.</summary>
     public bool TrySpendMoney(int price)
@@ -143,22 +159,21 @@ public sealed class GameController : IPlayedCharacter
         return true;
     }
 
-    public void MoneyToZero() => SetMoney(0);
+    public void MoneyToZero() => playerData.ClearMoney();
 
     // --- Views ----------------------------------------------------------------------------------
 
     /// <summary>Adds to the channel's views at once; the HUD counts up to them over a second.</summary>
     public void AddTotalWatch(long value)
     {
-        playerData.totalWatch += value;
-        ShowWatch();
+        playerData.CreditWatch(value);
     }
 
     // --- Themes -----------------------------------------------------------------------------------
 
     public int GetThemeLevel(int theme) => Themes.GetLevel(playerData, theme);
 
-    public void UpgradeThemeLevel(int theme) => Themes.UpgradeLevel(playerData, theme);
+    public void UpgradeThemeLevel(int theme) => playerData.UpgradeTheme(theme);
 
     // --- Action points -----------------------------------------------------------------------------
 
@@ -182,15 +197,13 @@ public sealed class GameController : IPlayedCharacter
     {
         int now = playerData.actionPoint - cost;
         if (now < 0) _scene.Host.DevLog.Write("體力扣成負數", now);
-        playerData.actionPoint = now;
-        ShowActionPoint();
+        playerData.SpendActionPoint(cost);
     }
 
     /// <summary>Fills the day's action points up to five.</summary>
     public void RefreshActionPoint()
     {
-        playerData.actionPoint = RunLimits.MaxActionPoint;
-        ShowActionPoint();
+        playerData.RefillActionPoint();
     }
 
     public void PrintActionPoint(int from, int to) => PrintPips(_ui.AcitonPointImages, from, to);
@@ -217,7 +230,13 @@ public sealed class GameController : IPlayedCharacter
     /// Holds the HUD at what it shows while the mutators go on storing: the day change settles the
     /// new day in the records at once and counts it on its own screen first.
     /// </summary>
-    public void HoldHud() => _isHudHeld = true;
+    public void HoldHud()
+    {
+        _isHudHeld = true;
+        foreach (var counter in _moneyCounters) counter.Hold();
+        _subscriptionCounter.Hold();
+        _watchCounter.Hold();
+    }
 
     /// <summary>Lets the held HUD count up to the records.</summary>
     public void ReleaseHud()
@@ -225,30 +244,21 @@ public sealed class GameController : IPlayedCharacter
         if (!_isHudHeld) return;
         _isHudHeld = false;
         if (_isScorePending) PlayScore();
-        if (_shownWatch != playerData.totalWatch) ShowWatch();
-        if (_shownSubscription != ShownSubscription(playerData.subscription)) ShowSubscription();
-        if (_shownMoney != playerData.money) ShowMoney();
+        _watchCounter.Release();
+        _subscriptionCounter.Release();
+        foreach (var counter in _moneyCounters) counter.Release();
         if (_shownActionPoint != playerData.actionPoint) ShowActionPoint();
-        if (_shownTarget != TargetSubscription) ShowTarget();
+        if (_targetCounter.Shown != TargetSubscription) ShowTarget();
     }
 
     public void RefreshMoneyText()
     {
-        _scene.Tweens.KillAll(_ui.moneyText);
-        WriteMoney(playerData.money);
+        foreach (var counter in _moneyCounters) counter.ShowInstantly(playerData.money);
     }
 
-    public void RefreshSubscriptionText()
-    {
-        _scene.Tweens.KillAll(_ui.subscriptionTransfrom);
-        WriteSubscription(ShownSubscription(playerData.subscription));
-    }
+    public void RefreshSubscriptionText() => _subscriptionCounter.ShowInstantly(ShownSubscription(playerData.subscription));
 
-    public void RefreshTotalWatch()
-    {
-        _scene.Tweens.KillAll(_ui.watchTransfrom);
-        WriteWatch(playerData.totalWatch);
-    }
+    public void RefreshTotalWatch() => _watchCounter.ShowInstantly(playerData.totalWatch);
 
     public void RefreshChannelName()
     {
@@ -308,11 +318,9 @@ public sealed class GameController : IPlayedCharacter
     /// <summary>Counts the panel's text from <paramref name="from"/> to <paramref name="to"/>; at 0 or less the panel closes.</summary>
     public void StartTargetSubscriptionTween(int from, int to)
     {
-        _scene.Tweens.KillAll(_ui.targetSubscriptionText);
-        WriteTarget(from);
+        _targetCounter.ShowInstantly(from);
         // A count-down never shows less than nothing, even when a gain passes the milestone.
-        _scene.Tweens.Count(() => _shownTarget, WriteTarget, Math.Max(0, to), CounterSeconds, _ui.targetSubscriptionText)
-            .SetEase(Ease.Linear)
+        _targetCounter.RollTo(Math.Max(0, to))!
             .OnComplete(() =>
             {
                 if (to > 0) return;
@@ -323,41 +331,11 @@ public sealed class GameController : IPlayedCharacter
 
     // --- Helpers ------------------------------------------------------------------------------------
 
-    private void SetMoney(int value)
-    {
-        playerData.money = value;
-        ShowMoney();
-    }
-
     // A gain made while the HUD is held sounds when the HUD counts it.
     private void PlayScore()
     {
         _isScorePending = _isHudHeld;
         if (!_isHudHeld) _scene.Host.Sound.Play("General", "Score");
-    }
-
-    // Each counter counts from what it shows to what the record holds, so a count cut short by the next change loses nothing.
-    private void ShowMoney()
-    {
-        if (_isHudHeld) return;
-        _scene.Tweens.KillAll(_ui.moneyText);
-        _scene.Tweens.Count(() => _shownMoney, WriteMoney, playerData.money, CounterSeconds, _ui.moneyText).SetEase(Ease.Linear);
-    }
-
-    private void ShowSubscription()
-    {
-        if (_isHudHeld) return;
-        _ui.subscriptionEffect.Play();
-        _scene.Tweens.CompleteAll(_ui.subscriptionTransfrom);
-        _scene.Tweens.Count(() => _shownSubscription, WriteSubscription, ShownSubscription(playerData.subscription), CounterSeconds, _ui.subscriptionTransfrom)
-            .SetEase(Ease.Linear);
-    }
-
-    private void ShowWatch()
-    {
-        if (_isHudHeld) return;
-        _scene.Tweens.KillAll(_ui.watchTransfrom);
-        _scene.Tweens.Count(() => _shownWatch, WriteWatch, playerData.totalWatch, CounterSeconds, _ui.watchTransfrom).SetEase(Ease.Linear);
     }
 
     private void ShowActionPoint()
@@ -372,33 +350,7 @@ public sealed class GameController : IPlayedCharacter
     private void ShowTarget()
     {
         if (_isHudHeld || !_isTargetSubscriptionOpen) return;
-        StartTargetSubscriptionTween((int)_shownTarget, TargetSubscription);
-    }
-
-    private void WriteMoney(long value)
-    {
-        _shownMoney = value;
-        _ui.moneyText.SetNumber(value, NumberText.MoneyDigits);
-        _ui.shopMoneyText?.SetNumber(value, NumberText.MoneyDigits);
-        _ui.workShopMoneyText?.SetNumber(value, NumberText.MoneyDigits);
-    }
-
-    private void WriteWatch(long value)
-    {
-        _shownWatch = value;
-        _ui.totalWatchText.SetNumber(value, NumberText.GroupedDigits);
-    }
-
-    private void WriteSubscription(long value)
-    {
-        _shownSubscription = value;
-        _ui.subscriptionValueText.SetNumber(Math.Max(0, value), NumberText.GroupedDigits);
-    }
-
-    private void WriteTarget(long value)
-    {
-        _shownTarget = value;
-        _ui.targetSubscriptionText.SetNumber(value, NumberText.GroupedDigits);
+        StartTargetSubscriptionTween((int)_targetCounter.Shown, TargetSubscription);
     }
 
     // Subscribers are a decimal number; the HUD counts whole ones, truncated.

@@ -68,9 +68,15 @@ public class DataControllerTests : IDisposable
         var scene = _host.Load("MainScene", () => new EconomyScene(_balance));
         _scope = scene.MakeCurrent();
         _saves = GameSaveController.GetInstance();
-        _player = new PlayerData { sex = sex, characterId = characterId, characterLevel = characterLevel, subscription = subscription };
+        _player = new PlayerData { sex = sex, characterId = characterId, characterLevel = characterLevel };
+        _player.CreditSubscription(subscription);
         _data = DataController.GetInstance();
         _data.Init(_player);
+    }
+
+    private void RaiseTheme(int theme, int level)
+    {
+        while (Themes.GetLevel(_player, theme) < level) _player.UpgradeTheme(theme);
     }
 
     private sealed class EconomyScene(BalanceCatalog balance) : Scene
@@ -201,7 +207,7 @@ public class DataControllerTests : IDisposable
     public void Every_multiplier_takes_part_and_is_written_to_the_dev_log()
     {
         Start(Characters.Male, 1, 1);
-        _player.funnyThemeLevel = 3;
+        RaiseTheme(Themes.Funny, 3);
         var talents = _saves.playerRoundSaveData.talentSaveData;
         talents.muchFansLevel = 1;
         talents.hypeLevel = 1;
@@ -242,9 +248,9 @@ public class DataControllerTests : IDisposable
     public void Theme_levels_are_read_by_code(int theme, float multiplier)
     {
         Start();
-        _player.funnyThemeLevel = 3;
-        _player.horrorThemeLevel = 5;
-        _player.cuteThemeLevel = 6;
+        RaiseTheme(Themes.Funny, 3);
+        RaiseTheme(Themes.Horror, 5);
+        RaiseTheme(Themes.Cute, 6);
         Assert.Equal(multiplier, _data.ComputeThemeLevelBuffer(theme));
     }
 

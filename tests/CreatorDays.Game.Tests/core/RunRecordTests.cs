@@ -37,10 +37,10 @@ public class RunRecordTests
     public void Theme_code_reads_and_raises_its_own_level_field(int theme, string text, string field)
     {
         var player = new PlayerData();
-        var levelField = typeof(PlayerData).GetField(field)!;
+        var levelField = typeof(PlayerData).GetProperty(field)!;
 
-        Themes.UpgradeLevel(player, theme);
-        Themes.UpgradeLevel(player, theme);
+        player.UpgradeTheme(theme);
+        player.UpgradeTheme(theme);
 
         Assert.Equal(text, Themes.Text(theme));
         Assert.Equal(3, (int)levelField.GetValue(player)!);
@@ -55,8 +55,8 @@ public class RunRecordTests
     public void A_theme_code_outside_one_to_six_has_no_level_and_raises_nothing()
     {
         var player = new PlayerData();
-        Themes.UpgradeLevel(player, 0);
-        Themes.UpgradeLevel(player, 7);
+        player.UpgradeTheme(0);
+        player.UpgradeTheme(7);
         Assert.Equal(0, Themes.GetLevel(player, 7));
         for (int theme = 1; theme <= Themes.Count; theme++)
             Assert.Equal(1, Themes.GetLevel(player, theme));

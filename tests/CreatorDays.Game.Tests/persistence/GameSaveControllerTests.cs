@@ -71,12 +71,14 @@ public class GameSaveControllerTests : IDisposable
         var player = main.GetPlayerData();
         main.CheckIsGameOpen();
         main.AddRoundSaveSource(new DaySource(totalDay: 7));
-        player.subscription = 12_345.5f;
-        player.money = -300;
-        player.actionPoint = 2;
-        player.horrorThemeLevel = 4;
-        player.outdoorLevel = 2;
-        player.cutVideoLevel = 3;
+        player.CreditSubscription(12_345.5f);
+        player.SpendMoney(300);
+        player.SpendActionPoint(3);
+        for (int level = 1; level < 4; level++) player.UpgradeTheme(Themes.Horror);
+        player.UpgradeCar();
+        player.UpgradeCar();
+        player.UpgradeCutVideo();
+        player.UpgradeCutVideo();
 
         main.OnApplicationPause(true);
 

@@ -26,7 +26,7 @@ public class FormulaBenchmarks
     {
         protected override IEnumerable<float> Load()
         {
-            Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main)).Init();
+            Register(new GameSaveController(this, GameSaveController.SceneKind.Main)).Init();
             Register(new DataController(balance));
             yield return 1f;
         }

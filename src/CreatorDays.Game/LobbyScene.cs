@@ -20,7 +20,7 @@ public sealed class LobbyScene : Scene
         var ui = new LobbySceneLayout(Canvas, art, Host.Random);
         yield return 0.5f;
 
-        var saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Lobby));
+        Register(new GameSaveController(this, GameSaveController.SceneKind.Lobby));
         var balance = BalanceCatalog.Load(Host.Content);
         Register(new DataController(balance));
         Register(new TalentController(balance.TalentDataSetting));
@@ -33,7 +33,6 @@ public sealed class LobbyScene : Scene
         Register(new SettingController(ui.Setting));
         _lobby = Register(new LobbyController(ui.Lobby));
         Register<IAccountBalances>(_lobby);
-        saves.AddAccountSaveSource(_lobby);
 
         var switcher = Register(new LobbySwitchController(ui.Switch));
         Register(new StoreController(ui.Store));

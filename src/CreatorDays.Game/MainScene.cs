@@ -29,7 +29,7 @@ public sealed class MainScene : Scene
         var teaching = new TeachingLayout(Canvas.Add(new Engine.Nodes.Node("TutorialLayer") { Size = Canvas.Size }), ui, art);
         yield return 0.5f;
 
-        var saves = _saves = Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main));
+        var saves = _saves = Register(new GameSaveController(this, GameSaveController.SceneKind.Main));
         _game = Register(new GameController(this, ui.Hud, saves, () => TimeController.GetInstance().Sleep()));
         Register<IPlayedCharacter>(_game);
         var confirm = Register(new ConfirmController(ui.Confirm));
@@ -37,39 +37,29 @@ public sealed class MainScene : Scene
         Register(new CameraEffect(ui.MainBackGround, ui.UnderBackGround, ui.UpperBackGround, ui.OtherPrompts));
         Register(new EffectController(ui.MoneyImage));
 
-        var time = Register(new TimeController(ui.TimeText, ui.DayChange.BlackMask, ui.DayChange.Invitation));
+        Register(new TimeController(ui.TimeText, ui.DayChange.BlackMask, ui.DayChange.Invitation));
         var balance = BalanceCatalog.Load(Host.Content);
-        var unlocks = Register(new UnlockController(ui.Office.ChooseStyle, balance.UnlockDataSetting));
+        Register(new UnlockController(ui.Office.ChooseStyle, balance.UnlockDataSetting));
         var computer = Register(new ComputerController(ui.Computer, Host.Random));
         var community = Register(new CommunityController(ui.Community.Ui, ui.Community.Article, Host.Random));
         var outDoor = Register(new OutDoorController(this, ui.OutDoor.OutDoor));
         Register(new OutdoorEventSystem(this, ui.OutDoor.OutdoorEvent));
         Register(new OutDoorSpecialEventController(ui.OutDoor.SpecialEvent, Host.Random));
         Register(new EventTextSystem(Host.Content));
-        var mainStory = Register(new MainStoryController(this, eventPrompt.Ui));
+        Register(new MainStoryController(this, eventPrompt.Ui));
         Register(new NoneActionPointController(ui.NoneActionPoint, computer, community, outDoor));
-        var videos = Register(new VideosController(ui.Videos));
+        Register(new VideosController(ui.Videos));
         Register(new CommunityTextSystem(Host.Content));
-        saves.AddRoundSaveSource(time);
-        saves.AddRoundSaveSource(unlocks);
-        saves.AddRoundSaveSource(computer);
-        saves.AddRoundSaveSource(mainStory);
-        saves.AddRoundSaveSource(videos);
-        saves.AddRoundSaveSource(community);
 
         Register(new DataController(balance));
         Register(new ThemesController(ui.Themes, Host.Random, Host.DevLog));
         Register(new TalentController(balance.TalentDataSetting));
         Register(new RoomUiController(ui.Room));
-        var office = Register(new OfficeController(ui.Office.Office));
+        Register(new OfficeController(ui.Office.Office));
         Register(new WorkShopController(ui.Office.WorkShop));
-        var employees = Register(new EmployeeController(ui.Office.Employees.Recruit, ui.Office.Employees.Candidates, ui.Office.Employees.Status, ui.Office.Floor, Host.Random));
-        var agency = Register(new AgencyCompanyController(ui.Office.AgencyCompany));
-        saves.AddRoundSaveSource(office);
-        saves.AddRoundSaveSource(employees);
-        saves.AddRoundSaveSource(agency);
-        var writePlan = Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
-        saves.AddRoundSaveSource(writePlan);
+        Register(new EmployeeController(ui.Office.Employees.Recruit, ui.Office.Employees.Candidates, ui.Office.Employees.Status, ui.Office.Floor, Host.Random));
+        Register(new AgencyCompanyController(ui.Office.AgencyCompany));
+        Register(new WritePlanController(ui.WritePlan.Plan, ui.WritePlan.Feat, ui.WritePlan.NewsBuffs, Host.Random));
         Register(new VideoRating(Host.Content));
         Register(new VideoShootEventTextSystem(Host.Content, Host.Random, Host.DevLog));
         Register(new VideoShootController(ui.VideoShoot, Host.Random, Host.DevLog));
@@ -79,8 +69,7 @@ public sealed class MainScene : Scene
         Register(new VideoRatingController(this, ui.Rating.VideoRating, ui.Rating.RatingEffects));
         Register(new ResultController(this, ui.Rating.Result));
         Register(new NewsEventTextSystem(Host.Content));
-        var news = Register(new NewsController(ui.News, Host.Random));
-        saves.AddRoundSaveSource(news);
+        Register(new NewsController(ui.News, Host.Random));
         Register(new IndustryController(ui.Industry.Status, ui.Industry.QuotePrice, Host.Random));
         Register(new SpecialEventsController(ui.SpecialEvents, Host.Random));
         var shop = ui.Shop;

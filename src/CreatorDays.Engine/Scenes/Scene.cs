@@ -68,6 +68,17 @@ public abstract class Scene
             ? (T)c
             : throw new InvalidOperationException($"{typeof(T).Name} is not part of {Name}.");
 
+    /// <summary>
+    /// Each of the scene's controllers that is a <typeparamref name="T"/>, once, in the order they were
+    /// registered: a part such as the save finds its members here instead of a list someone must keep.
+    /// </summary>
+    public IEnumerable<T> ControllersOf<T>() where T : class
+    {
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var controller in _controllers.Values)
+            if (controller is T member && seen.Add(member)) yield return member;
+    }
+
     /// <summary>Tells the scene's controllers that the application was paused or resumed.</summary>
     internal void NotifyPause(bool paused)
     {

@@ -11,9 +11,10 @@ namespace CreatorDays.Game.Persistence;
 /// writes the records back at fixed moments. One instance in the main scene and one in the lobby.
 /// </summary>
 /// <remarks>
-/// The run is copied from the <see cref="PlayerData"/> that <see cref="GetPlayerData"/> handed out
-/// (the coordinator's own record) and from every registered <see cref="IRoundSaveSource"/>; in the
-/// lobby, registered <see cref="IAccountSaveSource"/>s hand over their working copies first.
+/// The run is copied from every controller of the scene that is an <see cref="IRoundSaveSource"/>,
+/// then from the <see cref="PlayerData"/> that <see cref="GetPlayerData"/> handed out (the run
+/// model); in the lobby, the scene's <see cref="IAccountSaveSource"/>s hand over their working
+/// copies first. Being registered in the scene is all a controller does to be saved.
 /// </remarks>
 public sealed class GameSaveController : IApplicationLifecycle
 {
@@ -29,11 +30,10 @@ public sealed class GameSaveController : IApplicationLifecycle
         Lobby,
     }
 
+    private readonly Scene _owner;
     private readonly KeyValueStore _store;
     private readonly DevLog _log;
     private readonly SceneKind _scene;
-    private readonly List<IRoundSaveSource> _roundSources = [];
-    private readonly List<IAccountSaveSource> _accountSources = [];
     private PlayerData? _playerData;
     private bool _isPaused;
 
@@ -45,18 +45,16 @@ public sealed class GameSaveController : IApplicationLifecycle
     public CharactersSaveData charactersSaveData = new();
     public AchievementSaveData achievementSaveData = new();
 
-    public GameSaveController(KeyValueStore store, DevLog log, SceneKind scene)
+    /// <param name="owner">The scene whose controllers hand over their saved state.</param>
+    public GameSaveController(Scene owner, SceneKind scene)
     {
-        _store = store;
-        _log = log;
+        _owner = owner;
+        _store = owner.Host.Store;
+        _log = owner.Host.DevLog;
         _scene = scene;
     }
 
     public static GameSaveController GetInstance() => Scene.Current.Get<GameSaveController>();
-
-    public void AddRoundSaveSource(IRoundSaveSource source) => _roundSources.Add(source);
-
-    public void AddAccountSaveSource(IAccountSaveSource source) => _accountSources.Add(source);
 
     /// <summary>Loads every stored record over fresh defaults, then makes sure the achievement record exists.</summary>
     /// <remarks>
@@ -165,7 +163,7 @@ public sealed class GameSaveController : IApplicationLifecycle
     {
         _log.Write("SaveRound");
         var round = playerRoundSaveData;
-        foreach (var source in _roundSources) source.WriteRoundSave(round);
+        foreach (var source in _owner.ControllersOf<IRoundSaveSource>()) source.WriteRoundSave(round);
         if (_playerData is { } player) RunRecordFields.Save(player, round);
         _store.Save(PlayerRoundSaveDataKey, round);
         _store.Save(GameSaveDataKey, gameSaveData);
@@ -180,7 +178,7 @@ public sealed class GameSaveController : IApplicationLifecycle
     public void SaveGameSaveData()
     {
         _log.Write("gameSaveData");
-        foreach (var source in _accountSources) source.WriteAccountSave(this);
+        foreach (var source in _owner.ControllersOf<IAccountSaveSource>()) source.WriteAccountSave(this);
         _store.Save(GameSaveDataKey, gameSaveData);
         _store.Save(CharactersSaveDataKey, charactersSaveData);
         // In the lobby, every balance changed since the scene started goes along with each account save.

@@ -4,7 +4,7 @@ namespace CreatorDays.Game.Persistence;
 /// A lobby controller that holds working copies of account values (diamonds, tickets, the character
 /// roster) and hands them to the account save before it is written, sending changed values to the cloud.
 /// </summary>
-/// <remarks>Register with <see cref="GameSaveController.AddAccountSaveSource"/>.</remarks>
+/// <remarks>The save asks every controller registered in the scene that implements it.</remarks>
 public interface IAccountSaveSource
 {
     void WriteAccountSave(GameSaveController saves);

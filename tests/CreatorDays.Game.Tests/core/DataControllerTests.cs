@@ -83,7 +83,7 @@ public class DataControllerTests : IDisposable
     {
         protected override IEnumerable<float> Load()
         {
-            Register(new GameSaveController(Host.Store, Host.DevLog, GameSaveController.SceneKind.Main)).Init();
+            Register(new GameSaveController(this, GameSaveController.SceneKind.Main)).Init();
             Register(new DataController(balance));
             Register(new TalentController(balance.TalentDataSetting)).Init();
             // The office's style, the agency and the studio, whose live values the view formula reads.

@@ -70,7 +70,7 @@ public class GameSaveControllerTests : IDisposable
         var main = SaveScene.Start(_host, SaveScene.Main);
         var player = main.GetPlayerData();
         main.CheckIsGameOpen();
-        main.AddRoundSaveSource(new DaySource(totalDay: 7));
+        _host.Host.Scenes.Active!.Register(new DaySource(totalDay: 7));
         player.CreditSubscription(12_345.5f);
         player.SpendMoney(300);
         player.SpendActionPoint(3);
@@ -123,7 +123,7 @@ public class GameSaveControllerTests : IDisposable
     public void Pausing_in_the_lobby_stores_the_lobbys_currencies_and_characters_and_leaves_the_run_alone()
     {
         var lobby = SaveScene.Start(_host, SaveScene.Lobby);
-        lobby.AddAccountSaveSource(new WalletSource(diamond: 120, characterTicket: 3, talentTicket: 2));
+        _host.Host.Scenes.Active!.Register(new WalletSource(diamond: 120, characterTicket: 3, talentTicket: 2));
 
         lobby.OnApplicationPause(true);
 

@@ -12,7 +12,7 @@ internal sealed class SaveScene(GameSaveController.SceneKind kind) : Scene
 
     protected override IEnumerable<float> Load()
     {
-        Register(new GameSaveController(Host.Store, Host.DevLog, kind));
+        Register(new GameSaveController(this, kind));
         yield return 1f;
     }
 

@@ -95,7 +95,12 @@ public sealed class VideosController : IRoundSaveSource
 
     public int GetListCount() => videos.Count;
 
-    public void WriteRoundSave(PlayerRoundSaveData round) => round.videos = GetVideos();
+    public void WriteRoundSave(PlayerRoundSaveData round)
+    {
+        round.videos = GetVideos();
+        round.dailySubscription = dailySubscription;
+        round.dailyWatch = dailyWatch;
+    }
 
     /// <summary>The video joins the library; the list shows it from its next sort.</summary>
     public void AddVideo(Video video) => videos.Add(video);

@@ -70,7 +70,7 @@ public abstract class Scene
 
     /// <summary>
     /// Each of the scene's controllers that is a <typeparamref name="T"/>, once, in the order they were
-    /// registered: a part such as the save finds its members here instead of a list someone must keep.
+    /// registered: a controller such as the save finds its members here instead of a list someone must keep.
     /// </summary>
     public IEnumerable<T> ControllersOf<T>() where T : class
     {

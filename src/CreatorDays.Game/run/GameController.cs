@@ -9,10 +9,10 @@ using CreatorDays.Game.UI;
 namespace CreatorDays.Game.Run;
 
 /// <summary>
-/// The main scene's coordinator. It loads the run's player record and it is the only place that changes the player's subscribers, views, cash
-/// and action points: a mutator stores the exact new number at once, and only the HUD counts
-/// towards it, from a shown value of its own. It also keeps the target panel that counts down to
-/// the next subscriber milestone.
+/// The main scene's coordinator. It loads the run model and its mutators are the way screens change
+/// the player's subscribers, views, cash and action points: each goes through the model's ledger,
+/// which stores the exact new number at once, and the HUD's counters, bound to the model, roll
+/// towards it. It also keeps the target panel that counts down to the next subscriber milestone.
 /// </summary>
 public sealed class GameController : IPlayedCharacter
 {
@@ -49,7 +49,7 @@ public sealed class GameController : IPlayedCharacter
     private bool _isHudHeld;
     private bool _isScorePending;
 
-    /// <summary>The run's player record; every Part reads and writes it here.</summary>
+    /// <summary>The run model; every screen reads it here, and it changes through its ledger (the mutators below).</summary>
     public PlayerData playerData = new();
 
     /// <param name="endDay">Moves the run to the next day (the day count owns how).</param>

@@ -115,8 +115,10 @@ internal sealed class RandomPlayer : IDisposable
     private string? QuitAndContinue(RandomInputReport report)
     {
         var scene = Test.Scene;
-        // The tutorial starts over after a quit by rule, and a day change settles before its save.
-        if (scene.Name != SceneNames.MainScene || scene.Get<GameSaveController>().gameSaveData.isNeedTeaching || Test.Find<Node>("BlackMaskUi").Active) return null;
+        // The tutorial starts over after a quit by rule, a day change settles before its save, and a
+        // run that has ended leaves nothing to continue.
+        var account = scene.Get<GameSaveController>().gameSaveData;
+        if (scene.Name != SceneNames.MainScene || account.isNeedTeaching || !account.isGameOpen || Test.Find<Node>("BlackMaskUi").Active) return null;
         var before = Credited(scene);
         Note("quit and continue");
         Test.Host.Quit();

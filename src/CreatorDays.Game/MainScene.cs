@@ -50,6 +50,7 @@ public sealed class MainScene : Scene
         Register(new NoneActionPointController(ui.NoneActionPoint, computer, community, outDoor));
         Register(new VideosController(ui.Videos));
         Register(new CommunityTextSystem(Host.Content));
+        Register(new RunHistoryController());
 
         Register(new DataController(balance));
         Register(new ThemesController(ui.Themes, Host.Random, Host.DevLog));
@@ -115,6 +116,7 @@ public sealed class MainScene : Scene
         DataController.GetInstance().Init(_game.playerData);
         UnlockController.GetInstance().Init();
         TimeController.GetInstance().Init();
+        RunHistoryController.GetInstance().Init();
         TalentController.GetInstance().Init();
         ComputerController.GetInstance().Init();
         VideosController.GetInstance().Init();

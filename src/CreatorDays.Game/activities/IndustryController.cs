@@ -259,7 +259,7 @@ public sealed class IndustryController
             }
             ConfirmController.GetInstance().ActiveNormal(() =>
             {
-                GameController.GetInstance().AddMoney(amount);
+                GameController.GetInstance().EarnMoney(amount, IsUnderAgency ? MoneySource.Agency : MoneySource.Deals);
                 CloseAll();
             }, text);
         }, null, AcceptQuestionText);

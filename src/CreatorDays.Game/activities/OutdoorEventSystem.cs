@@ -110,7 +110,7 @@ public sealed class OutdoorEventSystem
     {
         if (!_isButtonOpen || _outdoorEventPromptData.story is not { IsAnswered: true }) return;
         _outdoorEventPromptData.story = null;
-        GameController.GetInstance().AddMoney(_outdoorEventPromptData.value);
+        GameController.GetInstance().EarnMoney(_outdoorEventPromptData.value, MoneySource.Outings);
         _outdoorEventPromptData.value = 0;
 
         var ui = outdoorEventPromptUi;

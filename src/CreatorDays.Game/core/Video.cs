@@ -34,4 +34,10 @@ public sealed class Video
     public int yellowValue;
     public float investmentPoint;
     public CommentData[] commentDatas = [];
+
+    /// <summary>
+    /// The run's day (1 the first) the video went up on, from its age: <see cref="day"/> is 1 on the
+    /// day of the upload and one more at each day change since.
+    /// </summary>
+    public int UploadDay(int daysCompleted) => daysCompleted + 2 - day;
 }

@@ -233,8 +233,9 @@ public sealed class TimeController : IRoundSaveSource
         game.HoldHud();
         game.AddTotalWatch(_addWatch);
         game.AddSubscription(_addSubscription);
-        game.AddMoney(_addMoney);
+        game.EarnMoney(_addMoney, MoneySource.Videos);
         game.RefreshActionPoint();
+        RunHistoryController.GetInstance().CloseDay(totalDay, player, videos.videos);
     }
 
     private void OpenBlackMask()

@@ -62,5 +62,7 @@ public sealed class PlayerRoundSaveData
     public int prevActionIndex = -1;
     /// <summary>Guest appearances left per character; null until plan writing has started counting.</summary>
     public int[]? featPlayersCount;
+    /// <summary>The run's closed days and today's earnings; a run saved before it was kept has an empty one.</summary>
+    public RunHistory history = new();
     public int formatVersion = SaveFormat.CurrentVersion;
 }

@@ -34,6 +34,28 @@ internal static class SaveRepair
         round.eventIndexs ??= [];
         round.talentSaveData ??= new TalentSaveData();
         round.newsData ??= new NewsData();
+        round.history = History(round.history);
+    }
+
+    private static RunHistory History(RunHistory? saved)
+    {
+        if (saved == null) return new RunHistory();
+        saved.days = [.. NotNull(saved.days?.ToArray())];
+        foreach (var day in saved.days)
+        {
+            day.earned = Earnings(day.earned);
+            day.ratings ??= [];
+        }
+        saved.earnedToday = Earnings(saved.earnedToday);
+        return saved;
+    }
+
+    private static int[] Earnings(int[]? saved)
+    {
+        if (saved is { Length: >= DayRecord.SourceCount }) return saved;
+        var earned = new int[DayRecord.SourceCount];
+        saved?.CopyTo(earned, 0);
+        return earned;
     }
 
     private static Character[] Roster(Character?[]? saved, int count)

@@ -140,7 +140,7 @@ public sealed class ResultController
         game.playerData.ReleasePending();
         game.AddTotalWatch(_watchEndValue);
         game.AddSubscription(_subscriptEndValue);
-        game.AddMoney(_moneyEndValue);
+        game.EarnMoney(_moneyEndValue, MoneySource.Videos);
         _watchEndValue = _subscriptEndValue = _moneyEndValue = 0;
 
         var ok = resultUi.okButtonTransfrom;

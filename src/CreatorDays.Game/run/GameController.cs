@@ -148,6 +148,13 @@ public sealed class GameController : IPlayedCharacter
         playerData.CreditMoney(value);
     }
 
+    /// <summary>Money the run earned: added like <see cref="AddMoney"/> and counted in the day's history under its source.</summary>
+    public void EarnMoney(int value, MoneySource source)
+    {
+        AddMoney(value);
+        _scene.Get<RunHistoryController>().Earn(source, value);
+    }
+
     /// <summary>Spends cash; there is no floor, callers check the price first.</summary>
     public void ReduceMoney(int value) => playerData.SpendMoney(value);
 

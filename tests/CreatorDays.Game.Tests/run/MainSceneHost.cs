@@ -18,10 +18,11 @@ public sealed class MainSceneHost : IDisposable
 {
     /// <param name="contentRoot">A content folder of the test's own, for numbers the shipped balance does not hold.</param>
     /// <param name="achievements">The awards the account has won before, when it has.</param>
+    /// <param name="dataFolder">The data folder of an earlier launch, to start the game again over its saves.</param>
     public MainSceneHost(Action<GameSaveData, PlayerRoundSaveData>? saves = null, IRandom? random = null, string? contentRoot = null,
-        Action<AchievementSaveData>? achievements = null, ICloudDatabase? cloud = null)
+        Action<AchievementSaveData>? achievements = null, ICloudDatabase? cloud = null, string? dataFolder = null)
     {
-        Test = new TestHost(random: random, contentRoot: contentRoot, cloud: cloud);
+        Test = new TestHost(random: random, contentRoot: contentRoot, cloud: cloud, dataFolder: dataFolder);
         if (saves != null)
         {
             // A run in progress, without the tutorial, as the lobby leaves it.

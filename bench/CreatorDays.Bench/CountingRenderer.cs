@@ -1,3 +1,4 @@
+using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Rendering;
 
@@ -9,6 +10,8 @@ internal sealed class CountingRenderer : IRenderer
     public int Calls;
 
     public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f) => Calls++;
+
+    public void FillConvex(ReadOnlySpan<Vector2> corners, Color color) => Calls++;
 
     public void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align) => Calls++;
 

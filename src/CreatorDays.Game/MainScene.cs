@@ -49,6 +49,7 @@ public sealed class MainScene : Scene
         Register(new MainStoryController(this, eventPrompt.Ui));
         Register(new NoneActionPointController(ui.NoneActionPoint, computer, community, outDoor));
         Register(new VideosController(ui.Videos));
+        Register(new AnalyticsController(ui.Analytics));
         Register(new CommunityTextSystem(Host.Content));
         Register(new RunHistoryController());
 

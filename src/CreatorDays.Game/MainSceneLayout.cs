@@ -69,6 +69,7 @@ public sealed class MainSceneLayout
         CutVideo = new CutVideoLayout(OtherPrompts, art).Ui;
         Upload = new UploadLayout(OtherPrompts, art).Ui;
         Videos = new VideosLayout(OtherPrompts, MainBackGround, art).Ui;
+        Analytics = new AnalyticsLayout(OtherPrompts, MainBackGround, art).Ui;
         Community = new CommunityLayout(OtherPrompts, art);
         SpecialEvents = new SpecialEventsLayout(MainBackGround, art).Ui;
         News = new NewsLayout(OtherPrompts, art).Ui;
@@ -145,6 +146,7 @@ public sealed class MainSceneLayout
     public CutVideoController.CutVideoUi CutVideo { get; }
     public UploadVidoeGameController.UploadVidoeGameUi Upload { get; }
     public VideosController.VideosUi Videos { get; }
+    public AnalyticsController.AnalyticsUi Analytics { get; }
     public RatingLayout Rating { get; }
     public ShopLayout Shop { get; }
     public OfficeLayout Office { get; }

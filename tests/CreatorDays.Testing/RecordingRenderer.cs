@@ -1,3 +1,4 @@
+using System.Numerics;
 using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Rendering;
 
@@ -9,6 +10,10 @@ public sealed class RecordingRenderer : IRenderer
     public List<(Sprite? Sprite, RectF Rect, Color Color)> Sprites { get; } = new();
 
     public List<TextLayout> Texts { get; } = new();
+
+    public List<(Vector2[] Corners, Color Color)> Polygons { get; } = new();
+
+    public void FillConvex(ReadOnlySpan<Vector2> corners, Color color) => Polygons.Add((corners.ToArray(), color));
 
     public void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f) =>
         Sprites.Add((sprite, rect, color));

@@ -110,6 +110,21 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         }
     }
 
+    public void FillConvex(ReadOnlySpan<System.Numerics.Vector2> corners, Color color)
+    {
+        if (_waitingForPictures || color.A == 0 || corners.Length < 3) return;
+        if (corners.Length > _fan.Length) throw new ArgumentException($"A convex polygon of {corners.Length} corners; at most {_fan.Length} are drawn.");
+        var region = _atlas.White;
+        var c = Premultiplied(color);
+        var uv = new XnaVector2((region.U0 + region.U1) / 2f, (region.V0 + region.V1) / 2f);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var p = _viewport.ToScreen(corners[i]);
+            _fan[i] = new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, uv);
+        }
+        _batch.DrawFan(region.Page, _fan.AsSpan(0, corners.Length));
+    }
+
     public void DrawText(TextLayout layout, RectF rect, Color color, HorizontalAlign align)
     {
         if (_waitingForPictures || color.A == 0 || layout.Lines.Count == 0 || layout.Height <= 0) return;

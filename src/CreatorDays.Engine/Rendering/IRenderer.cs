@@ -1,3 +1,4 @@
+using System.Numerics;
 using CreatorDays.Engine.Core;
 
 namespace CreatorDays.Engine.Rendering;
@@ -20,6 +21,12 @@ public interface IRenderer
 {
     /// <summary>A picture, or a plain rectangle when <paramref name="sprite"/> is null, tinted by <paramref name="color"/>.</summary>
     void DrawSprite(Sprite? sprite, RectF rect, Color color, FillMethod fill = FillMethod.None, float fillAmount = 1f);
+
+    /// <summary>
+    /// A plain-coloured convex polygon through <paramref name="corners"/> in order, canvas units with y
+    /// up: a chart's line segment, the area under it or any shape a rectangle cannot give.
+    /// </summary>
+    void FillConvex(ReadOnlySpan<Vector2> corners, Color color);
 
     /// <summary>
     /// A laid-out text filling <paramref name="rect"/> from its top, each line placed across the

@@ -31,6 +31,23 @@ public static class NumberText
     public static string Grouped(long value) =>
         value == 0 ? "0" : value.ToString("###,###,###", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A count as a chart's axis or a table writes it: grouped digits below 1萬, then in 萬 (1萬, 10萬,
+    /// 100萬, 2.5萬) and from 1億 in 億, with one decimal where it is not whole.
+    /// </summary>
+    public static string Short(long value)
+    {
+        long magnitude = Math.Abs(value);
+        if (magnitude < 10_000) return Grouped(value);
+        return magnitude < 100_000_000
+            ? Decimal(value / 10_000.0) + "萬"
+            : Decimal(value / 100_000_000.0) + "億";
+    }
+
+    // Truncated, not rounded, so 99,999 never reads as 10萬.
+    private static string Decimal(double value) =>
+        (Math.Truncate(value * 10) / 10).ToString("#,0.#", CultureInfo.InvariantCulture);
+
     /// <summary>"###,###,###,###", for the numbers that outgrow the shorter pattern.</summary>
     public static string GroupedLong(long value) =>
         value == 0 ? "0" : value.ToString("###,###,###,###", CultureInfo.InvariantCulture);

@@ -117,20 +117,21 @@ public sealed class Chart : Node
     /// <summary>
     /// Ticks from 0 in a step of 1, 2 or 5 times a power of ten, the fewest that reach
     /// <paramref name="max"/> in at most <paramref name="maxTicks"/> ticks; 0 and 1 for nothing.
+    /// A value past a tenth of the largest long is drawn at the top, so the ticks cannot overflow.
     /// </summary>
     public static long[] RoundedTicks(long max, int maxTicks)
     {
         if (max <= 0) return [0, 1];
+        max = Math.Min(max, long.MaxValue / 10);
         int intervals = Math.Max(1, maxTicks - 1);
-        long step = 1;
+        long step;
         for (long power = 1; ; power *= 10)
         {
             step = 0;
             foreach (long m in (ReadOnlySpan<long>)[1, 2, 5])
                 if (m * power * intervals >= max) { step = m * power; break; }
-            if (step != 0 || power > long.MaxValue / 100) break;
+            if (step != 0) break;
         }
-        if (step == 0) step = (max + intervals - 1) / intervals;
         long count = (max + step - 1) / step;
         var ticks = new long[count + 1];
         for (int i = 0; i <= count; i++) ticks[i] = i * step;
@@ -158,7 +159,7 @@ public sealed class Chart : Node
 
     /// <summary>Where a value lies up the plot.</summary>
     public float ValueY(RectF plot, long value) =>
-        plot.Bottom + (float)(plot.Height * ((double)Math.Max(0, value) / _ticks[^1]));
+        plot.Bottom + (float)(plot.Height * Math.Min(1.0, (double)Math.Max(0, value) / _ticks[^1]));
 
     protected internal override void Draw(IRenderer renderer, float alpha)
     {

@@ -144,7 +144,7 @@ public sealed class AnalyticsController
             if (i >= _sorted.Count) continue;
             var video = _sorted[i];
             row.name.Text = video.videoName ?? "";
-            row.detail.Text = $"{Themes.Text(video.theme)}・第{video.UploadDay(daysCompleted)}回合";
+            row.detail.Text = $"{Themes.Text(video.theme)}　第{video.UploadDay(daysCompleted)}回合上傳";
             row.rating.Text = video.videoRatingValue + "分";
             row.views.Text = NumberText.Short(video.watch);
             row.subscribers.Text = "+" + NumberText.Short(video.subscription);

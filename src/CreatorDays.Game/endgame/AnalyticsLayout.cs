@@ -21,7 +21,7 @@ public sealed class AnalyticsLayout
     private const float RowSpacing = 144f;
     private const float ListY = -70f;
     private static readonly string[] SortCaptions = ["評分", "觀看", "訂閱"];
-    private static readonly float[] SortX = [150, 290, 430];
+    private static readonly float[] SortX = [100, 235, 375];
     private static readonly Color Grid = Ink.WithAlpha(0.1f);
     private static readonly Color Muted = Ink.WithAlpha(0.6f);
 

@@ -37,7 +37,8 @@ public static class NumberText
     /// </summary>
     public static string Short(long value)
     {
-        long magnitude = Math.Abs(value);
+        // In unsigned, so the smallest long has a magnitude too.
+        ulong magnitude = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
         if (magnitude < 10_000) return Grouped(value);
         return magnitude < 100_000_000
             ? Decimal(value / 10_000.0) + "萬"

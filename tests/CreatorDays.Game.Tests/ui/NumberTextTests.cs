@@ -29,4 +29,21 @@ public class NumberTextTests
         counter.SetNumber(value, NumberStyle.Plain);
         Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Text);
     }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(9_999, "9,999")]
+    [InlineData(10_000, "1萬")]
+    [InlineData(25_000, "2.5萬")]
+    [InlineData(99_999, "9.9萬")]
+    [InlineData(100_000, "10萬")]
+    [InlineData(1_000_000, "100萬")]
+    [InlineData(40_000_000, "4,000萬")]
+    [InlineData(99_999_999, "9,999.9萬")]
+    [InlineData(100_000_000, "1億")]
+    [InlineData(2_500_000_000, "25億")]
+    [InlineData(-30_000, "-3萬")]
+    [InlineData(long.MinValue, "-92,233,720,368.5億")]
+    public void Short_counts_write_10_thousands_as_萬_and_100_millions_as_億_never_rounding_up_past_a_unit(long value, string expected) =>
+        Assert.Equal(expected, NumberText.Short(value));
 }

@@ -18,6 +18,9 @@ public sealed class HeadlessPlatform : IPlatformServices
     /// <summary>Stands still until the test moves it, so a measured duration is exactly what the test says.</summary>
     public TimeSpan MonotonicTime { get; set; }
 
+    /// <summary>A fixed date until the test sets another.</summary>
+    public DateOnly Today { get; set; } = new(2026, 5, 1);
+
     public void OpenWebPage(string url) => OpenedPages.Add(url);
 
     public void Quit() => QuitRequested = true;

@@ -32,6 +32,8 @@ public sealed class DesktopPlatform : IPlatformServices
 
     public TimeSpan MonotonicTime => Stopwatch.GetElapsedTime(_startedAt);
 
+    public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+
     /// <summary>The desktop loop paces itself by this; zero or less means the default, 60.</summary>
     public int TargetFrameRate
     {

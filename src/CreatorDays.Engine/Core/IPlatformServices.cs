@@ -20,4 +20,7 @@ public interface IPlatformServices
     /// frame; it is no time of day and means nothing across runs.
     /// </summary>
     TimeSpan MonotonicTime { get; }
+
+    /// <summary>The device's calendar date, local time: what a record of when something happened shows.</summary>
+    DateOnly Today { get; }
 }

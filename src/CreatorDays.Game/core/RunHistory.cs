@@ -31,6 +31,8 @@ public sealed class DayRecord
 /// <summary>The run's day-by-day record, and what the day being played has earned so far.</summary>
 public sealed class RunHistory
 {
+    /// <summary>Names the run, so its ending is kept once in the account's finished runs however often it plays.</summary>
+    public string runId = "";
     public List<DayRecord> days = [];
     /// <summary>Money earned since the last day change, by <see cref="MoneySource"/>.</summary>
     public int[] earnedToday = new int[DayRecord.SourceCount];

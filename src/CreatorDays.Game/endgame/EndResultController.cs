@@ -3,7 +3,9 @@ using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
+using CreatorDays.Game.Core;
 using CreatorDays.Game.Persistence;
+using CreatorDays.Game.Production;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
 
@@ -18,6 +20,18 @@ public sealed class EndResultController
 {
     public const string EntranceState = "EndResultEntrance";
     public const string BonusQuestion = "是否要看廣告讓鑽石×2？";
+    public const string RecordText = "新紀錄！";
+    public const string NoMilestoneText = "這次還沒到10萬訂閱";
+    public const string NoVideoText = "這次沒有上傳影片";
+
+    /// <summary>The subscriber milestones a run can pass, with how the summary names them.</summary>
+    public static readonly (int Subscribers, string Text)[] Milestones =
+    [
+        (GameController.CommunityMilestone, "10萬"),
+        (GameController.OfficeMilestone, "100萬"),
+        (GameController.ConferenceMilestone, "300萬"),
+        (YoutuberConference.BestYoutuberSubscription, "1000萬"),
+    ];
 
     private const float CountSeconds = 1f;
     private const float ConvertDelay = 0.5f;
@@ -32,6 +46,8 @@ public sealed class EndResultController
     private long _shownDiamond;
     // The diamonds this run earns, doubled once the bonus is taken.
     private int _total;
+    // The run's row in the account's finished runs; its diamonds are known when the run closes.
+    private FinishedRun? _run;
 
     public EndResultController(Scene scene, EndResultUi ui)
     {
@@ -65,6 +81,54 @@ public sealed class EndResultController
             SetSubscription();
         });
         _ui.animator.Play(EntranceState);
+        ShowSummary();
+    }
+
+    /// <summary>What the run achieved, beside its curve; the run goes into the account's finished runs here, once.</summary>
+    private void ShowSummary()
+    {
+        var saves = GameSaveController.GetInstance();
+        var player = GameController.GetInstance().playerData;
+        var history = RunHistoryController.GetInstance().History;
+        long final = (long)MathF.Max(0f, player.subscription);
+
+        var curve = new long[Math.Max(1, history.days.Count)];
+        for (int i = 0; i < history.days.Count; i++) curve[i] = history.days[i].subscribers;
+        if (history.days.Count == 0) curve[0] = final;
+        var chart = _ui.curveChart;
+        chart.AllSeries[0].SetValues(curve);
+        int firstDay = history.days.Count > 0 ? history.days[0].day : TimeController.GetInstance().totalDay;
+        chart.FormatSlot = slot => (firstDay + slot).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        chart.Refresh();
+
+        _ui.finalSubscriptionText.Text = NumberText.GroupedLong(final);
+        long best = saves.finishedRunsSaveData.BestSubscribersBesides(history.runId);
+        _ui.recordText.Active = best >= 0 && final > best;
+        _ui.milestonesText.Text = MilestonesText(final);
+        _ui.bestVideoText.Text = BestVideoText(VideosController.GetInstance().videos);
+
+        _run = new FinishedRun
+        {
+            runId = history.runId, sex = player.sex, characterId = player.characterId,
+            channelName = saves.gameSaveData.channelName ?? "", days = TimeController.GetInstance().totalDay,
+            subscribers = final, awards = YoutuberConference.GetInstance().AwardsWon,
+            date = _scene.Host.Platform.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture),
+            curve = curve,
+        };
+        saves.SaveFinishedRun(_run);
+    }
+
+    public static string MilestonesText(long subscribers)
+    {
+        var passed = Milestones.Where(m => subscribers >= m.Subscribers).Select(m => m.Text).ToList();
+        return passed.Count == 0 ? NoMilestoneText : "達成：" + string.Join("、", passed) + "訂閱";
+    }
+
+    /// <summary>The best-rated video, the most watched among equals.</summary>
+    public static string BestVideoText(IReadOnlyList<Video> library)
+    {
+        var best = library.OrderByDescending(v => v.videoRatingValue).ThenByDescending(v => v.watch).FirstOrDefault();
+        return best == null ? NoVideoText : $"最佳影片：{best.videoName}（{best.videoRatingValue}分）";
     }
 
     /// <summary>The run's subscribers, counted up from 0; the conversion follows.</summary>
@@ -142,6 +206,11 @@ public sealed class EndResultController
         account.isGameOpen = false;
         account.isRewardOpen = true;
         account.diamond += _total;
+        if (_run != null)
+        {
+            _run.diamonds = _total;
+            GameSaveController.GetInstance().SaveFinishedRun(_run);
+        }
         CheckIsNeedSendToServer();
         SettingController.GetInstance().EndGame();
         _ui.endResultView.Hide();
@@ -170,5 +239,13 @@ public sealed class EndResultController
         public required Label totalText;
         public required Button okButton;
         public required Particles particleSystem;
+        /// <summary>The run's subscribers at each day change.</summary>
+        public required Chart curveChart;
+        /// <summary>The final count, which stays while the count above pours into diamonds.</summary>
+        public required Label finalSubscriptionText;
+        /// <summary>"新紀錄！", shown when the run beat every earlier one.</summary>
+        public required Label recordText;
+        public required Label milestonesText;
+        public required Label bestVideoText;
     }
 }

@@ -10,7 +10,8 @@ namespace CreatorDays.Game.Endgame;
 
 /// <summary>
 /// Widgets of the end result: a card that drops in over the veiled room, the subscribers above the
-/// diamonds they turn into, a burst of sparkles over the diamonds and the OK that closes the run.
+/// diamonds they turn into, a burst of sparkles over the diamonds and the OK that closes the run;
+/// under it a card with the run's subscriber curve beside the final count and what the run achieved.
 /// </summary>
 public sealed class EndResultLayout
 {
@@ -19,6 +20,8 @@ public sealed class EndResultLayout
     private const float RibbonSeconds = 0.3f;
 
     private const float ChipScale = 2.2f;
+    private const float CardY = 100f;
+    private static readonly Vector2 SummarySize = new(1000, 440);
 
     public EndResultLayout(Node layer, ArtSprites art, IRandom random)
     {
@@ -26,7 +29,7 @@ public sealed class EndResultLayout
         view.Add(new InputBlocker("Blocker"));
         view.Add(new Image("Dim") { Size = view.Size, Color = Dim });
 
-        var card = view.Add(new Image("EndResultCard", art.Get("ui/panel")) { Position = new Vector2(0, 40) });
+        var card = view.Add(new Image("EndResultCard", art.Get("ui/panel")) { Position = new Vector2(0, CardY) });
         var ribbon = LobbyKit.Ribbon(art, card, "EndResultRibbon", "頻道結算", new Vector2(0, 540));
         card.Add(new Label("EndResultNote", "這一輪的頻道之旅結束了！") { Position = new Vector2(0, 390), Size = new Vector2(800, 70), FontSize = 46, Color = Ink.WithAlpha(0.7f) });
 
@@ -45,14 +48,31 @@ public sealed class EndResultLayout
 
         var animator = new Animator(card).AddState(EndResultController.EntranceState, node =>
         {
-            node.Y = 40 + EntranceDrop;
+            node.Y = CardY + EntranceDrop;
             node.Alpha = 0f;
             ribbon.Scale = Vector2.Zero;
             return node.Canvas!.Tweens.Sequence()
-                .Append(node.MoveToY(40, EntranceSeconds, Ease.OutBack))
+                .Append(node.MoveToY(CardY, EntranceSeconds, Ease.OutBack))
                 .Join(node.FadeTo(1f, EntranceSeconds))
                 .Append(ribbon.ScaleTo(1f, RibbonSeconds, Ease.OutBack));
         }, endMarker: true);
+
+        var summary = view.Add(new Node("EndResultSummary") { Position = new Vector2(0, -720), Size = SummarySize });
+        summary.Add(new Image("Background") { Size = SummarySize, Color = Paper });
+        var curve = summary.Add(new Chart("EndResultCurve", ChartKind.Lines, NumberText.Short)
+        {
+            Position = new Vector2(-175, -5), Size = new Vector2(640, 420),
+            AxisColor = Ink.WithAlpha(0.5f), GridColor = Ink.WithAlpha(0.1f), TextColor = Ink, MarkerColor = CoralLip, FontSize = 26, LineWidth = 6,
+        });
+        curve.AddSeries("訂閱", Coral);
+        Label Line(string name, string text, float y, float height, float fontSize, Color colour) =>
+            summary.Add(new Label(name, text) { Position = new Vector2(320, y), Size = new Vector2(330, height), FontSize = fontSize, Color = colour, MinFontSize = fontSize * 0.6f });
+        Line("EndResultFinalCaption", "最終訂閱", 175, 50, 32, Ink.WithAlpha(0.7f));
+        var final = Line("EndResultFinalText", "0", 120, 70, 54, Coral);
+        final.Wrap = false;
+        var record = Line("EndResultRecordText", EndResultController.RecordText, 50, 60, 44, CoralLip);
+        var milestones = Line("EndResultMilestonesText", "", -35, 100, 30, Ink);
+        var bestVideo = Line("EndResultBestVideoText", "", -145, 110, 28, Ink.WithAlpha(0.8f));
 
         // Enter and Esc are the OK's, and do nothing while it cannot be pressed.
         view.OnEnter = view.OnEscape = () => ok.Click();
@@ -61,6 +81,7 @@ public sealed class EndResultLayout
         {
             endResultView = view, animator = animator, subscriptionText = subscription, totalText = total,
             okButton = ok, particleSystem = sparkles,
+            curveChart = curve, finalSubscriptionText = final, recordText = record, milestonesText = milestones, bestVideoText = bestVideo,
         };
     }
 

@@ -133,6 +133,9 @@ public sealed class YoutuberConference
     }
 
     /// <param name="index">The award number, 1 to 8 in the order of the show.</param>
+    /// <summary>Awards the player won this run; 0 before the awards are decided or when the run did not reach the conference.</summary>
+    public int AwardsWon => _isWin.Count(won => won);
+
     public bool GetIsWin(int index) => index is >= 1 and <= AwardCount && _isWin[index - 1];
 
     /// <param name="index">The award number, 1 to 8 in the order of the show.</param>

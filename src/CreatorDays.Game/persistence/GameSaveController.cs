@@ -22,6 +22,7 @@ public sealed class GameSaveController : IApplicationLifecycle
     public const string PlayerRoundSaveDataKey = "PlayerRoundSaveData";
     public const string CharactersSaveDataKey = "CharactersSaveData";
     public const string AchievementSaveDataKey = "AchievementSaveData";
+    public const string FinishedRunsSaveDataKey = "FinishedRunsSaveData";
 
     /// <summary>Which scene this instance serves; it decides what pausing or quitting saves.</summary>
     public enum SceneKind
@@ -44,6 +45,7 @@ public sealed class GameSaveController : IApplicationLifecycle
     public PlayerRoundSaveData playerRoundSaveData = new();
     public CharactersSaveData charactersSaveData = new();
     public AchievementSaveData achievementSaveData = new();
+    public FinishedRunsSaveData finishedRunsSaveData = new();
 
     /// <param name="owner">The scene whose controllers hand over their saved state.</param>
     public GameSaveController(Scene owner, SceneKind scene)
@@ -73,6 +75,8 @@ public sealed class GameSaveController : IApplicationLifecycle
         SaveRepair.Repair(playerRoundSaveData);
         if (round.IsRead) SaveRanges.Check(playerRoundSaveData, _log);
         achievementSaveData = Load(AchievementSaveDataKey, () => new AchievementSaveData()).Record;
+        finishedRunsSaveData = Load(FinishedRunsSaveDataKey, () => new FinishedRunsSaveData()).Record;
+        SaveRepair.Repair(finishedRunsSaveData);
         var characters = Load(CharactersSaveDataKey, () => new CharactersSaveData());
         charactersSaveData = characters.Record;
         SaveRepair.Repair(charactersSaveData);
@@ -194,6 +198,13 @@ public sealed class GameSaveController : IApplicationLifecycle
 
     /// <summary>Stores the run record as it stands (the lobby, once the character of a new run is chosen).</summary>
     public void SaveRoundSexData() => _store.Save(PlayerRoundSaveDataKey, playerRoundSaveData);
+
+    /// <summary>Adds or updates the run's row in the account's finished runs and stores them at once.</summary>
+    public void SaveFinishedRun(FinishedRun run)
+    {
+        finishedRunsSaveData.Record(run);
+        _store.Save(FinishedRunsSaveDataKey, finishedRunsSaveData);
+    }
 
     /// <summary>Stores the achievements (the award ceremony, as soon as it has decided).</summary>
     public void SaveAchievementSaveData() => _store.Save(AchievementSaveDataKey, achievementSaveData);

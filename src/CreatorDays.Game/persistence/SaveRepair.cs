@@ -15,6 +15,19 @@ internal static class SaveRepair
         account.talentSaveData ??= new TalentSaveData();
     }
 
+    public static void Repair(FinishedRunsSaveData finished)
+    {
+        finished.runs = [.. NotNull(finished.runs?.ToArray())];
+        foreach (var run in (FinishedRun?[])[.. finished.runs, finished.mostSubscribers, finished.mostDiamonds])
+        {
+            if (run == null) continue;
+            run.runId ??= "";
+            run.channelName ??= "";
+            run.date ??= "";
+            run.curve ??= [];
+        }
+    }
+
     public static void Repair(CharactersSaveData characters)
     {
         characters.maleCharacters = Roster(characters.maleCharacters, Characters.MaleCount);
@@ -40,6 +53,7 @@ internal static class SaveRepair
     private static RunHistory History(RunHistory? saved)
     {
         if (saved == null) return new RunHistory();
+        saved.runId ??= "";
         saved.days = [.. NotNull(saved.days?.ToArray())];
         foreach (var day in saved.days)
         {

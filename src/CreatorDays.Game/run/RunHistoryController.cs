@@ -19,8 +19,12 @@ public sealed class RunHistoryController : IRoundSaveSource
 
     public IReadOnlyList<DayRecord> Days => _history.days;
 
-    /// <summary>Takes the history from the run save (a new run's record holds an empty one).</summary>
-    public void Init() => _history = GameSaveController.GetInstance().playerRoundSaveData.history;
+    /// <summary>Takes the history from the run save (a new run's record holds an empty one) and names a run that has no name yet.</summary>
+    public void Init()
+    {
+        _history = GameSaveController.GetInstance().playerRoundSaveData.history;
+        if (_history.runId.Length == 0) _history.runId = Scene.Current.Host.Platform.NewGuidText();
+    }
 
     /// <summary>Money earned during the day being played, counted at the day change under its source.</summary>
     public void Earn(MoneySource source, int amount)

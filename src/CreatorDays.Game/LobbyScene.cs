@@ -41,6 +41,7 @@ public sealed class LobbyScene : Scene
         var talents = Register(new LobbyTalentController(ui.Talent.Prompt, ui.Talent.Draw, ui.Talent.Data));
         Register(new DrawCardController(ui.Talent.DrawCardPrompt));
         var achievements = Register(new AchievementController(ui.Achievement));
+        Register(new FinishedRunsController(ui.FinishedRuns));
         switcher.PageSelected += page =>
         {
             if (page == LobbySwitchController.TalentPage) talents.OpenTalentPrompt();

@@ -51,6 +51,7 @@ public sealed class LobbySceneLayout
         Character = new CharacterLayout(characterPage, Prompts, art, random);
         Talent = new TalentLayout(talentPage, Prompts, art);
         Achievement = new AchievementLayout(achievementPage, art).Ui;
+        FinishedRuns = new FinishedRunsLayout(achievementPage, Prompts, art).Ui;
         // The lobby's settings hold the sound switches; leaving for the lobby is only a run's.
         Setting = new SettingLayout(topBar, new Vector2(Width / 2 - 80, 0), Prompts, art).Ui;
         Setting.settingButton.Size *= 0.8f;
@@ -83,6 +84,7 @@ public sealed class LobbySceneLayout
     public CharacterLayout Character { get; }
     public TalentLayout Talent { get; }
     public AchievementController.AchievementUi Achievement { get; }
+    public FinishedRunsController.FinishedRunsUi FinishedRuns { get; }
     public SettingController.SettingPromptUi Setting { get; }
     public LoginController.LoginUi Login { get; }
     public ConfirmController.ConfirmUi Confirm { get; }

@@ -275,10 +275,15 @@ public sealed class Chart : Node
             label.Position = new Vector2(SlotX(local, slot), bottom - MarginBottom / 2);
         }
 
+        // A series without values has no entry: the legend names what is drawn.
         float x = left;
-        foreach (var entry in _legend.Children)
+        for (int i = 0; i < _series.Count; i++)
         {
+            var entry = _legend.Children[i];
+            entry.Active = _series[i].Count > 0;
+            if (!entry.Active) continue;
             var text = (Label)entry.Children[1];
+            text.Text = _series[i].Name;
             text.FontSize = FontSize;
             text.Color = TextColor;
             float textWidth = TextWidth(text.Text);
@@ -325,7 +330,8 @@ public sealed class Chart : Node
 
         internal Series(string name, Color color) => (Name, Color) = (name, color);
 
-        public string Name { get; }
+        /// <summary>The legend's name for it, written at the next <see cref="Chart.Refresh"/>.</summary>
+        public string Name { get; set; }
         public Color Color { get; }
         public int Count { get; private set; }
 

@@ -5,6 +5,8 @@ public sealed class FinishedRun
 {
     /// <summary>The run's <see cref="Core.RunHistory.runId"/>: a run is kept once however often its ending plays.</summary>
     public string runId = "";
+    /// <summary>Which of the account's finished runs it is: 1 for the first.</summary>
+    public int number;
     public int sex;
     public int characterId;
     public string channelName = "";
@@ -44,17 +46,32 @@ public sealed class FinishedRunsSaveData
         return best;
     }
 
+    private int NextNumber
+    {
+        get
+        {
+            int last = Math.Max(mostSubscribers?.number ?? 0, mostDiamonds?.number ?? 0);
+            foreach (var run in runs) last = Math.Max(last, run.number);
+            return last + 1;
+        }
+    }
+
     /// <summary>Adds the run, or replaces the row of the same run (an ending played again after a quit); the oldest beyond the limit go.</summary>
     public void Record(FinishedRun run)
     {
         int at = runs.FindIndex(r => r.runId == run.runId);
         if (at >= 0)
         {
+            run.number = runs[at].number;
             // The conference's first award is won once an account: played again, it would not count.
             run.awards = Math.Max(run.awards, runs[at].awards);
             runs[at] = run;
         }
-        else runs.Add(run);
+        else
+        {
+            run.number = NextNumber;
+            runs.Add(run);
+        }
         if (runs.Count > KeptRuns) runs.RemoveRange(0, runs.Count - KeptRuns);
         if (mostSubscribers == null || mostSubscribers.runId == run.runId || run.subscribers > mostSubscribers.subscribers) mostSubscribers = run;
         if (mostDiamonds == null || mostDiamonds.runId == run.runId || run.diamonds > mostDiamonds.diamonds) mostDiamonds = run;

@@ -71,5 +71,7 @@ public class WholeRunTests
         Assert.Equal("686", lobby.TextOf("DiamondValueText"));
         Assert.Equal(686, lobby.Test.Host.Store.Load(GameSaveController.GameSaveDataKey, () => new GameSaveData()).diamond);
         Assert.False(lobby.Test.Find<Node>("AchievementLock1").Active);
+        var finished = Assert.Single(lobby.Test.Host.Store.Load(GameSaveController.FinishedRunsSaveDataKey, () => new FinishedRunsSaveData()).runs);
+        Assert.Equal((RunLimits.TotalDays, 676), (finished.curve.Length, finished.diamonds));
     }
 }

@@ -38,6 +38,7 @@ public sealed class AnalyticsController
         _ui = ui;
         ui.homeButton.Clicked += Open;
         ui.closeButton.Clicked += Close;
+        ui.view.OnEscape = Close;
         ui.chartsTab.Clicked += () => ShowPage(videos: false);
         ui.videosTab.Clicked += () => ShowPage(videos: true);
         for (int i = 0; i < ui.sortButtons.Length; i++)
@@ -54,10 +55,10 @@ public sealed class AnalyticsController
     /// <summary>The table's videos in the order shown.</summary>
     public IReadOnlyList<Video> SortedVideos => _sorted;
 
-    /// <summary>Opens on the charts, drawn from the run as it stands, unless another home-screen panel is open.</summary>
+    /// <summary>Opens on the charts, drawn from the run as it stands.</summary>
     public void Open()
     {
-        if (ButtonSwitch.CheckIsButtonOpen()) return;
+        Scene.Current.Canvas.Screens.Open(_ui.view, Close);
         UpDownBlockController.GetInstance().HideUpAndDownBlock();
         RefreshCharts();
         Sort(VideoOrder.Rating);
@@ -67,6 +68,7 @@ public sealed class AnalyticsController
 
     public void Close()
     {
+        if (Scene.Current.Canvas.Screens.Leave(_ui.view)) return;
         UpDownBlockController.GetInstance().ShowUpAndDownBlock();
         _ui.view.HideInstantly();
     }

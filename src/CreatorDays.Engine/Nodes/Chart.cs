@@ -32,6 +32,7 @@ public sealed class Chart : Node
     private const float GridWidth = 2f;
     private const float MarkerWidth = 4f;
     private const float AreaAlpha = 0.18f;
+    private const float MarkerBandAlpha = 0.12f;
     private const float LegendSwatch = 28f;
     private const float LegendSpacing = 24f;
     private const float BarShare = 0.64f;
@@ -68,7 +69,7 @@ public sealed class Chart : Node
     /// <summary>How a slot's caption reads (its day number, say); null for no captions.</summary>
     public Func<int, string>? FormatSlot { get; set; }
 
-    /// <summary>The slot marked (today), or −1; its caption is <see cref="MarkerText"/>.</summary>
+    /// <summary>The slot marked (today), or −1: a line through a line chart's point, a band behind a bar; its caption is <see cref="MarkerText"/>.</summary>
     public int Marker { get; set; } = -1;
 
     public string MarkerText { get; set; } = "";
@@ -170,14 +171,24 @@ public sealed class Chart : Node
             float y = ValueY(plot, tick);
             renderer.DrawSprite(null, new RectF(plot.Left, y - GridWidth * scale.Y / 2, plot.Width, GridWidth * scale.Y), Faded(GridColor, alpha));
         }
+        bool marked = Marker >= 0 && Marker < _slots;
         if (Kind == ChartKind.Lines)
             foreach (var s in _series) DrawLine(renderer, plot, s, alpha);
-        else DrawBars(renderer, plot, alpha);
+        else
+        {
+            // A bar's slot is marked by a band behind it: a line would cross the bar.
+            if (marked)
+            {
+                float width = plot.Width / _slots;
+                renderer.DrawSprite(null, new RectF(SlotX(plot, Marker) - width / 2, plot.Bottom, width, plot.Height), Faded(MarkerColor, alpha * MarkerBandAlpha));
+            }
+            DrawBars(renderer, plot, alpha);
+        }
 
         var axis = Faded(AxisColor, alpha);
         renderer.DrawSprite(null, new RectF(plot.Left - AxisWidth * scale.X, plot.Bottom - AxisWidth * scale.Y, AxisWidth * scale.X, plot.Height + AxisWidth * scale.Y), axis);
         renderer.DrawSprite(null, new RectF(plot.Left - AxisWidth * scale.X, plot.Bottom - AxisWidth * scale.Y, plot.Width + AxisWidth * scale.X, AxisWidth * scale.Y), axis);
-        if (Marker >= 0 && Marker < _slots)
+        if (marked && Kind == ChartKind.Lines)
         {
             float x = SlotX(plot, Marker);
             renderer.DrawSprite(null, new RectF(x - MarkerWidth * scale.X / 2, plot.Bottom, MarkerWidth * scale.X, plot.Height), Faded(MarkerColor, alpha));
@@ -301,9 +312,9 @@ public sealed class Chart : Node
             _markerCaption.FontSize = FontSize;
             _markerCaption.Color = MarkerColor;
             _markerCaption.Size = new Vector2(160f, FontSize * 1.4f);
-            // Inside the plot's top, beside the line, on the side with room.
+            // Inside the plot's top: over a bar's band, or beside a line on the side with room.
             float mx = SlotX(local, Marker);
-            mx += mx + 180f > left + width ? -90f : 90f;
+            if (Kind == ChartKind.Lines) mx += mx + 180f > left + width ? -90f : 90f;
             _markerCaption.Position = new Vector2(mx, bottom + height - FontSize * 0.8f);
         }
     }

@@ -62,9 +62,11 @@ public class ChartTests
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, drawn at {actual}");
 
     [Fact]
-    public void Bars_stack_the_series_of_a_slot_and_skip_the_empty_parts()
+    public void Bars_stack_the_series_of_a_slot_skip_the_empty_parts_and_the_marked_slot_has_a_band_behind_its_bar()
     {
         var (canvas, chart) = Charted(ChartKind.StackedBars, [100, 0], [50, 200]);
+        chart.MarkerColor = new Color(200, 0, 0);
+        chart.Marker = 1;
         var renderer = new RecordingRenderer();
         canvas.Render(renderer);
 
@@ -77,6 +79,10 @@ public class ChartTests
         Assert.Equal((first.Bottom, first.Height, onTop.Bottom, onTop.Height), (plot.Bottom, 100 * unit, plot.Bottom + 100 * unit, 50 * unit));
         Assert.Equal((11, 200 * unit), (bars[2].R, bars[2].Rect.Height));
         Assert.True(bars[2].Rect.Left > first.Right);
+        int band = renderer.Sprites.FindIndex(s => s.Color.R == 200);
+        Assert.Equal(new RectF(plot.Center.X, plot.Bottom, plot.Width / 2, plot.Height), renderer.Sprites[band].Rect);
+        Assert.True(band < renderer.Sprites.FindIndex(s => s.Color.R == 11), "the band is drawn before the bar it marks");
+        Assert.Equal(1, renderer.Sprites.Count(s => s.Color.R == 200));
     }
 
     [Fact]

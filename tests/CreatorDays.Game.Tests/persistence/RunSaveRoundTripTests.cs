@@ -34,10 +34,12 @@ public sealed class RunSaveRoundTripTests
         {
             int next = 2;
             Fill(round, ref next);
-            // Lists the game holds to a fixed shape: the whole action order, one count per guest, one multiplier per theme.
+            // Lists the game holds to a fixed shape: the whole action order, one count per guest, one multiplier per theme, one amount per money source.
             round.actions = [.. Enumerable.Range(0, Actions.Count).Reverse()];
             round.featPlayersCount = [.. Enumerable.Range(next, CharacterTable.GuestCount)];
             round.employeeData.empolyeesThemeWatchBuffers = [.. Enumerable.Range(1, Themes.Count).Select(theme => 1f + theme / 8f)];
+            round.history.earnedToday = [.. Enumerable.Range(next + CharacterTable.GuestCount, DayRecord.SourceCount)];
+            foreach (var day in round.history.days) day.earned = [.. Enumerable.Range(next + CharacterTable.GuestCount + DayRecord.SourceCount, DayRecord.SourceCount)];
             // What the scene meets is the record as a load leaves it: in range.
             SaveRanges.Check(round, new DevLog(null));
             loaded = round;

@@ -10,7 +10,7 @@ using static CreatorDays.Game.UI.Palette;
 namespace CreatorDays.Game.Endgame;
 
 /// <summary>
-/// Widgets of the channel's numbers: the 數據 button beside 影片 in the room, and the screen with a
+/// Widgets of the channel's numbers: the 數據 button among the room's wall buttons, and the screen with a
 /// page of three charts (subscribers, views, money by source) and a page with the video table.
 /// </summary>
 public sealed class AnalyticsLayout
@@ -30,7 +30,8 @@ public sealed class AnalyticsLayout
 
     public AnalyticsLayout(Node screens, Node room, ArtSprites art)
     {
-        var home = room.Add(new Button("AnalyticsHomeButton", art.Get("ui/button_round_normal")) { Position = new Vector2(-250, 100), DisabledSprite = art.Get("ui/button_round_disabled") });
+        // Beside 角色, a row under 影片: the tutorial's hand points at 影片 from its right.
+        var home = room.Add(new Button("AnalyticsHomeButton", art.Get("ui/button_round_normal")) { Position = new Vector2(-250, -120), DisabledSprite = art.Get("ui/button_round_disabled") });
         home.Add(new Label("Text", "數據") { Position = new Vector2(0, 4), Size = home.Size, FontSize = 44, Color = Ink });
 
         var screen = screens.Add(new View("AnalyticsPrompt") { Size = new Vector2(Canvas.DesignWidth, Canvas.DesignHeight), ShowAnimation = ViewAnimation.SlideFromBottom, HideAnimation = ViewAnimation.SlideFromBottom, SlideDistance = 400 });

@@ -109,7 +109,7 @@ public static partial class AdminCommands
         }
         if (value is not JsonObject) return "an account is a JSON object, as export writes it.";
         foreach (var (path, leaf) in CreatorDays.Engine.Cloud.CloudTree.Leaves(account, value))
-            if (AccessRules.CheckWrite(path, leaf) is not null) return $"{path[(account.Length + 1)..]} cannot hold {leaf.ToJsonString()}.";
+            if (path != account + "/" + CreatorDays.Engine.Cloud.CloudRevision.Node && AccessRules.CheckWrite(path, leaf) is not null) return $"{path[(account.Length + 1)..]} cannot hold {leaf.ToJsonString()}.";
         return null;
     }
 

@@ -189,7 +189,13 @@ public static class CloudServerApp
             return Results.StatusCode(refused);
         }
         var leaf = value.Node!;
-        if (!await store.WriteAsync(account, treePath, leaf, mayCreate: false, cancel))
+        if (!TryReadBase(context.Request, out long? basedOn))
+        {
+            RequestLog.Refused(context, "base revision is not a whole number");
+            return Results.BadRequest();
+        }
+        var written = await store.WriteAsync(account, treePath, leaf, mayCreate: false, basedOn, cancel);
+        if (written == AccountWrite.NoAccount)
         {
             // The account's first value creates it.
             if (!creation.TryCreate(context.Connection.RemoteIpAddress))
@@ -198,9 +204,26 @@ public static class CloudServerApp
                 RequestLog.Refused(context, "account creation limit");
                 return Results.StatusCode(StatusCodes.Status429TooManyRequests);
             }
-            await store.WriteAsync(account, treePath, leaf, mayCreate: true, cancel);
+            written = await store.WriteAsync(account, treePath, leaf, mayCreate: true, basedOn, cancel);
+        }
+        if (written != AccountWrite.Stored)
+        {
+            metrics.Refused(ServiceMetrics.Conflict);
+            RequestLog.Refused(context, "stale base revision");
+            return Results.StatusCode(StatusCodes.Status409Conflict);
         }
         return Results.Text(leaf.ToJsonString(), "application/json");
+    }
+
+    // No header: the write states no revision (as a hosted realtime database's client) and lands anyway.
+    private static bool TryReadBase(HttpRequest request, out long? basedOn)
+    {
+        basedOn = null;
+        if (!request.Headers.TryGetValue(CloudRevision.BaseHeader, out var header)) return true;
+        if (header.Count != 1 || !long.TryParse(header[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long revision))
+            return false;
+        basedOn = revision;
+        return true;
     }
 
     private sealed record Parsed(JsonNode? Node);

@@ -19,6 +19,7 @@ public sealed class ServiceMetrics(ServiceSettings settings)
     public const string AccountCreation = "account_creation";
     public const string BadInput = "bad_input";
     public const string TooLarge = "too_large";
+    public const string Conflict = "conflict";
     public const string Deadline = "deadline";
     public const string DatabaseUnavailable = "database_unavailable";
 

@@ -63,6 +63,6 @@ public sealed class ClientLimitTests(CloudServerFixture server)
             [await Put(first, service, Account(11), 1), await Put(first, service, Account(12), 1), await Put(first, service, Account(11), 2),
              await Put(first, service, Account(13), 1), await Put(second, service, Account(14), 1)]);
         Assert.Equal("null", await first.GetStringAsync(new Uri(service, Account(13) + ".json")));
-        Assert.Equal("{\"GameSaveData\":{\"Diamond\":2}}", await first.GetStringAsync(new Uri(service, Account(11) + ".json")));
+        Assert.Equal("{\"GameSaveData\":{\"Diamond\":2},\"Revision\":2}", await first.GetStringAsync(new Uri(service, Account(11) + ".json")));
     }
 }

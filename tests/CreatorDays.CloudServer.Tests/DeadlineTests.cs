@@ -34,7 +34,7 @@ public sealed class DeadlineTests(CloudServerFixture server)
         var write = await http.PutAsync(new Uri(service, Other + "/GameSaveData/Diamond.json"), Json("7"));
         var read = await http.GetStringAsync(new Uri(service, Other + ".json"));
         Assert.Equal(HttpStatusCode.OK, write.StatusCode);
-        Assert.Equal("{\"GameSaveData\":{\"Diamond\":7}}", read);
+        Assert.Equal("{\"GameSaveData\":{\"Diamond\":7},\"Revision\":1}", read);
 
         // The writes to the locked row are answered "try later" while it stays locked, not left waiting.
         var answers = await Task.WhenAll(patient).WaitAsync(TimeSpan.FromSeconds(60));

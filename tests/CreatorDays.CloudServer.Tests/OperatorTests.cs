@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using CreatorDays.CloudServer;
 using Microsoft.Extensions.Logging;
@@ -58,10 +59,14 @@ public sealed class OperatorTests(CloudServerFixture server)
         Assert.Equal(0, shown.Code);
         Assert.Contains("玩家@home.tw", shown.Output);
         var exported = await AdminAsync(log, null, null, "export", Id);
-        Assert.Equal((0, "Deleted 3 values."), ((await AdminAsync(log, null, null, "delete", Id)) is var deleted ? (deleted.Code, deleted.Output.Trim()) : default));
+        Assert.Equal((0, "Deleted 4 values."), ((await AdminAsync(log, null, null, "delete", Id)) is var deleted ? (deleted.Code, deleted.Output.Trim()) : default));
         Assert.Equal("null", await server.Http.GetStringAsync(new Uri(service, Account + ".json")));
         Assert.Equal(0, (await AdminAsync(log, null, exported.Output, "restore", Id, "-")).Code);
-        Assert.Equal(before, await server.Http.GetStringAsync(new Uri(service, Account + ".json")));
+        // Whole, on a revision past the exported one: a device still on that one meets the restore as a conflict.
+        var after = JsonNode.Parse(await server.Http.GetStringAsync(new Uri(service, Account + ".json")))!.AsObject();
+        Assert.Equal(4, (int)after["Revision"]!);
+        after["Revision"] = 3;
+        Assert.Equal(before, after.ToJsonString());
 
         var audit = log.Lines.Where(line => line.Category == AdminCommands.AuditCategory).Select(line => line.Text).ToList();
         Assert.Equal(4, audit.Count);
@@ -84,7 +89,7 @@ public sealed class OperatorTests(CloudServerFixture server)
         var restore = await AdminAsync(log, null, file, "restore", id, "-");
         Assert.Equal(code, restore.Code);
         Assert.Contains("Nothing was restored", restore.Error);
-        Assert.Equal("{\"GameSaveData\":{\"TalentTicket\":6}}", await server.Http.GetStringAsync(new Uri(service, "Users/" + id + ".json")));
+        Assert.Equal("{\"GameSaveData\":{\"TalentTicket\":6},\"Revision\":1}", await server.Http.GetStringAsync(new Uri(service, "Users/" + id + ".json")));
         Assert.Contains(log.Lines, line => line.Category == AdminCommands.AuditCategory && line.Text.Contains("refused"));
     }
 

@@ -29,6 +29,7 @@ public sealed class InputRouter
         _canvas = canvas;
         _platform = platform;
         _scene = scene;
+        Navigator = new FocusNavigator(canvas);
     }
 
     /// <summary>The field typed text and editing keys go to.</summary>
@@ -58,11 +59,14 @@ public sealed class InputRouter
         IsPointerDown = true;
         PointerPosition = _pressPoint = point;
         _dragging = false;
+        Use(InputDevice.Pointer);
+        Navigator.HideRing();
 
         var hit = _canvas.HitTest(point);
         _pressedNode = FindAbove<IPointerHandler>(hit);
         _dragHandler = FindAbove<IDragHandler>(hit) as IDragHandler;
         Focus(_pressedNode as InputField);
+        if (_pressedNode != null && FocusNavigator.TakesFocus(_pressedNode)) Navigator.Remember(_pressedNode);
         (_pressedNode as IPointerHandler)?.OnPointerDown(point);
     }
 
@@ -71,6 +75,11 @@ public sealed class InputRouter
         using var scope = Scene.Enter(_scene);
         var delta = point - PointerPosition;
         PointerPosition = point;
+        if (delta != Vector2.Zero)
+        {
+            Use(InputDevice.Pointer);
+            Navigator.HideRing();
+        }
         if (!IsPointerDown) return;
 
         if (_dragging)
@@ -127,22 +136,126 @@ public sealed class InputRouter
     }
 
     /// <summary>
-    /// Esc and Enter go to the topmost open key target, then the focused field, then
-    /// <see cref="UnhandledKey"/>; other keys go to the focused field, then <see cref="UnhandledKey"/>.
-    /// Like a press, a key goes no further down than a blocker over the whole canvas: what lies above
-    /// it and the overlay it belongs to (its ancestors) may take the key; the targets and the field
-    /// below it never hear of it, and neither does <see cref="UnhandledKey"/>. While the canvas has a
-    /// screen on its stack, nothing drawn under the top one hears a key, not even its own ancestors.
+    /// A key. While a field is edited it takes its editing keys (Esc and Enter first go to the
+    /// topmost open key target, then end the edit). Arrows and Tab move focus (the first one after
+    /// the mouse only shows where it is), Page Up/Down and Home/End scroll the list focus is in,
+    /// Enter and Space press the focused node. Every other key, and Enter with nothing focused,
+    /// goes to the topmost open key target, then <see cref="UnhandledKey"/>. Like a press, a key
+    /// goes no further down than a blocker over the whole canvas: what lies above it and the
+    /// overlay it belongs to (its ancestors) may take the key; the targets, the field and the
+    /// focus below it never hear of it, and neither does <see cref="UnhandledKey"/>. While the canvas
+    /// has a screen on its stack, nothing drawn under the top one hears a key, not even its own ancestors.
     /// </summary>
     public void KeyDown(Key key, KeyModifiers modifiers)
     {
         using var scope = Scene.Enter(_scene);
         if (Interrupt?.Invoke() == true) return;
-        var offer = key is Key.Escape or Key.Enter ? OfferToKeyTargets(_canvas, _canvas.Screens.Top?.View, key, modifiers) : KeyOffer.Passed;
-        if (offer == KeyOffer.Taken) return;
+        Use(InputDevice.Keyboard);
+        Handle(key, modifiers, fromPad: false);
+    }
+
+    /// <summary>A gamepad button: the D-pad moves focus, A presses, B goes back, the shoulders turn pages, Start opens the settings.</summary>
+    public void PadButtonDown(PadButton button)
+    {
+        using var scope = Scene.Enter(_scene);
+        if (Interrupt?.Invoke() == true) return;
+        Use(InputDevice.Pad);
+        var key = button switch
+        {
+            PadButton.Up => Key.Up,
+            PadButton.Down => Key.Down,
+            PadButton.Left => Key.Left,
+            PadButton.Right => Key.Right,
+            PadButton.A => Key.Enter,
+            PadButton.B => Key.Escape,
+            PadButton.LeftShoulder => Key.PreviousPage,
+            PadButton.RightShoulder => Key.NextPage,
+            _ => Key.Menu,
+        };
+        Handle(key, KeyModifiers.None, fromPad: true);
+    }
+
+    /// <summary>Keyboard and pad focus on this canvas.</summary>
+    public FocusNavigator Navigator { get; }
+
+    /// <summary>What the player last used: the mouse, the keyboard or a pad.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>The player changed from one device to another (for prompts that name a button).</summary>
+    public event Action<InputDevice>? DeviceChanged;
+
+    private void Handle(Key key, KeyModifiers modifiers, bool fromPad)
+    {
+        bool ringWasVisible = Navigator.RingVisible;
         var field = ReachableField();
+        if (field != null && key is not (Key.Escape or Key.Enter))
+        {
+            if (key is not (Key.Tab or Key.Up or Key.Down or Key.PageUp or Key.PageDown) && GiveToField(field, key, modifiers)) return;
+            if (key is Key.Tab or Key.Up or Key.Down) Focus(null); // leaving the field ends its edit
+        }
+        if (field == null || key is Key.Tab or Key.Up or Key.Down) Navigator.ShowRing();
+
+        switch (key)
+        {
+            case Key.Up or Key.Down or Key.Left or Key.Right or Key.Tab:
+                if (ringWasVisible || field != null) Move(key, modifiers);
+                return;
+            case Key.PageUp or Key.PageDown or Key.Home or Key.End:
+                Navigator.ScrollList(key);
+                return;
+            case Key.Enter or Key.Space when field == null && ringWasVisible && Navigator.Focused is { } focused && Navigator.IsReachable(focused):
+                Activate(focused, fromPad);
+                return;
+            case Key.Space:
+                return;
+        }
+
+        var offer = field != null && key != Key.Escape && key != Key.Enter ? KeyOffer.Passed : OfferToKeyTargets(_canvas, _canvas.Screens.Top?.View, key, modifiers);
+        if (offer == KeyOffer.Taken) return;
         if (field != null && GiveToField(field, key, modifiers)) return;
-        if (offer == KeyOffer.Passed) UnhandledKey?.Invoke(key, modifiers);
+        if (offer != KeyOffer.Passed) return;
+        if (key is Key.PreviousPage or Key.NextPage && Navigator.TurnPage(key == Key.NextPage ? 1 : -1)) return;
+        UnhandledKey?.Invoke(key, modifiers);
+    }
+
+    private void Move(Key key, KeyModifiers modifiers)
+    {
+        if (key == Key.Tab)
+        {
+            Navigator.Cycle(backwards: (modifiers & KeyModifiers.Shift) != 0);
+            return;
+        }
+        Navigator.Move(key switch
+        {
+            Key.Up => Vector2.UnitY,
+            Key.Down => -Vector2.UnitY,
+            Key.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        });
+    }
+
+    // A field pressed from the keyboard starts its edit; the pad cannot type, so the field says so.
+    private void Activate(Node node, bool fromPad)
+    {
+        switch (node)
+        {
+            case Button button:
+                button.Activate();
+                break;
+            case InputField field when fromPad:
+                field.AskForKeyboard();
+                break;
+            case InputField field:
+                Focus(field);
+                break;
+        }
+    }
+
+    private void Use(InputDevice device)
+    {
+        if (device == LastDevice) return;
+        LastDevice = device;
+        DeviceChanged?.Invoke(device);
     }
 
     /// <summary>Moves keyboard focus to a field, or away from every field with null.</summary>

@@ -62,6 +62,20 @@ public class Button : Image, IPointerHandler
         return true;
     }
 
+    /// <summary>
+    /// A press from the keyboard or a pad on the focused button: the click when interactable,
+    /// otherwise the refusal with its hint, as a mouse press would give.
+    /// </summary>
+    public void Activate()
+    {
+        if (!TakesInputInHierarchy) return;
+        if (_interactable) Click();
+        else DisabledClicked?.Invoke();
+    }
+
+    /// <summary>Does a press do anything: a click to take, or a refusal that tells why? Only such buttons take focus.</summary>
+    public bool AnswersPresses => RaycastTarget && (_interactable ? Clicked != null : DisabledClicked != null);
+
     // While pressed the button is drawn smaller, but the player's finger is judged against its full size.
     public override bool ContainsPoint(Vector2 canvasPoint) =>
         IsPressed ? _pressedRect.Contains(canvasPoint) : base.ContainsPoint(canvasPoint);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Timing;
 using CreatorDays.Engine.Tweens;
@@ -31,6 +32,23 @@ public sealed class Canvas : Node
     /// <summary>Metrics labels lay out with; the desktop host puts the real font's here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = FixedPitchTextMeasurer.Instance;
 
+    /// <summary>The node the focus ring is drawn round, over everything; null for no ring.</summary>
+    public Node? FocusRing
+    {
+        get => _focusRing;
+        set
+        {
+            if (ReferenceEquals(_focusRing, value)) return;
+            _focusRing = value;
+            NeedsRedraw = true;
+        }
+    }
+
+    /// <summary>The ring's colour; the game gives its own.</summary>
+    public Color FocusRingColor { get; set; } = new(255, 209, 102);
+
+    private Node? _focusRing;
+
     /// <summary>Something changed since the last frame was drawn.</summary>
     public bool NeedsRedraw { get; internal set; }
 
@@ -52,6 +70,7 @@ public sealed class Canvas : Node
     public void Render(IRenderer renderer)
     {
         DrawTree(this, renderer, 1f);
+        DrawFocusRing(renderer);
         NeedsRedraw = false;
     }
 
@@ -85,6 +104,21 @@ public sealed class Canvas : Node
         for (int i = children.Count - 1; i >= 0 && hit == null && !underTop; i--) hit = HitTest(children[i], point, top, ref underTop);
         if (hit == null && !underTop && node.RaycastTarget && inside) hit = node;
         return hit != null && (clear || !node.TakesInput) ? node : hit;
+    }
+
+    private const float RingGap = 6f;
+    private const float RingWidth = 8f;
+
+    private void DrawFocusRing(IRenderer renderer)
+    {
+        if (_focusRing is not { ActiveInHierarchy: true } node || !ReferenceEquals(node.Canvas, this)) return;
+        var r = node.WorldRect;
+        float left = r.Left - RingGap - RingWidth, bottom = r.Bottom - RingGap - RingWidth;
+        float width = r.Width + 2f * (RingGap + RingWidth), height = r.Height + 2f * (RingGap + RingWidth);
+        renderer.DrawSprite(null, new RectF(left, bottom, width, RingWidth), FocusRingColor);
+        renderer.DrawSprite(null, new RectF(left, bottom + height - RingWidth, width, RingWidth), FocusRingColor);
+        renderer.DrawSprite(null, new RectF(left, bottom, RingWidth, height), FocusRingColor);
+        renderer.DrawSprite(null, new RectF(left + width - RingWidth, bottom, RingWidth, height), FocusRingColor);
     }
 
     private static void UpdateTree(Node node, float dt)

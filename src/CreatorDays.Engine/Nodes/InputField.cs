@@ -38,6 +38,11 @@ public class InputField : Image, IPointerHandler
     /// <summary>The player finished editing (the field lost focus or Enter was pressed), with the text.</summary>
     public event Action<string>? EndEdit;
 
+    /// <summary>A pad pressed the focused field: it cannot type, so the game tells the player the keyboard is needed.</summary>
+    public event Action? KeyboardNeeded;
+
+    internal void AskForKeyboard() => KeyboardNeeded?.Invoke();
+
     /// <summary>The text; setting it is not an edit and raises no event.</summary>
     public string Text
     {

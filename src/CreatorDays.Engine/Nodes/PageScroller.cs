@@ -90,6 +90,29 @@ public class PageScroller : ScrollView
         if (delta != 0f) GoToPage(CurrentPage + (delta > 0f ? -1 : 1));
     }
 
+    /// <summary>Goes to the page that holds the node.</summary>
+    public override void ScrollIntoView(Node node)
+    {
+        for (var n = node; n.Parent != null; n = n.Parent)
+            if (ReferenceEquals(n.Parent, Content))
+            {
+                GoToPage(n.SiblingIndex, animate: false);
+                return;
+            }
+    }
+
+    // A key turns a whole page at once, so focus can land on what the new page holds.
+    public override bool ScrollToward(Vector2 direction) => direction.X != 0f && ScrollPage(direction.X > 0f ? 1 : -1);
+
+    public override bool ScrollPage(int pages)
+    {
+        int before = CurrentPage;
+        GoToPage(CurrentPage + pages, animate: false);
+        return CurrentPage != before;
+    }
+
+    public override void ScrollToEnd(bool start) => GoToPage(start ? 0 : PageCount - 1, animate: false);
+
     protected internal override bool IsAnimating => _snapping;
 
     protected internal override void Update(float deltaTime)

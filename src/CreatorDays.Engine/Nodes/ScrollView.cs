@@ -1,4 +1,5 @@
 using System.Numerics;
+using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;
 
 namespace CreatorDays.Engine.Nodes;
@@ -54,6 +55,47 @@ public class ScrollView : Node, IDragHandler, IWheelHandler
     public override bool ClipsChildren => true;
 
     public void ScrollToTop() => ScrollPosition = new Vector2(_scroll.X, 0f);
+
+    /// <summary>Scrolls just enough for a node of the content to lie wholly inside the view.</summary>
+    public virtual void ScrollIntoView(Node node)
+    {
+        var scale = WorldScale;
+        if (scale.X == 0f || scale.Y == 0f) return;
+        RectF view = WorldRect, target = node.WorldRect;
+        var scroll = _scroll;
+        if (target.Top > view.Top) scroll.Y -= (target.Top - view.Top) / scale.Y;
+        else if (target.Bottom < view.Bottom) scroll.Y += MathF.Min(view.Bottom - target.Bottom, view.Top - target.Top) / scale.Y;
+        if (target.Left < view.Left) scroll.X -= (view.Left - target.Left) / scale.X;
+        else if (target.Right > view.Right) scroll.X += MathF.Min(target.Right - view.Right, target.Left - view.Left) / scale.X;
+        ScrollPosition = scroll;
+    }
+
+    /// <summary>
+    /// Moves the content a step the way the player points (y up, so (0, -1) shows what lies below),
+    /// for a key or a pad; false when it is already at that end.
+    /// </summary>
+    public virtual bool ScrollToward(Vector2 direction)
+    {
+        var before = _scroll;
+        ScrollPosition = _scroll + new Vector2(direction.X * Size.X, -direction.Y * Size.Y) * KeyStep;
+        return _scroll != before;
+    }
+
+    /// <summary>A page of content the way the player points: Page Up / Page Down.</summary>
+    public virtual bool ScrollPage(int pages)
+    {
+        var before = _scroll;
+        if (Vertical) ScrollPosition = _scroll + new Vector2(0f, pages * Size.Y);
+        else ScrollPosition = _scroll + new Vector2(pages * Size.X, 0f);
+        return _scroll != before;
+    }
+
+    /// <summary>To the start (true) or the end (false) of the content: Home / End.</summary>
+    public virtual void ScrollToEnd(bool start) =>
+        ScrollPosition = start ? Vector2.Zero : MaxScroll;
+
+    /// <summary>The part of the view one key step moves.</summary>
+    private const float KeyStep = 0.25f;
 
     public virtual void OnBeginDrag(Vector2 start) => IsDragging = true;
 

@@ -31,6 +31,12 @@ public abstract class Scene
     /// <summary>Where the host hands the player's pointer, wheel and keys.</summary>
     public InputRouter Input => _input ??= new InputRouter(Canvas, Host?.Platform, this);
 
+    /// <summary>A screen that opened or closed this frame moves the shown focus onto what is on top.</summary>
+    internal void FollowFocus()
+    {
+        if (_input is { Navigator.RingVisible: true } input) input.Navigator.Refresh();
+    }
+
     /// <summary>The host running the scene; set before <see cref="Load"/> starts.</summary>
     public GameHost Host { get; internal set; } = null!;
 

@@ -52,7 +52,11 @@ public sealed class SceneManager
     internal void Tick(float deltaTime)
     {
         if (Active is { } scene)
-            using (scene.MakeCurrent()) scene.Canvas.Tick(deltaTime, _host.Clock.TimeScale);
+            using (scene.MakeCurrent())
+            {
+                scene.Canvas.Tick(deltaTime, _host.Clock.TimeScale);
+                scene.FollowFocus();
+            }
 
         if (Loading is not { } operation) return;
         bool ended;

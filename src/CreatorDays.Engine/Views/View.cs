@@ -53,6 +53,9 @@ public class View : Node, IKeyTarget
     /// <summary>Runs when Enter is pressed while the view is open.</summary>
     public Action? OnEnter { get; set; }
 
+    /// <summary>Any other key offered while the view is open (a number for a choice, a page turn); true when taken.</summary>
+    public Func<Key, bool>? OnKey { get; set; }
+
     /// <summary>Animates the view on screen; <paramref name="onShown"/> runs once it is fully visible.</summary>
     public void Show(Action? onShown = null)
     {
@@ -173,7 +176,7 @@ public class View : Node, IKeyTarget
     /// <summary>Asked to show, the view is in the way at once, so a second click in the same frame cannot reach what it covers.</summary>
     public override bool InTheWayWhenClear => State == ViewState.Showing;
 
-    public bool AcceptsKeys => IsVisibleOrShowing && (OnEscape != null || OnEnter != null);
+    public bool AcceptsKeys => IsVisibleOrShowing && (OnEscape != null || OnEnter != null || OnKey != null);
 
     public bool HandleKey(Key key, KeyModifiers modifiers)
     {
@@ -184,7 +187,7 @@ public class View : Node, IKeyTarget
             Key.Enter => OnEnter,
             _ => null,
         };
-        if (action == null) return false;
+        if (action == null) return OnKey?.Invoke(key) ?? false;
         action();
         return true;
     }

@@ -29,6 +29,11 @@ public sealed partial class TestHost
         var hit = Canvas.HitTest(point);
         if (!IsSelfOrAncestor(button, hit))
             throw new InvalidOperationException($"\"{pathOrName}\" is covered by {hit?.ToString() ?? "nothing that takes presses"}.");
+        if (PressWith != PressDevice.Pointer)
+        {
+            PressByFocus(pathOrName, button);
+            return;
+        }
         Scene.Input.PointerDown(point);
         Frame();
         Scene.Input.PointerUp(point);

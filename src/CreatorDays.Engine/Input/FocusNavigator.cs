@@ -223,15 +223,40 @@ public sealed class FocusNavigator
     private void CollectTargets()
     {
         _candidates.Clear();
-        Collect(_canvas);
+        Collect(_canvas, _canvas.WorldRect);
     }
 
-    private void Collect(Node node)
+    // Reverse draw order, so the walk ends at the first blocker over the whole canvas: nothing drawn
+    // before it can be reached. Clipping scrolls and the canvas's edge drop what lies outside them
+    // before the hit test settles what is left.
+    private bool Collect(Node node, RectF clip)
     {
-        if (!node.Active || !node.TakesInput) return;
-        if (TakesFocus(node) && IsReachable(node)) _candidates.Add(node);
+        if (!node.Active) return false;
+        if (!node.TakesInput) return HoldsCover(node);
+        if (node is InputBlocker { CoversWholeCanvas: true }) return true;
+        if (node.ClipsChildren) clip = Intersect(clip, node.WorldRect);
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (Collect(children[i], clip)) return true;
+        if (TakesFocus(node) && clip.Contains(node.WorldRect.Center) && IsReachable(node)) _candidates.Add(node);
+        return false;
+    }
+
+    private static bool HoldsCover(Node node)
+    {
+        if (!node.Active) return false;
+        if (node is InputBlocker { CoversWholeCanvas: true }) return true;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (HoldsCover(children[i])) return true;
+        return false;
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float left = MathF.Max(a.Left, b.Left), bottom = MathF.Max(a.Bottom, b.Bottom);
+        float right = MathF.Min(a.Right, b.Right), top = MathF.Min(a.Top, b.Top);
+        return new RectF(left, bottom, MathF.Max(0f, right - left), MathF.Max(0f, top - bottom));
     }
 
     private ScrollView? TopScroll(bool pagesOnly = false)

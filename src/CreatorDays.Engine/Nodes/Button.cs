@@ -69,12 +69,18 @@ public class Button : Image, IPointerHandler
     public void Activate()
     {
         if (!TakesInputInHierarchy) return;
-        if (_interactable) Click();
+        if (_interactable) OnActivated();
         else DisabledClicked?.Invoke();
     }
 
     /// <summary>Does a press do anything: a click to take, or a refusal that tells why? Only such buttons take focus.</summary>
-    public bool AnswersPresses => RaycastTarget && (_interactable ? Clicked != null : DisabledClicked != null);
+    public bool AnswersPresses => RaycastTarget && (_interactable ? HasAction : DisabledClicked != null);
+
+    /// <summary>Is anyone listening for this button's action?</summary>
+    protected virtual bool HasAction => Clicked != null;
+
+    /// <summary>What a key or pad press does when interactable: a click, unless the button acts otherwise.</summary>
+    protected virtual void OnActivated() => Click();
 
     // While pressed the button is drawn smaller, but the player's finger is judged against its full size.
     public override bool ContainsPoint(Vector2 canvasPoint) =>

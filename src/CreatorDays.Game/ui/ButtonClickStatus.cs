@@ -27,6 +27,11 @@ public sealed class ButtonClickStatus : Button
     /// <summary>What the button does, once for every repeat.</summary>
     public event Action? Triggered;
 
+    protected override bool HasAction => Triggered != null;
+
+    // A key press has no hold to measure: it acts once.
+    protected override void OnActivated() => Triggered?.Invoke();
+
     protected override void OnPressStarted()
     {
         if (_isLongPress || Canvas is not { } canvas) return;

@@ -1,3 +1,4 @@
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
@@ -6,17 +7,22 @@ using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Lobby;
 using CreatorDays.Game.Tutorial;
 using CreatorDays.Game.UI;
+using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Tutorial;
 
 /// <summary>A new account's first run, guided from the mentor's first line to the end of the first day.</summary>
 public class WholeTutorialTests
 {
-    [Fact]
-    public void A_new_account_starts_a_run_from_the_lobby_and_is_led_through_a_video_the_shop_and_the_first_night()
+    [Theory]
+    [InlineData(PressDevice.Pointer)]
+    [InlineData(PressDevice.Keyboard)]
+    [InlineData(PressDevice.Pad)]
+    public void A_new_account_starts_a_run_from_the_lobby_and_is_led_through_a_video_the_shop_and_the_first_night(PressDevice device)
     {
         using var lobby = new LobbySceneHost();
         var test = lobby.Test;
+        test.PressWith = device;
         test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
         StartNewRun(lobby);
@@ -50,6 +56,8 @@ public class WholeTutorialTests
         test.Press("StartButton");
         lobby.Answer(LobbyController.StartQuestion);
         lobby.WaitShown("PrevGameUiView");
+        Assert.Equal(device switch { PressDevice.Keyboard => InputDevice.Keyboard, PressDevice.Pad => InputDevice.Pad, _ => InputDevice.Pointer },
+            test.Scene.Input.LastDevice);
     }
 
     [Fact]

@@ -246,7 +246,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             ToggleFullScreen();
         }
         SettlePendingMove();
-        if (_host.Scenes.Active is { } scene) _input.Update(CurrentViewport, IsActive, scene.Input);
+        if (_host.Scenes.Active is { } scene) _input.Update(CurrentViewport, IsActive, scene.Input, dt);
         _host.Tick(dt);
         if (_options.Tour) TourStep();
 

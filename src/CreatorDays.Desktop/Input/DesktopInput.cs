@@ -10,6 +10,7 @@ namespace CreatorDays.Desktop.Input;
 /// Turns the window's mouse, keys and typed text into the engine's input, in canvas units, once
 /// a frame. Keys, text and mouse buttons arrive from SDL's events between frames and wait until
 /// then, so the game sees them in order with the pointer. F11 and Alt+Enter belong to the window.
+/// Gamepads are read here too, after the keys.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -19,6 +20,8 @@ public sealed class DesktopInput
     private readonly (EngineKey Key, KeyModifiers Modifiers)[] _keys = new (EngineKey, KeyModifiers)[MaxQueuedKeys];
     private readonly StringBuilder _text = new();
     private readonly PointerInput _pointer;
+    private readonly PadInput _pads = new();
+    private readonly List<PadButton> _padPresses = new();
     private int _keyCount;
     private int _lastWheel;
 
@@ -33,10 +36,15 @@ public sealed class DesktopInput
     public event Action? ToggleFullScreen;
 
     /// <summary>Hands this frame's input to the router of the scene on screen.</summary>
-    public void Update(CanvasViewport viewport, bool windowActive, InputRouter router)
+    public void Update(CanvasViewport viewport, bool windowActive, InputRouter router, float deltaTime)
     {
         for (int i = 0; i < _keyCount; i++) router.KeyDown(_keys[i].Key, _keys[i].Modifiers);
         _keyCount = 0;
+        _padPresses.Clear();
+        _pads.Update(deltaTime, _padPresses);
+        // A pad pressed while another window has the player's attention presses nothing here.
+        if (windowActive)
+            for (int i = 0; i < _padPresses.Count; i++) router.PadButtonDown(_padPresses[i]);
         if (_text.Length > 0)
         {
             router.TextInput(_text.ToString());
@@ -93,9 +101,16 @@ public sealed class DesktopInput
             Keys.Delete => EngineKey.Delete,
             Keys.Left => EngineKey.Left,
             Keys.Right => EngineKey.Right,
+            Keys.Up => EngineKey.Up,
+            Keys.Down => EngineKey.Down,
             Keys.Home => EngineKey.Home,
             Keys.End => EngineKey.End,
+            Keys.PageUp => EngineKey.PageUp,
+            Keys.PageDown => EngineKey.PageDown,
             Keys.Tab => EngineKey.Tab,
+            Keys.Space => EngineKey.Space,
+            >= Keys.D1 and <= Keys.D9 => EngineKey.D1 + (key - Keys.D1),
+            >= Keys.NumPad1 and <= Keys.NumPad9 => EngineKey.D1 + (key - Keys.NumPad1),
             Keys.V => EngineKey.V,
             Keys.C => EngineKey.C,
             Keys.A => EngineKey.A,

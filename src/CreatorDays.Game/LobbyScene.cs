@@ -16,6 +16,7 @@ public sealed class LobbyScene : Scene
 
     protected override IEnumerable<float> Load()
     {
+        Canvas.FocusRingColor = Palette.Focus;
         var art = Register(new ArtSprites(Host.Content));
         var ui = new LobbySceneLayout(Canvas, art, Host.Random);
         yield return 0.5f;

@@ -22,6 +22,7 @@ public sealed class MainScene : Scene
 
     protected override IEnumerable<float> Load()
     {
+        Canvas.FocusRingColor = Palette.Focus;
         var art = Register(new ArtSprites(Host.Content));
         var ui = new MainSceneLayout(Canvas, art, Host.Random);
         var eventPrompt = new EventPromptLayout(ui.OtherPrompts, art);

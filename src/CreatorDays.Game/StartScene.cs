@@ -16,6 +16,7 @@ public sealed class StartScene : Scene
 
     protected override IEnumerable<float> Load()
     {
+        Canvas.FocusRingColor = Palette.Focus;
         var ui = new StartSceneLayout(Canvas, Register(new ArtSprites(Host.Content)));
         Register(new ConfirmController(ui.Confirm));
         var checker = Register(new VersionChecker(Host.Cloud, Host.DevLog));

@@ -56,6 +56,15 @@ public class View : Node, IKeyTarget
     /// <summary>Any other key offered while the view is open (a number for a choice, a page turn); true when taken.</summary>
     public Func<Key, bool>? OnKey { get; set; }
 
+    /// <summary>Number keys 1 to 9 press the choices of the view in order, as a press of that button would.</summary>
+    public void TakeNumbersFor(params Button[] choices) => OnKey = key =>
+    {
+        int number = NumberKeys.NumberOf(key);
+        if (number < 1 || number > choices.Length) return false;
+        choices[number - 1].Activate();
+        return true;
+    };
+
     /// <summary>Animates the view on screen; <paramref name="onShown"/> runs once it is fully visible.</summary>
     public void Show(Action? onShown = null)
     {

@@ -55,6 +55,7 @@ public sealed class MainStoryController : IRoundSaveSource
         ui.questionPromptYesButton.Clicked += () => Choose(0);
         ui.questionPromptNoButton.Clicked += () => Choose(1);
         ui.answerPromptOkButton.Clicked += AnswerPromptOk;
+        ui.questionPrompt.TakeNumbersFor(ui.questionPromptYesButton, ui.questionPromptNoButton);
     }
 
     public static MainStoryController GetInstance() => Scene.Current.Get<MainStoryController>();

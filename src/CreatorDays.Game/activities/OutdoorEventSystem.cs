@@ -40,6 +40,7 @@ public sealed class OutdoorEventSystem
         ui.questionPromptYesButton.Clicked += () => Choose(0);
         ui.questionPromptNoButton.Clicked += () => Choose(1);
         ui.answerPromptOkButton.Clicked += AnswerPromptOk;
+        ui.questionPrompt.TakeNumbersFor(ui.questionPromptYesButton, ui.questionPromptNoButton);
         // The event covers the outing view: Enter is its OK, Esc goes nowhere.
         ui.outdoorEvent.OnEnter = AnswerPromptOk;
         ui.outdoorEvent.OnEscape = () => { };

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CreatorDays.Engine.Content;
 using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Stories;
@@ -65,6 +66,7 @@ public sealed class VideoShootController
         ui.closeButton.Clicked += CloseBeforeAnswering;
         ui.videoShootPrompt.OnEscape = CloseBeforeAnswering;
         ui.videoShootPrompt.OnEnter = Click;
+        ui.videoShootPrompt.OnKey = AnswerByNumber;
         ui.pager.PageChanged += RefreshPageDots;
     }
 
@@ -142,6 +144,17 @@ public sealed class VideoShootController
     {
         if (_isAnswered) return;
         _ui.pager.GoToPage((_ui.pager.CurrentPage + 1) % Answers);
+    }
+
+    /// <summary>The number keys 1 to 3 take that answer, as turning to its page and confirming would.</summary>
+    private bool AnswerByNumber(Key key)
+    {
+        int number = NumberKeys.NumberOf(key);
+        if (number < 1 || number > Answers) return false;
+        if (_isAnswered) return true;
+        _ui.pager.GoToPage(number - 1, animate: false);
+        Click();
+        return true;
     }
 
     /// <summary>The confirm button: the answer on the pager's page is the one taken.</summary>

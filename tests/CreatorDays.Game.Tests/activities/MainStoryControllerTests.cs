@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
@@ -201,6 +202,22 @@ public class MainStoryControllerTests
 
         Assert.Equal(before, JsonSerializer.Serialize(main.Game.playerData, new JsonSerializerOptions { IncludeFields = true }));
         Assert.Equal(("1,234", "5,000"), (main.TextOf("MoneyText"), main.TextOf("SubscriptionText")));
+    }
+
+    [Theory]
+    [InlineData(Key.D1, new[] { 0, 2 })]
+    [InlineData(Key.D2, new[] { 1, 3 })]
+    public void A_number_key_takes_the_choice_of_that_number(Key key, int[] outcomes)
+    {
+        using var main = Run();
+        PlayFirstEvent(main);
+        main.Test.PressKey(Key.D3); // there is no third choice: nothing is taken
+        main.Test.Advance(0.2f);
+        Assert.Equal(ViewState.Visible, main.Test.StateOf("QuestionPrompt"));
+
+        main.Test.PressKey(key);
+        main.Test.Advance(1.1f);
+        Assert.Contains(main.TextOf("AnswerPromptContentText"), outcomes.Select(o => AnswerOf(main, o)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Stories;
 using CreatorDays.Engine.Views;
@@ -140,6 +141,27 @@ public class VideoShootControllerTests
         Assert.True(main.Test.Find<Node>("PageDot" + answer).Active);
         Assert.Single(Enumerable.Range(0, 3), page => main.Test.Find<Node>("PageDot" + page).Active);
         Confirm(main);
+        CloseRating(main);
+
+        int least = main.Do(() => DataController.GetInstance().GetVideoShootValue(situation.Levels[answer]));
+        Assert.Equal(20 + least, main.Scene.Get<ComputerController>().videos[0].videoRatingValue);
+    }
+
+    [Theory]
+    [InlineData(Key.D1, 0)]
+    [InlineData(Key.D2, 1)]
+    [InlineData(Key.D3, 2)]
+    public void A_number_key_takes_the_answer_of_that_number(Key key, int answer)
+    {
+        const int entry = 101001;
+        var situation = Situation.Read(AssetOf(entry), EventTextSystem.EntryPoint(entry));
+        using var main = Start(Planned(theme: 1), new PinnedRandom(PinnedRandom.Bottom));
+
+        OpenShoot(main);
+        main.Test.PressKey(Key.D4); // no fourth answer: nothing is taken
+        Assert.False(main.Scene.Get<VideoShootController>().IsAnswered);
+        main.Test.PressKey(key);
+        main.Test.Advance(1f);
         CloseRating(main);
 
         int least = main.Do(() => DataController.GetInstance().GetVideoShootValue(situation.Levels[answer]));

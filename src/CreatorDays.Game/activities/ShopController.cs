@@ -1,4 +1,5 @@
 using System.Numerics;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Tweens;
@@ -55,6 +56,7 @@ public sealed class ShopController
         shopUi.shopButton.Clicked += OpenShop;
         shopUi.closeButton.Clicked += CloseShop;
         shopUi.shopUiView.OnEscape = CloseShop;
+        shopUi.shopUiView.OnKey = TurnTab;
         for (int i = 0; i < shopUi.videosSoftTransforms.Length; i++)
         {
             int tab = i;
@@ -118,6 +120,16 @@ public sealed class ShopController
         _closeAction?.Invoke();
         _closeAction = null;
         _selected = -1;
+    }
+
+    // A pad's shoulders press the tab beside the open one, round the ends.
+    private bool TurnTab(Key key)
+    {
+        if (key is not (Key.PreviousPage or Key.NextPage)) return false;
+        var tabs = _shopUi.videosSoftTransforms;
+        int step = key == Key.NextPage ? 1 : tabs.Length - 1;
+        tabs[((_selected < 0 ? 0 : _selected) + step) % tabs.Length].Activate();
+        return true;
     }
 
     public void SwitchShops(int index)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Rendering;
 using CreatorDays.Engine.Scenes;
@@ -58,12 +59,20 @@ public sealed class SettingController
     public void Init()
     {
         _clock = Scene.Current.Host.Clock;
+        Scene.Current.Input.UnhandledKey -= OpenFromMenuKey;
+        Scene.Current.Input.UnhandledKey += OpenFromMenuKey;
         _saves = GameSaveController.GetInstance();
         var account = _saves.gameSaveData;
         // A speed the switch cannot show (an edited file, a later version's choice) falls back to the game's own pace.
         account.animationSpeed = AnimationSpeed.Choosable(account.animationSpeed);
         _clock.TimeScale = account.animationSpeed;
         Refresh();
+    }
+
+    // A pad's Start, when nothing on top took it: as a press of the settings button, so it opens only where that button could be pressed.
+    private void OpenFromMenuKey(Key key, KeyModifiers modifiers)
+    {
+        if (key == Key.Menu && _ui.settingButton.ActiveInHierarchy) _ui.settingButton.Activate();
     }
 
     public void OpenSettingPrompt()

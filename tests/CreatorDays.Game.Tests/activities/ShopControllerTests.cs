@@ -1,3 +1,4 @@
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
@@ -42,6 +43,32 @@ public class ShopControllerTests
     {
         main.Test.Press("OkButton");
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f, "the dialog to close");
+    }
+
+    [Fact]
+    public void The_pad_shoulders_turn_the_shop_tabs_round_the_ends_and_Start_opens_the_settings_only_from_the_home_screen()
+    {
+        using var main = Run(money: 0);
+        string[] views = ["HomeUiView", "CarUiView", "StudyUiView", "CutVideoUiView"];
+        string Open() => views.Single(v => main.Test.StateOf(v) is ViewState.Visible or ViewState.Showing);
+
+        OpenTab(main, 0);
+        var seen = new List<string>();
+        foreach (var button in new[] { PadButton.RightShoulder, PadButton.RightShoulder, PadButton.LeftShoulder, PadButton.LeftShoulder, PadButton.LeftShoulder })
+        {
+            main.Test.PressPad(button);
+            main.Test.Advance(0.3f);
+            seen.Add(Open());
+        }
+        Assert.Equal(new[] { "CarUiView", "StudyUiView", "CarUiView", "HomeUiView", "CutVideoUiView" }, seen);
+
+        main.Test.PressPad(PadButton.Start); // the shop is on top: the settings stay shut
+        main.Test.Advance(0.3f);
+        Assert.Equal(ViewState.Hidden, main.Test.StateOf("SettingUiView"));
+        main.Test.PressPad(PadButton.B);
+        main.Test.RunUntil(() => main.Test.StateOf("ShopPrompt") == ViewState.Hidden && !main.IsHomeScreenLatched, 5f, "the home screen");
+        main.Test.PressPad(PadButton.Start);
+        main.Test.RunUntil(() => main.Test.StateOf("SettingUiView") == ViewState.Visible, 1f, "the settings panel");
     }
 
     [Fact]

@@ -33,6 +33,8 @@ internal sealed class RandomPlayer : IDisposable
 
     private static readonly string[] Texts = ["甲", "貓咪開箱", "一二三四五六七八九十", "abc", "😀", " ", "頻道\t名稱"];
     private static readonly Key[] EditKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End, Key.Tab];
+    private static readonly Key[] FocusKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Space, Key.Enter, Key.PageUp, Key.PageDown, Key.D1, Key.D2, Key.D3];
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
 
     private readonly int _seed;
     private readonly MainSceneHost _main;
@@ -66,7 +68,7 @@ internal sealed class RandomPlayer : IDisposable
             string? failure;
             try
             {
-                failure = Step(report) ?? CheckRun(report);
+                failure = Step(report) ?? CheckFocus() ?? CheckRun(report);
             }
             catch (Exception e)
             {
@@ -107,6 +109,8 @@ internal sealed class RandomPlayer : IDisposable
         else if (roll < 73) TypeSomething();
         else if (roll < 77) PressKey(EditKeys[_choices.Range(0, EditKeys.Length)], _choices.Range(0, 4) == 0 ? KeyModifiers.Control : KeyModifiers.None);
         else if (roll < 79) PressKey(Key.V, KeyModifiers.Control);
+        else if (roll < 84) PressKey(FocusKeys[_choices.Range(0, FocusKeys.Length)], _choices.Range(0, 6) == 0 ? KeyModifiers.Shift : KeyModifiers.None);
+        else if (roll < 88) PressPad(PadButtons[_choices.Range(0, PadButtons.Length)]);
         else if (roll < 97) Wait(_choices.Range(1, 90));
         else Wait(_choices.Range(180, 600));
         for (int frames = _choices.Range(0, 3); frames > 0; frames--) Test.Host.Tick(Frame);
@@ -183,6 +187,12 @@ internal sealed class RandomPlayer : IDisposable
         Test.Host.Tick(Frame);
     }
 
+    private void PressPad(PadButton button)
+    {
+        Note("pad " + button);
+        Test.PressPad(button);
+    }
+
     private void TypeSomething()
     {
         string text = Texts[_choices.Range(0, Texts.Length)];
@@ -223,6 +233,16 @@ internal sealed class RandomPlayer : IDisposable
     }
 
     // --- What must hold ----------------------------------------------------------------------------------
+
+    /// <summary>The ring shown on a node the mouse could not press there (under an overlay, hidden, off screen), or null.</summary>
+    private string? CheckFocus()
+    {
+        var navigator = Test.Scene.Input.Navigator;
+        if (!navigator.RingVisible || navigator.Focused is not { } focused) return null;
+        if (!ReferenceEquals(Test.Canvas.FocusRing, focused)) return $"the ring is on {Test.Canvas.FocusRing?.ToString() ?? "nothing"}, focus on {focused}";
+        bool onCanvas = Test.Canvas.WorldRect.Contains(focused.WorldCenter);
+        return onCanvas && focused.ActiveInHierarchy && IsReachable(focused) ? null : $"focus is on {focused}, which a press could not reach";
+    }
 
     /// <summary>The first broken rule of a run, or null.</summary>
     private string? CheckRun(RandomInputReport report)

@@ -195,7 +195,12 @@ public sealed class LobbySceneLayout
         var input = card.Add(new InputField("ChannelInput", 52) { Position = new Vector2(0, 40), Size = new Vector2(760, 110), Color = Color.White, CharacterLimit = 10, Placeholder = "輸入頻道名稱" });
         var ok = card.Add(_art.TextButton("NameEditOkButton", "primary", "開始", new Vector2(170, -130), Color.White, 0.7f));
         var back = card.Add(_art.TextButton("NameEditBackButton", "plain", "返回", new Vector2(-170, -130), Ink, 0.7f));
-        return new LobbyController.NameEditUi { nameEditUiview = view, bg = bg, characterNameText = name, characterImage = character, channelInput = input, okButton = ok, backButton = back };
+        var keyboardHint = view.Add(HintLine.Create("NameEditKeyboardHint", new Vector2(0, -720)));
+        return new LobbyController.NameEditUi
+        {
+            nameEditUiview = view, bg = bg, characterNameText = name, characterImage = character, channelInput = input, keyboardHint = keyboardHint,
+            okButton = ok, backButton = back,
+        };
     }
 
     private LobbyController.PrevGameUi BuildPrevGame(Node layer)

@@ -139,8 +139,8 @@ public sealed class InputRouter
     /// A key. While a field is edited it takes its editing keys (Esc and Enter first go to the
     /// topmost open key target, then end the edit). Arrows and Tab move focus (the first one after
     /// the mouse only shows where it is), Page Up/Down and Home/End scroll the list focus is in,
-    /// Enter and Space press the focused node. Every other key, and Enter with nothing focused,
-    /// goes to the topmost open key target, then <see cref="UnhandledKey"/>. Like a press, a key
+    /// Enter and Space press the focused node while the ring is shown. Every other key, and Enter
+    /// without the ring, goes to the topmost open key target, then <see cref="UnhandledKey"/>. Like a press, a key
     /// goes no further down than a blocker over the whole canvas: what lies above it and the
     /// overlay it belongs to (its ancestors) may take the key; the targets, the field and the
     /// focus below it never hear of it, and neither does <see cref="UnhandledKey"/>. While the canvas
@@ -193,7 +193,8 @@ public sealed class InputRouter
             if (key is not (Key.Tab or Key.Up or Key.Down or Key.PageUp or Key.PageDown) && GiveToField(field, key, modifiers)) return;
             if (key is Key.Tab or Key.Up or Key.Down) Focus(null); // leaving the field ends its edit
         }
-        if (field == null || key is Key.Tab or Key.Up or Key.Down) Navigator.ShowRing();
+        // Keys that move or press show the ring; Esc, Enter and the number keys keep acting on what is open without it.
+        if (fromPad || (field == null ? IsFocusKey(key) : key is Key.Tab or Key.Up or Key.Down)) Navigator.ShowRing();
 
         switch (key)
         {
@@ -217,6 +218,9 @@ public sealed class InputRouter
         if (key is Key.PreviousPage or Key.NextPage && Navigator.TurnPage(key == Key.NextPage ? 1 : -1)) return;
         UnhandledKey?.Invoke(key, modifiers);
     }
+
+    private static bool IsFocusKey(Key key) =>
+        key is Key.Up or Key.Down or Key.Left or Key.Right or Key.Tab or Key.Space or Key.PageUp or Key.PageDown or Key.Home or Key.End;
 
     private void Move(Key key, KeyModifiers modifiers)
     {

@@ -22,6 +22,9 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
 {
     public const string StartQuestion = "是否開始遊戲！";
     public const string EmptyNameMessage = "名稱不可為空白";
+
+    /// <summary>A pad pressed the name field: a pad cannot type it.</summary>
+    public const string KeyboardNeededText = "請用鍵盤輸入頻道名稱";
     public const string StartNewGameQuestion = "確定開始？";
     public const string ContinueQuestion = "確定開始遊戲？";
     public const string RestartQuestion = "確定要重新開始遊戲？";
@@ -78,6 +81,8 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
 
         var name = ui.nameEditUi;
         name.okButton.Clicked += NameEditOk;
+        name.channelInput.KeyboardNeeded += () => HintLine.Show(name.keyboardHint, KeyboardNeededText);
+        name.channelInput.ValueChanged += _ => HintLine.Hide(name.keyboardHint);
         name.backButton.Clicked += ReturnToChooseCharacter;
         name.nameEditUiview.OnEscape = ReturnToChooseCharacter;
         name.nameEditUiview.OnEnter = NameEditOk;
@@ -421,6 +426,8 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
         public required Label characterNameText;
         public required Image characterImage;
         public required InputField channelInput;
+        /// <summary>Says the keyboard is needed when a pad presses the field.</summary>
+        public required Label keyboardHint;
         public required Button okButton;
         public required Button backButton;
     }

@@ -6,6 +6,7 @@ using CreatorDays.Game.Lobby;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Run;
 using CreatorDays.Game.UI;
+using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Lobby;
 
@@ -43,6 +44,34 @@ public class LobbyControllerTests
 
         RunUntilScene(lobby, SceneNames.MainScene);
         Assert.True(lobby.Test.Host.Clock.Time - skipped < 0.5, $"the run came {lobby.Test.Host.Clock.Time - skipped:0.00} s after the skip");
+    }
+
+    [Fact]
+    public void The_pad_cannot_type_a_channel_name_so_it_says_the_keyboard_is_needed_and_the_keyboard_types_it()
+    {
+        using var lobby = new LobbySceneHost();
+        var test = lobby.Test;
+        test.PressWith = PressDevice.Pad;
+        test.Press("StartButton");
+        lobby.Answer(LobbyController.StartQuestion);
+        lobby.WaitShown("ChooseCharacterUiView");
+        test.Press("ChooseCharacterButton0");
+        lobby.WaitShown("NameEditUiView");
+        var field = test.Find<InputField>("ChannelInput");
+        for (int i = 0; i < 10 && !ReferenceEquals(test.Focused, field); i++) test.PressPad(PadButton.Up);
+        test.PressPad(PadButton.A);
+        Assert.False(field.IsFocused);
+        Assert.True(test.Find<Node>("NameEditKeyboardHint").Active);
+        Assert.Equal(LobbyController.KeyboardNeededText, test.TextOf("NameEditKeyboardHint"));
+
+        test.PressKey(Key.Enter);
+        test.Type("手把頻道");
+        test.Advance(0.3f);
+        Assert.False(test.Find<Node>("NameEditKeyboardHint").Active);
+        test.Press("NameEditOkButton");
+        lobby.Answer(LobbyController.StartNewGameQuestion);
+        RunUntilScene(lobby, SceneNames.MainScene);
+        Assert.Equal("手把頻道", test.Scene.Get<GameSaveController>().gameSaveData.channelName);
     }
 
     [Fact]

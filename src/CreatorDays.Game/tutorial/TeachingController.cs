@@ -1,4 +1,5 @@
 using System.Collections;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Scenes;
 using CreatorDays.Engine.Timing;
@@ -91,7 +92,7 @@ public sealed class TeachingController
         _conversationCount = 0;
         conversation = c;
         conversationUi.blocker.Active = holdsScreen;
-        conversationUi.content.Text = c.contents[0];
+        conversationUi.content.Text = ForDevice(c.contents[0]);
         conversationUi.uiView.Show();
         _scene.Host.Sound.Play(VoiceGroup, VoiceSound);
     }
@@ -103,7 +104,7 @@ public sealed class TeachingController
         _conversationCount++;
         if (_conversationCount < conversation.contents.Length)
         {
-            conversationUi.content.Text = conversation.contents[_conversationCount];
+            conversationUi.content.Text = ForDevice(conversation.contents[_conversationCount]);
             return;
         }
         // The screen is free as soon as the last line is read, not once the card has faded.
@@ -111,6 +112,13 @@ public sealed class TeachingController
         conversationUi.uiView.Hide();
         conversation.isEnd = true;
     }
+
+    /// <summary>A line that says to tap, as a pad player would do it: with A.</summary>
+    private string ForDevice(string line) =>
+        _scene.Input.LastDevice == InputDevice.Pad ? line.Replace(TapWord, PadPressWord, StringComparison.Ordinal) : line;
+
+    private const string TapWord = "點擊";
+    public const string PadPressWord = "按 A 點選";
 
     public void OpenAllClosedButton()
     {

@@ -3,6 +3,7 @@ using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Tests.Run;
 using CreatorDays.Game.Tutorial;
+using CreatorDays.Testing;
 using static CreatorDays.Game.Tests.Tutorial.TutorialPlayer;
 
 namespace CreatorDays.Game.Tests.Tutorial;
@@ -18,6 +19,21 @@ public class TeachingStepsTests
         Assert.Equal(0, Teaching(main.Test).MissionCount);
         Assert.Equal(ViewState.Visible, main.Test.StateOf("Subscription1000UiView"));
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConversationUiView"));
+    }
+
+    [Theory]
+    [InlineData(PressDevice.Pointer, "點擊電腦！")]
+    [InlineData(PressDevice.Keyboard, "點擊電腦！")]
+    [InlineData(PressDevice.Pad, "按 A 點選電腦！")]
+    public void A_line_that_says_to_tap_names_the_pad_s_A_once_the_pad_is_used(PressDevice device, string last)
+    {
+        using var main = new MainSceneHost();
+        var test = main.Test;
+        test.PressWith = device;
+        PlayUntilStep(test, 1);
+        test.RunUntil(() => test.StateOf("ConversationUiView") == ViewState.Visible, 2f);
+        for (int tap = 1; tap < 5; tap++) test.Press("ConversationButton");
+        Assert.Equal(last, test.TextOf("ConversationText"));
     }
 
     [Fact]

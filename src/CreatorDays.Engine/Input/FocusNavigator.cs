@@ -197,20 +197,28 @@ public sealed class FocusNavigator
         return last ? _candidates[^1] : _candidates[0];
     }
 
+    // The nearest target whose centre lies ahead, within a quarter turn either side measured from the
+    // focused node's edges (a row beside it counts whatever its width); straight ahead beats a little
+    // closer but off to the side.
     private Node? Nearest(Vector2 from, Vector2 direction)
     {
         CollectTargets();
+        var fromRect = Focused!.WorldRect;
+        fromRect = RectF.FromCenter(from, new Vector2(fromRect.Width, fromRect.Height));
         Node? best = null;
         float bestScore = float.MaxValue;
-        var across = new Vector2(-direction.Y, direction.X);
+        bool horizontal = direction.X != 0f;
         foreach (var node in _candidates)
         {
             if (ReferenceEquals(node, Focused)) continue;
-            var offset = node.WorldRect.Center - from;
-            float along = Vector2.Dot(offset, direction);
+            var rect = node.WorldRect;
+            float along = Vector2.Dot(rect.Center - from, direction);
             if (along < DirectionSlack) continue;
-            // Straight ahead beats a little closer but off to the side.
-            float score = along + 2f * MathF.Abs(Vector2.Dot(offset, across));
+            float gap = horizontal
+                ? MathF.Max(0f, MathF.Max(rect.Bottom - fromRect.Top, fromRect.Bottom - rect.Top))
+                : MathF.Max(0f, MathF.Max(rect.Left - fromRect.Right, fromRect.Left - rect.Right));
+            if (gap > along) continue;
+            float score = along + 2f * gap;
             if (score < bestScore)
             {
                 bestScore = score;

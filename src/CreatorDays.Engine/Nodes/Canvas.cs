@@ -109,16 +109,21 @@ public sealed class Canvas : Node
     private const float RingGap = 6f;
     private const float RingWidth = 8f;
 
+    // Round the node, pulled inside the canvas where the node reaches its edge (a tab bar's last tab).
     private void DrawFocusRing(IRenderer renderer)
     {
         if (_focusRing is not { ActiveInHierarchy: true } node || !ReferenceEquals(node.Canvas, this)) return;
         var r = node.WorldRect;
-        float left = r.Left - RingGap - RingWidth, bottom = r.Bottom - RingGap - RingWidth;
-        float width = r.Width + 2f * (RingGap + RingWidth), height = r.Height + 2f * (RingGap + RingWidth);
+        var bounds = WorldRect;
+        float outset = RingGap + RingWidth;
+        float left = MathF.Max(bounds.Left, r.Left - outset), right = MathF.Min(bounds.Right, r.Right + outset);
+        float bottom = MathF.Max(bounds.Bottom, r.Bottom - outset), top = MathF.Min(bounds.Top, r.Top + outset);
+        float width = right - left, height = top - bottom;
+        if (width <= 2f * RingWidth || height <= 2f * RingWidth) return;
         renderer.DrawSprite(null, new RectF(left, bottom, width, RingWidth), FocusRingColor);
-        renderer.DrawSprite(null, new RectF(left, bottom + height - RingWidth, width, RingWidth), FocusRingColor);
+        renderer.DrawSprite(null, new RectF(left, top - RingWidth, width, RingWidth), FocusRingColor);
         renderer.DrawSprite(null, new RectF(left, bottom, RingWidth, height), FocusRingColor);
-        renderer.DrawSprite(null, new RectF(left + width - RingWidth, bottom, RingWidth, height), FocusRingColor);
+        renderer.DrawSprite(null, new RectF(right - RingWidth, bottom, RingWidth, height), FocusRingColor);
     }
 
     private static void UpdateTree(Node node, float dt)

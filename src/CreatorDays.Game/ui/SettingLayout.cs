@@ -20,6 +20,12 @@ public sealed class SettingLayout
     private const float SegmentScale = 0.46f;
     private const float SegmentSpacing = 240f;
 
+    public static readonly string[] ControlsLines =
+    [
+        "鍵盤：方向鍵或 Tab 移動，Enter 確定，Esc 返回，1-9 選答案",
+        "手把：十字鍵移動，A 確定，B 返回，LB/RB 換頁，Start 設定",
+    ];
+
     private readonly ArtSprites _art;
 
     /// <param name="buttonParent">Where the round button hangs, at <paramref name="buttonPosition"/>.</param>
@@ -53,6 +59,10 @@ public sealed class SettingLayout
             back = panel.Add(art.TextButton("SettingReturnButton", "plain", "回到大廳", new Vector2(0, -380), Ink, 0.75f));
             loading = new LoadingLayout(layer, art);
         }
+
+        // The controls, on the veil under the panel.
+        for (int i = 0; i < ControlsLines.Length; i++)
+            view.Add(new Label("ControlsLine" + i, ControlsLines[i]) { Position = new Vector2(0, -top - 70 - i * 56), Size = new Vector2(1000, 50), FontSize = 32, Color = Color.White, Wrap = false });
 
         Ui = new SettingController.SettingPromptUi
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CreatorDays.Engine.Core;
 using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
@@ -50,6 +51,19 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_target_far_up_and_a_little_to_the_side_is_not_that_side()
+    {
+        AddButton(_canvas, "CornerTab", 440, -860, 180, 200);
+        AddButton(_canvas, "TopButton", 460, 870, 110, 110);
+        _player.Press(Key.Tab);
+        Navigator.SetFocus(_canvas.FindDescendant("CornerTab"));
+        _player.Press(Key.Right);
+        Assert.Equal("CornerTab", FocusedName);
+        _player.Press(Key.Up);
+        Assert.Equal("TopButton", FocusedName);
+    }
+
+    [Fact]
     public void The_first_key_after_the_mouse_only_shows_the_ring_and_a_mouse_move_hides_it()
     {
         AddGrid();
@@ -67,6 +81,27 @@ public class FocusNavigationTests
         Assert.Equal("R1C0", FocusedName);
         _player.Press(Key.Right);
         Assert.Equal("R1C1", FocusedName);
+    }
+
+    [Fact]
+    public void The_ring_is_drawn_over_everything_in_its_colour_inside_the_canvas_and_not_at_all_once_the_mouse_moves()
+    {
+        var edge = AddButton(_canvas, "EdgeTab", 450, -860, 180, 200); // touches the right and bottom edges
+        _canvas.Add(new Image("DrawnLater") { Size = new Vector2(50, 50) });
+        _canvas.FocusRingColor = new Color(78, 205, 196);
+        _player.Press(Key.Tab);
+
+        var renderer = new RecordingRenderer();
+        _canvas.Render(renderer);
+        var ring = renderer.Sprites.TakeLast(4).ToList();
+        Assert.All(ring, s => Assert.Equal(new Color(78, 205, 196), s.Color));
+        Assert.All(ring, s => Assert.True(s.Rect.Right <= 540 && s.Rect.Bottom >= -960, $"{s.Rect} leaves the canvas"));
+        Assert.Contains(ring, s => s.Rect.Left < edge.WorldRect.Left); // round the node, not on it
+
+        _player.Router.PointerMove(new Vector2(1, 1));
+        renderer = new RecordingRenderer();
+        _canvas.Render(renderer);
+        Assert.DoesNotContain(renderer.Sprites, s => s.Color == new Color(78, 205, 196));
     }
 
     [Fact]

@@ -13,8 +13,6 @@ namespace CreatorDays.Engine.Input;
 /// </summary>
 public sealed class FocusNavigator
 {
-    // A node is taken to lie in the pressed direction once its centre is this far past the focused one's.
-    private const float DirectionSlack = 1f;
     // Centres closer than this in height read as one line for Tab.
     private const float LineTolerance = 24f;
     private const int MaxScrollSteps = 64;
@@ -197,9 +195,10 @@ public sealed class FocusNavigator
         return last ? _candidates[^1] : _candidates[0];
     }
 
-    // The nearest target whose centre lies ahead, within a quarter turn either side measured from the
-    // focused node's edges (a row beside it counts whatever its width); straight ahead beats a little
-    // closer but off to the side.
+    // The nearest target whose centre lies past the focused node's edge that way (a raised tab beside
+    // its neighbours is not above them), within a quarter turn either side measured from the focused
+    // node's edges (a row beside it counts whatever its width); straight ahead beats a little closer
+    // but off to the side.
     private Node? Nearest(Vector2 from, Vector2 direction)
     {
         CollectTargets();
@@ -208,12 +207,13 @@ public sealed class FocusNavigator
         Node? best = null;
         float bestScore = float.MaxValue;
         bool horizontal = direction.X != 0f;
+        float edge = MathF.Max(1f, (horizontal ? fromRect.Width : fromRect.Height) / 2f);
         foreach (var node in _candidates)
         {
             if (ReferenceEquals(node, Focused)) continue;
             var rect = node.WorldRect;
             float along = Vector2.Dot(rect.Center - from, direction);
-            if (along < DirectionSlack) continue;
+            if (along < edge) continue;
             float gap = horizontal
                 ? MathF.Max(0f, MathF.Max(rect.Bottom - fromRect.Top, fromRect.Bottom - rect.Top))
                 : MathF.Max(0f, MathF.Max(rect.Left - fromRect.Right, fromRect.Left - rect.Right));

@@ -45,7 +45,10 @@ public sealed class Canvas : Node
     }
 
     /// <summary>The ring's colour; the game gives its own.</summary>
-    public Color FocusRingColor { get; set; } = new(255, 209, 102);
+    public Color FocusRingColor { get; set; } = new(61, 44, 46);
+
+    /// <summary>A thin line inside the ring, so it shows on buttons of its own colour too.</summary>
+    public Color FocusRingInnerColor { get; set; } = Color.White;
 
     private Node? _focusRing;
 
@@ -108,6 +111,7 @@ public sealed class Canvas : Node
 
     private const float RingGap = 6f;
     private const float RingWidth = 8f;
+    private const float RingInnerWidth = 4f;
 
     // Round the node, pulled inside the canvas where the node reaches its edge (a tab bar's last tab).
     private void DrawFocusRing(IRenderer renderer)
@@ -119,11 +123,17 @@ public sealed class Canvas : Node
         float left = MathF.Max(bounds.Left, r.Left - outset), right = MathF.Min(bounds.Right, r.Right + outset);
         float bottom = MathF.Max(bounds.Bottom, r.Bottom - outset), top = MathF.Min(bounds.Top, r.Top + outset);
         float width = right - left, height = top - bottom;
-        if (width <= 2f * RingWidth || height <= 2f * RingWidth) return;
-        renderer.DrawSprite(null, new RectF(left, bottom, width, RingWidth), FocusRingColor);
-        renderer.DrawSprite(null, new RectF(left, top - RingWidth, width, RingWidth), FocusRingColor);
-        renderer.DrawSprite(null, new RectF(left, bottom, RingWidth, height), FocusRingColor);
-        renderer.DrawSprite(null, new RectF(right - RingWidth, bottom, RingWidth, height), FocusRingColor);
+        if (width <= 2f * (RingWidth + RingInnerWidth) || height <= 2f * (RingWidth + RingInnerWidth)) return;
+        DrawFrame(renderer, new RectF(left + RingWidth, bottom + RingWidth, width - 2f * RingWidth, height - 2f * RingWidth), RingInnerWidth, FocusRingInnerColor);
+        DrawFrame(renderer, new RectF(left, bottom, width, height), RingWidth, FocusRingColor);
+    }
+
+    private static void DrawFrame(IRenderer renderer, RectF r, float thickness, Color color)
+    {
+        renderer.DrawSprite(null, new RectF(r.Left, r.Bottom, r.Width, thickness), color);
+        renderer.DrawSprite(null, new RectF(r.Left, r.Top - thickness, r.Width, thickness), color);
+        renderer.DrawSprite(null, new RectF(r.Left, r.Bottom, thickness, r.Height), color);
+        renderer.DrawSprite(null, new RectF(r.Right - thickness, r.Bottom, thickness, r.Height), color);
     }
 
     private static void UpdateTree(Node node, float dt)

@@ -15,8 +15,8 @@ public static class Palette
     public static readonly Color SunLip = Color.FromHex("#E8A93A");
     public static readonly Color Sky = Color.FromHex("#6EC6FF");
 
-    /// <summary>The ring round what keys or a pad would press.</summary>
-    public static readonly Color Focus = Teal;
+    /// <summary>The ring round what keys or a pad would press (with a white line inside it).</summary>
+    public static readonly Color Focus = Ink;
 
     /// <summary>The veil behind a dialog.</summary>
     public static readonly Color Dim = Color.FromHex("#00000080");

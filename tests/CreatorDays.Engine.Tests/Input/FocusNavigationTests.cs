@@ -64,6 +64,18 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_raised_tab_is_beside_its_neighbours_not_above_them()
+    {
+        AddButton(_canvas, "RaisedTab", -105, 424, 200, 130); // 5 apart from the next
+        AddButton(_canvas, "NextTab", 100, 400, 200, 130);
+        AddButton(_canvas, "Buy", 0, -300, 300, 100);
+        _player.Press(Key.Tab);
+        Assert.Equal("RaisedTab", FocusedName);
+        _player.Press(Key.Down);
+        Assert.Equal("Buy", FocusedName);
+    }
+
+    [Fact]
     public void The_first_key_after_the_mouse_only_shows_the_ring_and_a_mouse_move_hides_it()
     {
         AddGrid();
@@ -88,20 +100,21 @@ public class FocusNavigationTests
     {
         var edge = AddButton(_canvas, "EdgeTab", 450, -860, 180, 200); // touches the right and bottom edges
         _canvas.Add(new Image("DrawnLater") { Size = new Vector2(50, 50) });
-        _canvas.FocusRingColor = new Color(78, 205, 196);
+        _canvas.FocusRingColor = new Color(10, 20, 30);
         _player.Press(Key.Tab);
 
         var renderer = new RecordingRenderer();
         _canvas.Render(renderer);
-        var ring = renderer.Sprites.TakeLast(4).ToList();
-        Assert.All(ring, s => Assert.Equal(new Color(78, 205, 196), s.Color));
+        var ring = renderer.Sprites.TakeLast(4).ToList(); // the outer frame, drawn last
+        Assert.All(ring, s => Assert.Equal(new Color(10, 20, 30), s.Color));
+        Assert.All(renderer.Sprites.SkipLast(4).TakeLast(4), s => Assert.Equal(_canvas.FocusRingInnerColor, s.Color));
         Assert.All(ring, s => Assert.True(s.Rect.Right <= 540 && s.Rect.Bottom >= -960, $"{s.Rect} leaves the canvas"));
         Assert.Contains(ring, s => s.Rect.Left < edge.WorldRect.Left); // round the node, not on it
 
         _player.Router.PointerMove(new Vector2(1, 1));
         renderer = new RecordingRenderer();
         _canvas.Render(renderer);
-        Assert.DoesNotContain(renderer.Sprites, s => s.Color == new Color(78, 205, 196));
+        Assert.DoesNotContain(renderer.Sprites, s => s.Color == new Color(10, 20, 30));
     }
 
     [Fact]

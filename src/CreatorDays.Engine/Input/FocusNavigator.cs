@@ -196,9 +196,9 @@ public sealed class FocusNavigator
     }
 
     // The nearest target whose centre lies past the focused node's edge that way (a raised tab beside
-    // its neighbours is not above them), within a quarter turn either side measured from the focused
-    // node's edges (a row beside it counts whatever its width); straight ahead beats a little closer
-    // but off to the side.
+    // its neighbours is not above them). One level with it (overlapping it across the way pressed)
+    // comes first, then one within a quarter turn either side measured from its edges, straight ahead
+    // beating a little closer but off to the side; of two as good, the first in reading order.
     private Node? Nearest(Vector2 from, Vector2 direction)
     {
         CollectTargets();
@@ -206,6 +206,7 @@ public sealed class FocusNavigator
         fromRect = RectF.FromCenter(from, new Vector2(fromRect.Width, fromRect.Height));
         Node? best = null;
         float bestScore = float.MaxValue;
+        bool bestInLine = false;
         bool horizontal = direction.X != 0f;
         float edge = MathF.Max(1f, (horizontal ? fromRect.Width : fromRect.Height) / 2f);
         foreach (var node in _candidates)
@@ -218,12 +219,15 @@ public sealed class FocusNavigator
                 ? MathF.Max(0f, MathF.Max(rect.Bottom - fromRect.Top, fromRect.Bottom - rect.Top))
                 : MathF.Max(0f, MathF.Max(rect.Left - fromRect.Right, fromRect.Left - rect.Right));
             if (gap > along) continue;
+            bool inLine = gap == 0f;
             float score = along + 2f * gap;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = node;
-            }
+            bool better = best == null
+                || (inLine && !bestInLine)
+                || (inLine == bestInLine && (score < bestScore || (score == bestScore && ReadingOrder(node, best) < 0)));
+            if (!better) continue;
+            best = node;
+            bestScore = score;
+            bestInLine = inLine;
         }
         return best;
     }

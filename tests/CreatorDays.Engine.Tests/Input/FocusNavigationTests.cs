@@ -76,6 +76,21 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void Below_a_list_the_buttons_in_line_come_before_a_nearer_row_off_the_line_and_a_tie_goes_to_the_left()
+    {
+        AddButton(_canvas, "LastRow", 0, -495, 860, 310);
+        AddButton(_canvas, "Write", -250, -790, 384, 112);
+        AddButton(_canvas, "Close", 250, -790, 384, 112);
+        _player.Press(Key.Tab);
+        Navigator.SetFocus(_canvas.FindDescendant("LastRow"));
+        _player.Press(Key.Down);
+        Assert.Equal("Write", FocusedName);
+        Navigator.SetFocus(_canvas.FindDescendant("Close"));
+        _player.Press(Key.Left);
+        Assert.Equal("Write", FocusedName);
+    }
+
+    [Fact]
     public void The_first_key_after_the_mouse_only_shows_the_ring_and_a_mouse_move_hides_it()
     {
         AddGrid();

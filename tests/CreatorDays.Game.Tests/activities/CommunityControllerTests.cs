@@ -1,4 +1,5 @@
 using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Input;
 using CreatorDays.Engine.Nodes;
 using CreatorDays.Engine.Views;
 using CreatorDays.Game.Activities;
@@ -6,6 +7,7 @@ using CreatorDays.Game.Core;
 using CreatorDays.Game.Endgame;
 using CreatorDays.Game.Persistence;
 using CreatorDays.Game.Tests.Run;
+using CreatorDays.Testing;
 
 namespace CreatorDays.Game.Tests.Activities;
 
@@ -72,6 +74,23 @@ public class CommunityControllerTests
         Assert.Equal("16", main.TextOf("PostCountText"));
         Assert.Equal(4, main.Game.playerData.actionPoint);
         Assert.True(main.Test.Find<Button>("WritePostButton").Interactable);
+    }
+
+    [Theory]
+    [InlineData(PressDevice.Keyboard)]
+    [InlineData(PressDevice.Pad)]
+    public void A_post_is_written_and_the_page_left_with_keys_or_the_pad(PressDevice device)
+    {
+        using var main = Run(posts: 3);
+        main.Test.PressWith = device;
+        Open(main);
+        WritePost(main);
+        Assert.Equal("4", main.TextOf("PostCountText"));
+        Assert.Equal(4, main.Game.playerData.actionPoint);
+
+        if (device == PressDevice.Pad) main.Test.PressPad(PadButton.B);
+        else main.Test.PressKey(Key.Escape);
+        main.Test.RunUntil(() => main.Test.StateOf("CommunityPrompt") == ViewState.Hidden, 2f, "the community page to close");
     }
 
     [Fact]

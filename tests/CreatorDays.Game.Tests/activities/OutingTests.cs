@@ -190,6 +190,24 @@ public class OutingTests
         if (talent == 5) Assert.Equal(87_500, expected);
     }
 
+    [Theory]
+    [InlineData(PressDevice.Keyboard)]
+    [InlineData(PressDevice.Pad)]
+    public void An_outing_is_played_from_the_home_screen_to_its_reward_with_keys_or_the_pad(PressDevice device)
+    {
+        var (n, button, draw) = RandomEventWithStatus(2);
+        using var main = Run(new Draws().RandomHappening(1, n).Branch(draw), money: 1000);
+        main.Test.PressWith = device;
+        GoOut(main, 1);
+        main.Test.Advance(OutdoorEventSystem.QuestionBlockSeconds);
+        main.Test.Press(button == 0 ? "OutdoorQuestionYesButton" : "OutdoorQuestionNoButton");
+        main.Test.Advance(OutdoorEventSystem.AnswerBlockSeconds);
+        main.Test.Press("OutdoorAnswerOkButton");
+
+        Assert.Equal(1000 + main.Do(() => DataController.GetInstance().GetOutdoorCash(1, 2)), Money(main));
+        Assert.Equal(4, main.Game.playerData.actionPoint);
+    }
+
     [Fact]
     public void Presses_while_the_buttons_wait_do_nothing_and_the_reward_comes_only_at_ok()
     {

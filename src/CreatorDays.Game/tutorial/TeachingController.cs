@@ -115,10 +115,7 @@ public sealed class TeachingController
 
     /// <summary>A line that says to tap, as a pad player would do it: with A.</summary>
     private string ForDevice(string line) =>
-        _scene.Input.LastDevice == InputDevice.Pad ? line.Replace(TapWord, PadPressWord, StringComparison.Ordinal) : line;
-
-    private const string TapWord = "點擊";
-    public const string PadPressWord = "按 A 點選";
+        _scene.Input.LastDevice == InputDevice.Pad && TeachingTasks.PadWording.TryGetValue(line, out var pad) ? pad : line;
 
     public void OpenAllClosedButton()
     {

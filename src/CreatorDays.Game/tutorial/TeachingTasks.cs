@@ -15,6 +15,18 @@ public static class TeachingTasks
 {
     public const string MentorName = "阿星老師";
 
+    // The lines that say to tap, and how a player on a pad is told them instead.
+    private const string TapComputer = "點擊電腦！";
+    private const string TapShoot = "點擊拍片！";
+    private const string TapShop = "上傳完成！忙了一整天，去商店逛逛休息一下吧。點擊商店！";
+
+    public static readonly IReadOnlyDictionary<string, string> PadWording = new Dictionary<string, string>
+    {
+        [TapComputer] = "按 A 選電腦！",
+        [TapShoot] = "按 A 選拍片！",
+        [TapShop] = "上傳完成！忙了一整天，去商店逛逛休息一下吧。按 A 選商店！",
+    };
+
     // Markers of the home screen and the shop (TasksUi.Tasks).
     public const int ComputerMarker = 0;
     public const int ThemeChoiceMarker = 1;
@@ -71,7 +83,7 @@ public static class TeachingTasks
                     "我們的目標：25個回合內衝到三百萬訂閱，受邀參加Youtuber大會；衝上一千萬，還能拿下最佳Youtuber獎！",
                     "專業的創作者，第一步就是學會自己做出一支影片。",
                     "一支影片有四個步驟：企劃、拍片、剪輯、上傳。我們現在就來實際走一遍！",
-                    "點擊電腦！"));
+                    TapComputer));
             }, () => { if (t.conversation.isEnd) t.Complete(); }),
             2 => Marker(t, tasks[ComputerMarker], () => Opened(computer.ComputerPromptState)),
             3 => Dialogue(t, "企劃非常重要！主題、動作和地點搭不搭，會直接決定影片的分數。"),
@@ -87,7 +99,7 @@ public static class TeachingTasks
                 "企劃寫好了！每個製作步驟都要花1點體力。",
                 "一回合只有5點體力，要好好安排時間喔。",
                 "接下來是拍片。",
-                "點擊拍片！"),
+                TapShoot),
             13 => OpensThenCloses(t, extra[ShootMarker], () => Opened(shoot.VideoShootPromptState), () => shoot.VideoShootPromptState == ViewState.Visible),
             14 => Dialogue(t,
                 "拍片時常會遇到突發狀況，你的應對會影響之後的剪輯。",
@@ -108,7 +120,7 @@ public static class TeachingTasks
             24 => Upload(t, extra[UploadMarker], extra[ResultOkMarker]),
             25 => Marker(t, extra[LibraryMarker], () => Opened(videos.VideoState)),
             26 => Marker(t, extra[LibraryCloseMarker], () => Closing(videos.VideoState)),
-            27 => Dialogue(t, "上傳完成！忙了一整天，去商店逛逛休息一下吧。點擊商店！"),
+            27 => Dialogue(t, TapShop),
             28 => Marker(t, tasks[ShopMarker], () => Opened(shop.ShopState)),
             29 => Dialogue(t,
                 "這裡是家具店。",

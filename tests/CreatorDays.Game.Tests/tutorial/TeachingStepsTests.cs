@@ -24,7 +24,7 @@ public class TeachingStepsTests
     [Theory]
     [InlineData(PressDevice.Pointer, "點擊電腦！")]
     [InlineData(PressDevice.Keyboard, "點擊電腦！")]
-    [InlineData(PressDevice.Pad, "按 A 點選電腦！")]
+    [InlineData(PressDevice.Pad, "按 A 選電腦！")]
     public void A_line_that_says_to_tap_names_the_pad_s_A_once_the_pad_is_used(PressDevice device, string last)
     {
         using var main = new MainSceneHost();

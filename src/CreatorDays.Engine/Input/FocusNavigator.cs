@@ -7,9 +7,9 @@ namespace CreatorDays.Engine.Input;
 /// <summary>
 /// Keyboard and pad focus on one canvas. Only what a mouse press could reach takes focus: a button
 /// that answers presses or a text field, shown, on top at its centre, inside the canvas and inside
-/// every clipping scroll. So a dialog's blocker keeps focus inside the dialog, and when the focused
-/// node is covered or goes away focus moves to the first target of what is on top, coming back to
-/// where it was once that is reachable again.
+/// every clipping scroll. So the top screen of the canvas's stack, or a dialog's blocker, keeps
+/// focus inside it; when the focused node is covered or goes away focus moves to the first target
+/// of what is on top, coming back to where it was once that is reachable again.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -235,13 +235,14 @@ public sealed class FocusNavigator
     private void CollectTargets()
     {
         _candidates.Clear();
-        Collect(_canvas, _canvas.WorldRect);
+        Collect(_canvas, _canvas.WorldRect, _canvas.Screens.Top?.View);
     }
 
-    // Reverse draw order, so the walk ends at the first blocker over the whole canvas: nothing drawn
-    // before it can be reached. Clipping scrolls and the canvas's edge drop what lies outside them
-    // before the hit test settles what is left.
-    private bool Collect(Node node, RectF clip)
+    // Reverse draw order, so the walk ends at the top screen of the canvas's stack once it has been
+    // walked, or at the first blocker over the whole canvas: nothing drawn before either can be
+    // reached. Clipping scrolls and the canvas's edge drop what lies outside them before the hit
+    // test settles what is left.
+    private bool Collect(Node node, RectF clip, Node? top)
     {
         if (!node.Active) return false;
         if (!node.TakesInput) return HoldsCover(node);
@@ -249,9 +250,9 @@ public sealed class FocusNavigator
         if (node.ClipsChildren) clip = Intersect(clip, node.WorldRect);
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
-            if (Collect(children[i], clip)) return true;
+            if (Collect(children[i], clip, top)) return true;
         if (TakesFocus(node) && clip.Contains(node.WorldRect.Center) && IsReachable(node)) _candidates.Add(node);
-        return false;
+        return ReferenceEquals(node, top);
     }
 
     private static bool HoldsCover(Node node)

@@ -203,6 +203,28 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_screen_on_the_stack_holds_focus_without_a_blocker_and_gives_it_back_when_it_exits()
+    {
+        var home = AddButton(_canvas, "Home", 0, 300);
+        var panel = _canvas.Add(new View("Panel"));
+        AddButton(panel, "PanelOk", 0, -300);
+        _player.Press(Key.Down);
+        Assert.Same(home, Navigator.Focused);
+
+        panel.ShowInstantly();
+        var screen = _canvas.Screens.Push(panel);
+        foreach (var key in new[] { Key.Up, Key.Tab, Key.Down })
+        {
+            _player.Press(key);
+            Assert.Equal("PanelOk", FocusedName);
+        }
+        screen.Exit();
+        panel.HideInstantly();
+        _player.Press(Key.Down);
+        Assert.Same(home, Navigator.Focused);
+    }
+
+    [Fact]
     public void Hidden_see_through_and_off_canvas_buttons_never_take_focus()
     {
         AddButton(_canvas, "Shown", 0, 0);

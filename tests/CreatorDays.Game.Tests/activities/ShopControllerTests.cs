@@ -66,7 +66,7 @@ public class ShopControllerTests
         main.Test.Advance(0.3f);
         Assert.Equal(ViewState.Hidden, main.Test.StateOf("SettingUiView"));
         main.Test.PressPad(PadButton.B);
-        main.Test.RunUntil(() => main.Test.StateOf("ShopPrompt") == ViewState.Hidden && !main.IsHomeScreenLatched, 5f, "the home screen");
+        main.Test.RunUntil(() => main.Test.StateOf("ShopPrompt") == ViewState.Hidden && !main.IsHomeScreenCovered, 5f, "the home screen");
         main.Test.PressPad(PadButton.Start);
         main.Test.RunUntil(() => main.Test.StateOf("SettingUiView") == ViewState.Visible, 1f, "the settings panel");
     }

@@ -12,7 +12,7 @@ namespace CreatorDays.Game.Activities;
 
 /// <summary>
 /// Sponsorship deals: the day's offer from a sponsor, haggling over its fee (each raise won doubles
-/// it, a raise lost cuts it to three quarters and ends the haggling) and accepting it for money or
+/// it, a raise lost cuts it to a quarter and ends the haggling) and accepting it for money or
 /// turning it down. Deals cost no action points; an offer lasts until the next day begins.
 /// </summary>
 /// <remarks>The offer is not saved: a reloaded run starts without one.</remarks>
@@ -44,10 +44,11 @@ public sealed class IndustryController
 
     public const int KindCount = 3;
 
-    // An own studio quadruples every fee; so does the bonus offered after a lost raise.
+    // An own studio quadruples every fee. The bonus offered after a lost raise quadruples what the loss left,
+    // which gives back the fee before the raise and never more: losing never pays better than winning.
     public const int StudioFeeFactor = 4;
     public const int AdFeeFactor = 4;
-    public const float LostRaiseShare = 0.75f;
+    public const float LostRaiseShare = 1f / AdFeeFactor;
     private const float FirstBlurbDraw = 0.5f;
     private const float PriceSeconds = 1f;
 

@@ -50,12 +50,16 @@ public sealed class UnlockController : IRoundSaveSource
         ConfirmController.GetInstance().ActiveNormal(UnlockCommunity, CommunityUnlockText);
     }
 
-    /// <summary>At a new day while the office is closed: from 1,000,000 subscribers it opens at once and becomes the studio on OK.</summary>
+    /// <summary>
+    /// At a new day while the office is closed: from 1,000,000 subscribers it opens at once, and the message's OK
+    /// opens the style panel, so the studio and the agency are both a choice. Closing the panel leaves the choice to
+    /// the office door.
+    /// </summary>
     public void CheckOfficeIsUnlock()
     {
         if (isOfficeUnlock || GameController.GetInstance().playerData.subscription < GameController.OfficeMilestone) return;
         isOfficeUnlock = true;
-        ConfirmController.GetInstance().ActiveNormal(UnlockWorkShop, OfficeUnlockText);
+        ConfirmController.GetInstance().ActiveNormal(OpenChooseOfficeStylePrompt, OfficeUnlockText);
     }
 
     public void UnlockCommunity() => isCommunityUnlock = true;

@@ -93,7 +93,7 @@ public class IndustryControllerTests
         random.highest = highestDraw;
         Raise(main, outcome);
         main.Test.Advance(1.1f);
-        int expected = chance == 100 ? fee * 2 : (int)(fee * 0.75f);
+        int expected = chance == 100 ? fee * 2 : (int)(fee * 0.25f);
         Assert.Equal(expected, Offer(main).money);
         Assert.Equal(expected.ToString("###,###,###", System.Globalization.CultureInfo.InvariantCulture), main.TextOf("QuotePriceText"));
     }
@@ -133,21 +133,27 @@ public class IndustryControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("QuotePriceUiView") == ViewState.Hidden, 2f, "the haggling to close");
     }
 
+    // Losing a raise never pays more than winning it: the ad's x 4 only gives back what the lost raise took.
     [Theory]
-    [InlineData(false, 3)]
-    [InlineData(true, 12)]
-    public void A_lost_raise_leaves_three_quarters_ends_the_haggling_and_offers_the_fee_times_four(bool watch, int quarters)
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    public void A_lost_raise_leaves_a_quarter_ends_the_haggling_and_the_ad_gives_back_the_fee_before_it(int won, bool watch)
     {
-        using var content = new IndustryContent(0);
-        using var main = Channel(new EndsRandom(highest: false, draw: 0f), contentRoot: content.Root);
+        using var content = new IndustryContent(50);
+        var random = new EndsRandom(highest: false, draw: 0f);
+        using var main = Channel(random, contentRoot: content.Root);
         SleepUntilTheOffer(main);
         OpenHaggling(main);
+        for (int raise = 0; raise < won; raise++) Raise(main, IndustryController.RaiseWonText);
         int fee = Offer(main).money;
 
+        random.highest = true;
         Raise(main, IndustryController.RaiseLostText);
         Assert.False(main.Test.Find<Button>("QuotePriceRaiseButton").Interactable);
         Answer(main, IndustryController.AdQuestionText, watch ? "OkButton" : "CancelButton");
-        Assert.Equal((int)(fee * 0.75f) * (quarters / 3), Offer(main).money);
+        Assert.Equal(watch ? fee / 4 * 4 : fee / 4, Offer(main).money);
+        Assert.True(Offer(main).money < fee * 2, "a lost raise pays less than a won one");
 
         // No further raise: the button stays closed whatever the answer.
         main.Test.Advance(1.1f);

@@ -17,7 +17,7 @@ public class OfficeControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible && main.TextOf("ConfirmInformationText") == text, 2f, "\"" + text + "\"");
 
     [Fact]
-    public void Short_of_a_million_the_door_says_the_office_is_not_owned_and_the_day_change_that_finds_a_million_makes_it_the_studio()
+    public void Short_of_a_million_the_door_says_the_office_is_not_owned_and_the_day_change_that_finds_a_million_offers_both_styles()
     {
         using var main = new MainSceneHost((_, round) =>
         {
@@ -40,9 +40,14 @@ public class OfficeControllerTests
         RunUntilDialog(main, UnlockController.OfficeUnlockText);
         Assert.Equal(OfficeKinds.NoStyle, main.Scene.Get<OfficeController>().officeType);
         main.Test.Press("OkButton");
+        // The message's OK offers the choice instead of making it.
+        main.Test.RunUntil(() => main.Test.StateOf("ChooseOfficeStylePrompt") == ViewState.Visible, 1f, "the office styles");
+        Assert.Equal(OfficeKinds.NoStyle, main.Scene.Get<OfficeController>().officeType);
+        Assert.True(main.Test.Find<Button>("SelectCompanyButton").Interactable);
+        main.Test.Press("SelectWorkshopButton");
         Assert.Equal(OfficeKinds.WorkShop, main.Scene.Get<OfficeController>().officeType);
 
-        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden, 1f);
+        main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Hidden && main.Test.StateOf("ChooseOfficeStylePrompt") == ViewState.Hidden, 1f);
         PressDoor(main);
         var eyecatch = main.Test.Find<Node>("OfficeEyecatch");
         Assert.True(eyecatch.Active);

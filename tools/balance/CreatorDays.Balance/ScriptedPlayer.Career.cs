@@ -12,7 +12,7 @@ public sealed partial class ScriptedPlayer
 
     /// <summary>
     /// The day's offer, if one is up. A careful player haggles until the haggling ends, every raise paying on
-    /// average (a won raise doubles the fee, a lost one leaves three quarters times the bonus of four), takes the
+    /// average (a won raise doubles the fee, a lost one leaves a quarter, which the bonus of four brings back), takes the
     /// bonus after a lost raise and accepts. The lazy player takes half the offers as they stand.
     /// </summary>
     private void TakeDeal()
@@ -57,7 +57,7 @@ public sealed partial class ScriptedPlayer
         return Player.subscription + gain * days;
     }
 
-    /// <summary>The average of haggling to the end from the first raise: won raises double, a lost one ends at three times the fee.</summary>
+    /// <summary>The average of haggling to the end from the first raise: won raises double, a lost one ends where it stood with the bonus.</summary>
     private float HaggledToTheEnd() => Read(data =>
     {
         float worth = 1f;
@@ -190,17 +190,12 @@ public sealed partial class ScriptedPlayer
         return purse < 3.0 * Read(data => data.GetEmployeeCash(1));
     }
 
-    /// <summary>
-    /// The unlock's OK would make the office a studio; the style panel, and with it the agency, is met only in a
-    /// run left with that message up and continued. So the player leaves and comes back, and signs at the door.
-    /// </summary>
-    private void SignWithTheAgency()
+    /// <summary>The unlock's OK opens the style panel: the agency or the studio, as <see cref="AgencyPays"/> decides.</summary>
+    private void ChooseOfficeStyle()
     {
-        LeaveAndContinue();
-        ClearHomeScreen();
-        _test.Press("OfficeButton");
-        _test.RunUntil(() => CanPress("SelectCompanyButton"), 2f, "the office styles");
-        _test.Press("SelectCompanyButton");
+        string choice = AgencyPays() ? "SelectCompanyButton" : "SelectWorkshopButton";
+        _test.RunUntil(() => CanPress(choice), 2f, "the office styles");
+        _test.Press(choice);
         _test.RunUntil(() => _test.StateOf("ChooseOfficeStylePrompt") == ViewState.Hidden, 2f, "the office styles to close");
     }
 

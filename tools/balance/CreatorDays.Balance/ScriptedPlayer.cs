@@ -108,7 +108,7 @@ public sealed partial class ScriptedPlayer : IDisposable
 
     /// <summary>
     /// Closes whatever asks for attention on the home screen: messages with OK (the extra days declined; the
-    /// community's and the office's unlocks taken), bulletins and notes with their close, story events with one
+    /// community's and the office's unlocks taken, the office's style chosen), bulletins and notes with their close, story events with one
     /// of their answers.
     /// </summary>
     private void ClearHomeScreen()
@@ -119,8 +119,8 @@ public sealed partial class ScriptedPlayer : IDisposable
             if (confirm == ViewState.Visible)
             {
                 string message = _test.TextOf("ConfirmInformationText");
-                if (message == UnlockController.OfficeUnlockText && AgencyPays()) SignWithTheAgency();
-                else _test.Press(message == TimeController.MoreRoundQuestionText ? "CancelButton" : "OkButton");
+                _test.Press(message == TimeController.MoreRoundQuestionText ? "CancelButton" : "OkButton");
+                if (message == UnlockController.OfficeUnlockText) ChooseOfficeStyle();
             }
             // Two notes can be up at once (the invitation over the day's news): the one on top first.
             else if (confirm == ViewState.Hidden && Notes.FirstOrDefault(n => _test.StateOf(n.View) == ViewState.Visible && CanPress(n.Close)) is { Close: not null } note)
@@ -139,16 +139,6 @@ public sealed partial class ScriptedPlayer : IDisposable
             _test.Advance(0.1f);
         }
         throw new InvalidOperationException("the home screen never came free");
-    }
-
-    /// <summary>Leaves the game as a phone does when it is put away, and comes back to the saved run.</summary>
-    private void LeaveAndContinue()
-    {
-        _test.Host.Pause(true);
-        _test.Host.Pause(false);
-        _test.Host.Scenes.Load(SceneNames.MainScene);
-        _test.RunUntil(() => _test.Scene.Get<GameController>() != null && _test.Find<Node>("BlackMaskUi").Position == TimeController.BlackMaskHiddenPosition, 10f, "the continued run");
-        _test.Advance(1.5f);
     }
 
     /// <summary>Answers OK to every question and message that comes up, until none has come for a moment.</summary>

@@ -119,7 +119,7 @@ public sealed class AgencyCompanyController : IRoundSaveSource
         _ui.levelText.Text = "Lv" + level;
         _ui.industryChargeValue.Text = Percent(industry);
         _ui.videoChargeValue.Text = Percent(video);
-        _ui.watchBufferValue.Text = Percent(watch);
+        _ui.watchBufferValue.Text = NumberText.SubscriberBonus(Percent(watch));
         _ui.dailyReputationValue.Text = Whole(reputation);
 
         bool top = level >= MaxLevel;
@@ -138,7 +138,7 @@ public sealed class AgencyCompanyController : IRoundSaveSource
         _ui.needSubscriptionText.Text = NumberText.Grouped(data.GetNeedSubscription(next));
         _ui.industryChargeNextValue.Text = Percent(data.GetIndustryCharge(next));
         _ui.videoChargeNextValue.Text = Percent(data.GetVideoCharge(next));
-        _ui.watchBufferNextValue.Text = Percent(data.GetAgencyCompanyWatchBuffer(next));
+        _ui.watchBufferNextValue.Text = NumberText.SubscriberBonus(Percent(data.GetAgencyCompanyWatchBuffer(next)));
         _ui.dailyReputationNextValue.Text = Whole(data.GetDailyReputation(next));
     }
 

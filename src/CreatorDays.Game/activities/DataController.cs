@@ -213,21 +213,26 @@ public sealed class DataController
         (type == 1 ? _characterDataSetting.buffer1Values : _characterDataSetting.buffer2Values)[level - 1];
 
     /// <summary>The played character's multiplier for a video of <paramref name="theme"/>.</summary>
+    public float ComputeCharacterBuffer(int theme)
+    {
+        var player = Player;
+        return 1f + GetCharacterThemeBonus(player.sex, player.characterId, player.characterLevel, theme) / 100f;
+    }
+
+    /// <summary>The percent a character at <paramref name="level"/> adds to a video of <paramref name="theme"/>: what a run applies and its panel shows.</summary>
     /// <remarks>
     /// Each matching specialty adds its bonus. The two starting characters (number 1 of either sex)
     /// average that with their second bonus whatever the theme, so they help every video a little
     /// and their own themes less than the characters one unlocks.
     /// </remarks>
-    public float ComputeCharacterBuffer(int theme)
+    public float GetCharacterThemeBonus(int sex, int characterId, int level, int theme)
     {
-        var player = Player;
-        var type = GetCharacterBufferType(player.sex, player.characterId);
-        int level = player.characterLevel;
+        var type = GetCharacterBufferType(sex, characterId);
         float c = 0f;
         if (type.type1 == theme) c = GetCharacterValueBuffer(1, level);
         if (type.type2 == theme) c += GetCharacterValueBuffer(2, level);
-        if (player.characterId == 1) c = (c + GetCharacterValueBuffer(2, level)) / 2f;
-        return 1f + c / 100f;
+        if (characterId == 1) c = (c + GetCharacterValueBuffer(2, level)) / 2f;
+        return c;
     }
 
     /// <summary>The guest's multiplier: 1 without a guest; a guest counts as level 3 and brings one specialty's bonus.</summary>

@@ -268,8 +268,8 @@ public sealed class EmployeeController : IRoundSaveSource
     public static string GetSkillText(Employee employee) =>
         employee.bufferType == 2 ? AllThemesSkillText : StringsController.GetThemesString(employee.themeType) + ThemeSkillSuffix;
 
-    /// <summary>The bonus in percent: 0.05 reads "5%".</summary>
-    public static string GetSkillValueText(Employee employee) => PercentText(employee.valueBuffer);
+    /// <summary>The bonus in percent on the subscribers it multiplies: 0.05 reads "+5% 訂閱".</summary>
+    public static string GetSkillValueText(Employee employee) => NumberText.SubscriberBonus(PercentText(employee.valueBuffer));
 
     private static void Show(Employee employee, Label rank, Label name, Avatar avatar, Label skill, Label value)
     {

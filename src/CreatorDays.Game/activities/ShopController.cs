@@ -22,6 +22,8 @@ public sealed class ShopController
     public const string BuyQuestionText = "確定要購買？";
     public const string BoughtText = "購買成功！";
     public const string MaxLevelText = "LvMax";
+    /// <summary>Before a shelf's bonus: it is the next level's, the one its price buys.</summary>
+    public const string NextLevelMark = "→";
     public const string ConstructionState = "Construction";
 
     public const int MaxHomeLevel = 5;
@@ -315,8 +317,10 @@ public sealed class ShopController
         int i = index - 1;
         int level = GameController.GetInstance().GetThemeLevel(index);
         var data = DataController.GetInstance();
-        _studyUi.studyValues[i].Text = (MathF.Ceiling(data.GetThemeBufferValue(Math.Max(level, 1)) * 100f) - 100f) + "%";
         bool max = level >= Themes.MaxLevel;
+        // What the next shelf buys, the price beside it; a full shelf shows what it holds.
+        string bonus = (MathF.Ceiling(data.GetThemeBufferValue(max ? level : level + 1) * 100f) - 100f) + "%";
+        _studyUi.studyValues[i].Text = max ? bonus : NextLevelMark + bonus;
         _studyUi.fullBarImages[i].Active = max;
         _studyUi.barImages[i].Active = !max;
         _studyUi.exists[i].Active = max;

@@ -152,18 +152,9 @@ public sealed class CharacterController
         ui.upgradeButton.Interactable = !full;
         if (!full) ui.needTicketText.Text = $"升級需要 {GetNeedTicket(level)} 張角色券";
 
-        var type = _dataController.GetCharacterBufferType(_sex, _characterId);
-        if (type.type1 != 0)
-        {
-            StartAbilityTween(type.type1 - 1, _dataController.GetCharacterValueBuffer(1, level));
-            StartAbilityTween(type.type2 - 1, _dataController.GetCharacterValueBuffer(2, level));
-        }
-        else
-        {
-            // A generalist is a little good at everything: half its second bonus on every theme.
-            int half = (int)(_dataController.GetCharacterValueBuffer(2, level) / 2f);
-            for (int i = 0; i < characterPromptUi.abilityValues.Length; i++) StartAbilityTween(i, half);
-        }
+        // Each bar shows what a run gives the theme, a starting character's averaging included.
+        for (int theme = 1; theme <= characterPromptUi.abilityValues.Length; theme++)
+            StartAbilityTween(theme - 1, _dataController.GetCharacterThemeBonus(_sex, _characterId, level, theme));
     }
 
     public void StartAbilityTween(int index, float value)
@@ -174,11 +165,13 @@ public sealed class CharacterController
         {
             current = v;
             bar.FillAmount = v / FullBar;
-            SetAbilityText(index, (int)v);
+            SetAbilityText(index, v);
         }, value, BarSeconds, bar).SetDelay(BarDelay).SetEase(Ease.Linear);
     }
 
-    public void SetAbilityText(int index, int value) => characterPromptUi.abilityValueTexts[index].Text = "+" + value + "%";
+    // In half percents, so a starting character's averaged 32.5 reads as it is.
+    public void SetAbilityText(int index, float value) =>
+        characterPromptUi.abilityValueTexts[index].Text = "+" + (MathF.Floor(value * 2f) / 2f).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     public void CloseCharacterPrompt()
     {

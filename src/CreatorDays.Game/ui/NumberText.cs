@@ -49,6 +49,12 @@ public static class NumberText
     private static string Decimal(double value) =>
         (Math.Truncate(value * 10) / 10).ToString("#,0.#", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A bonus whose text speaks of views (觀看) but multiplies a video's subscribers, which the views then
+    /// follow: "+12% 訂閱", so the number says what it does.
+    /// </summary>
+    public static string SubscriberBonus(string percent) => "+" + percent + " 訂閱";
+
     /// <summary>"###,###,###,###", for the numbers that outgrow the shorter pattern.</summary>
     public static string GroupedLong(long value) =>
         value == 0 ? "0" : value.ToString("###,###,###,###", CultureInfo.InvariantCulture);

@@ -41,8 +41,8 @@ public class AgencyCompanyControllerTests
         using var main = Start(subscription, 1);
         OpenAgency(main);
         Assert.Equal("小有名氣", main.TextOf("AgencyTitleNameText"));
-        Assert.Equal(["30%", "30%", "10%", "1"], Terms(main));
-        Assert.Equal(["25%", "25%", "15%", "2"], NextTerms(main));
+        Assert.Equal(["30%", "30%", "+10% 訂閱", "1"], Terms(main));
+        Assert.Equal(["25%", "25%", "+15% 訂閱", "2"], NextTerms(main));
         Assert.Equal("1,500,000", main.TextOf("NeedSubscriptionText"));
         Assert.Equal(NumberText.Grouped((long)subscription), main.TextOf("AgencySubscriptionText"));
 
@@ -54,8 +54,8 @@ public class AgencyCompanyControllerTests
             Assert.Equal(ViewState.Hidden, main.Test.StateOf("ConfirmPrompt"));
             Assert.Equal(2, Contract(main).level);
             Assert.Equal("名聲大噪", main.TextOf("AgencyTitleNameText"));
-            Assert.Equal(["25%", "25%", "15%", "2"], Terms(main));
-            Assert.Equal(["20%", "20%", "25%", "3"], NextTerms(main));
+            Assert.Equal(["25%", "25%", "+15% 訂閱", "2"], Terms(main));
+            Assert.Equal(["20%", "20%", "+25% 訂閱", "3"], NextTerms(main));
             Assert.Equal("2,500,000", main.TextOf("NeedSubscriptionText"));
         }
         else
@@ -81,7 +81,7 @@ public class AgencyCompanyControllerTests
 
         Assert.Equal("名留青史", main.TextOf("AgencyTitleNameText"));
         Assert.Equal(AgencyCompanyController.MaxLevelText, main.TextOf("NeedSubscriptionText"));
-        Assert.Equal(["15%", "15%", "40%", "5"], Terms(main));
+        Assert.Equal(["15%", "15%", "+40% 訂閱", "5"], Terms(main));
         Assert.Equal(["", "", "", ""], NextTerms(main));
         Assert.False(main.Test.Find<Node>("NextLevelColumn").Active);
 

@@ -225,8 +225,8 @@ public class EmployeeControllerTests
     }
 
     [Theory]
-    [InlineData("lowest draws: rank D, a man, one theme", PinnedRandom.Bottom, "D", "懶惰的阿明", "感情觀看提高", "5%")]
-    [InlineData("highest draws: rank B, a woman, all themes", PinnedRandom.Top, "B", "害羞的老瑜", "全類型觀看提高", "6%")]
+    [InlineData("lowest draws: rank D, a man, one theme", PinnedRandom.Bottom, "D", "懶惰的阿明", "感情觀看提高", "+5% 訂閱")]
+    [InlineData("highest draws: rank B, a woman, all themes", PinnedRandom.Top, "B", "害羞的老瑜", "全類型觀看提高", "+6% 訂閱")]
     public void A_cheap_candidate_shows_its_rank_letter_name_skill_and_bonus(string _, int draw, string rank, string name, string skill, string value)
     {
         using var main = StartStudio(random: new PinnedRandom(draw));

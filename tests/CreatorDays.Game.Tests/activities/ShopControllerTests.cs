@@ -200,12 +200,15 @@ public class ShopControllerTests
         using var main = Run(10_000_000);
         OpenTab(main, 2);
         int horror = Themes.Horror;
+        // The shelf shows what its price buys: level 2's +10 %, then level 3's +25 %.
+        Assert.Equal("→10%", main.TextOf("StudyValueText" + horror));
         BuyUpToTheMessage(main, "StudyBuyButton" + horror);
         Assert.Equal(1, main.Game.GetThemeLevel(horror));
         CloseMessage(main);
 
         Assert.Equal(2, main.Game.GetThemeLevel(horror));
         Assert.Equal(2f / 6f, main.Test.Find<Image>("StudyBar" + horror).FillAmount, 4);
+        Assert.Equal("→25%", main.TextOf("StudyValueText" + horror));
         Assert.Equal(1, main.Game.GetThemeLevel(Themes.Funny));
     }
 

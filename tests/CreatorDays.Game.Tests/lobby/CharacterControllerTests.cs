@@ -144,7 +144,20 @@ public class CharacterControllerTests
     }
 
     [Fact]
-    public void A_generalist_shows_half_its_second_bonus_on_every_theme()
+    public void A_starting_character_shows_the_averaged_bonus_a_run_gives_each_theme()
+    {
+        using var lobby = new LobbySceneHost();
+        var type = lobby.Scene.Get<DataController>().GetCharacterBufferType(1, 1);
+        // Level 1 is 40 % first and 25 % second; a starting character averages either with its second.
+        string[] expected = [.. Enumerable.Repeat("+12.5%", 6)];
+        expected[type.type1 - 1] = "+32.5%";
+        expected[type.type2 - 1] = "+25%";
+        Open(lobby, 0);
+        Assert.Equal(expected, Bars(lobby));
+    }
+
+    [Fact]
+    public void An_unlockable_generalist_shows_the_nothing_a_run_gives_it()
     {
         using var content = new BalanceContent("CharacterDataSetting.json", """
             {
@@ -158,7 +171,7 @@ public class CharacterControllerTests
             """);
         using var lobby = new LobbySceneHost(characters: c => c.SetCharacterLevel(1, 2, 2), contentRoot: content.Root);
         Open(lobby, 2);
-        Assert.Equal(Enumerable.Repeat("+7%", 6), Bars(lobby));
+        Assert.Equal(Enumerable.Repeat("+0%", 6), Bars(lobby));
     }
 
     [Fact]

@@ -136,8 +136,8 @@ public class LobbyTalentControllerTests
     }
 
     [Theory]
-    [InlineData("a subscriber talent at 1: 1.1", 1, 1, "10%")]
-    [InlineData("a subscriber talent at 4: 1.45", 2, 4, "45%")]
+    [InlineData("a subscriber talent at 1: 1.1", 1, 1, "+10% 訂閱")]
+    [InlineData("a talent that says views multiplies subscribers, at 4: 1.45", 2, 4, "+45% 訂閱")]
     [InlineData("the sponsorship talent at 3: 1.35", 9, 3, "35%")]
     [InlineData("the outing talent at 5: 1.75", 10, 5, "75%")]
     [InlineData("the business talent at 1: 1.05", 11, 1, "5%")]

@@ -280,7 +280,7 @@ public sealed partial class ScriptedPlayer
         }
     }
 
-    /// <summary>The candidate whose card promises most on the main theme, read off the cards: "全類型觀看提高" or a theme's name, and a percentage.</summary>
+    /// <summary>The candidate whose card promises most on the main theme, read off the cards: "全類型觀看提高" or a theme's name, and "+5% 訂閱".</summary>
     private (int Candidate, float Value) BestCandidate()
     {
         string mainSkill = EmployeeController.GetSkillText(new Employee { bufferType = 1, themeType = MainTheme });
@@ -288,7 +288,8 @@ public sealed partial class ScriptedPlayer
         {
             string skill = _test.TextOf("CandidateSkillText" + i);
             if (skill != EmployeeController.AllThemesSkillText && skill != mainSkill) return 0f;
-            return float.Parse(_test.TextOf("CandidateSkillValueText" + i).TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
+            string value = _test.TextOf("CandidateSkillValueText" + i);
+            return float.Parse(value[1..value.IndexOf('%')], System.Globalization.CultureInfo.InvariantCulture);
         }).ToList();
         int best = values.IndexOf(values.Max());
         return (best, values[best]);

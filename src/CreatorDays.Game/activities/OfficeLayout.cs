@@ -59,11 +59,11 @@ public sealed class OfficeLayout
         var close = card.Add(new Button("ChooseOfficeStyleCloseButton", _art.Get("ui/button_close")) { Position = new Vector2(400, 500) });
         card.Add(new Label("Note", "辦公室的經營方式選了就不能改，\n想清楚再決定喔！") { Position = new Vector2(0, 380), Size = new Vector2(780, 120), FontSize = 38, Color = Secondary });
 
-        var studio = Choice(card, "Workshop", "工作室", "自己當老闆，雇用員工，\n讓他們幫影片衝觀看。", 120);
+        var studio = Choice(card, "Workshop", "工作室", "自己當老闆，雇用員工，\n讓他們幫影片衝觀看（訂閱）。", 120);
         var workshopButton = studio.Add(_art.TextButton("SelectWorkshopButton", "primary", "開工作室", new Vector2(0, -95), Color.White, 0.6f));
         var workshopText = studio.Add(new Label("SelectWorkshopText", "需要100萬訂閱才能開工作室") { Position = new Vector2(0, -160), Size = new Vector2(760, 50), FontSize = 32, Color = CoralLip, Active = false });
 
-        var company = Choice(card, "Company", "經紀公司", "簽下經紀約，每支影片觀看都提升，\n但業配收入要分一些給公司。", -260);
+        var company = Choice(card, "Company", "經紀公司", "簽下經紀約，每支影片觀看（訂閱）都提升，\n但業配收入要分一些給公司。", -260);
         var companyButton = company.Add(_art.TextButton("SelectCompanyButton", "secondary", "簽經紀約", new Vector2(0, -95), Color.White, 0.6f));
 
         return new UnlockController.ChooseOfficeStyleUi

@@ -24,9 +24,10 @@ public sealed class Lifetime
         ended?.Invoke();
     }
 
-    /// <summary>Runs <paramref name="action"/> when the owner ends (at once if it already has).</summary>
+    /// <summary>Runs <paramref name="action"/> when the owner ends (at once if it already has; never for <see cref="Forever"/>, which keeps nothing).</summary>
     public void OnEnd(Action action)
     {
+        if (ReferenceEquals(this, Forever)) return;
         if (IsAlive) _ended += action;
         else action();
     }

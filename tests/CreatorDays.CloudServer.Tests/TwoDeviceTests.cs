@@ -54,8 +54,8 @@ public sealed class TwoDeviceTests(CloudServerFixture server)
         RunUntil(second, cloud, () => second.Test.StateOf("ConfirmPrompt") == ViewState.Visible
             && second.TextOf("ConfirmInformationText").StartsWith(ServerSaveController.ConflictQuestion, StringComparison.Ordinal), "the choice");
         string[] lines = second.TextOf("ConfirmInformationText").Split('\n');
-        Assert.Contains("角色券2、天賦券3、", lines[1]);
-        Assert.Contains("角色券12、天賦券2、", lines[2]);
+        Assert.Contains("角色券2、天賦卡券3、", lines[1]);
+        Assert.Contains("角色券12、天賦卡券2、", lines[2]);
 
         second.Test.Press(keepDevice ? "OkButton" : "CancelButton");
         RunUntil(second, cloud, () => second.Test.Host.CloudOutbox.Pending == 0 && second.Test.Host.Scenes.Active?.Name == SceneNames.LobbyScene, "the choice to settle");

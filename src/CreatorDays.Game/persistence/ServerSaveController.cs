@@ -187,7 +187,7 @@ public sealed class ServerSaveController
     }
 
     private static string Summary(int diamond, int characterTicket, int talentTicket, int characters, int talentLevels) =>
-        $"鑽石{diamond}、角色券{characterTicket}、天賦券{talentTicket}、角色{characters}位、天賦{talentLevels}級";
+        $"鑽石{diamond}、角色券{characterTicket}、天賦卡券{talentTicket}、角色{characters}位、天賦{talentLevels}級";
 
     // The device's copy goes up whole, on the cloud's revision, so nothing of the cloud's stays mixed in.
     private void KeepDevice(string revisionNode, long cloudRevision)

@@ -353,8 +353,8 @@ public class ServerSaveControllerTests
         BuyCharacter(second, 3, "CharacterBuyButton", CharacterController.UnlockQuestion);
         string[] lines = second.Dialog().Split('\n');
         Assert.Equal(ServerSaveController.ConflictQuestion, lines[0]);
-        Assert.Contains("角色券2、天賦券3、", lines[1]);
-        Assert.Contains("角色券12、天賦券2、", lines[2]);
+        Assert.Contains("角色券2、天賦卡券3、", lines[1]);
+        Assert.Contains("角色券12、天賦卡券2、", lines[2]);
         Assert.Equal((ServerSaveController.KeepDeviceText, ServerSaveController.KeepCloudText), (second.TextOf("OkButtonText"), second.TextOf("CancelButtonText")));
         Assert.Single(cloud.Conflicts);
 

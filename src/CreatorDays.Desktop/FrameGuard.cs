@@ -33,6 +33,8 @@ public sealed class FrameGuard(GameHost host, DevLog faultLog)
         try
         {
             host.Quit();
+            // The quit's saves may still be on the writer thread, and the process ends after this.
+            host.Store.WaitForWrites();
             // The store reports a file it cannot write instead of throwing.
             if (host.Store.AllWritten) return true;
             faultLog.Write("當機後無法存檔", "有存檔無法寫入");

@@ -38,9 +38,13 @@ public sealed class FrameGuardTests : IDisposable
         Assert.Contains("進度已儲存", FrameFault.PlayerMessage(_frames.Fault, "/data/devlog.txt"));
     }
 
-    [Fact]
-    public void A_save_that_fails_after_the_fault_keeps_the_first_fault_and_says_nothing_was_saved()
+    // The desktop writes in the background: what the fault reports must wait for the quit's writes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_fails_after_the_fault_keeps_the_first_fault_and_says_nothing_was_saved(bool writesInBackground)
     {
+        if (writesInBackground) _test.Host.Store.WriteInBackground(_test.Host.Schedule.Post);
         // The data folder turns into a file: no record can be written any more.
         Directory.Delete(_test.DataFolder, recursive: true);
         File.WriteAllText(_test.DataFolder, "");

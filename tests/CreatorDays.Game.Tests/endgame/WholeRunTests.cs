@@ -37,6 +37,11 @@ public class WholeRunTests
             {
                 var note = Notes.FirstOrDefault(n => test.StateOf(n.View) == ViewState.Visible);
                 if (note.Close != null) test.Press(note.Close);
+                // The office's unlock opens its style panel, under the invitation when both come on one day.
+                else if (test.StateOf("ChooseOfficeStylePrompt") != ViewState.Hidden)
+                {
+                    if (test.StateOf("ChooseOfficeStylePrompt") == ViewState.Visible && Notes.All(n => test.StateOf(n.View) == ViewState.Hidden)) test.Press("SelectWorkshopButton");
+                }
                 else if (test.StateOf("EndResultView") == ViewState.Visible && test.Find<Button>("EndResultOkButton") is { Active: true, Interactable: true }) test.Press("EndResultOkButton");
                 else if (Notes.Select(n => n.View).Append("YoutuberConferenceView").Append("EndResultView").All(v => test.StateOf(v) == ViewState.Hidden)
                     && test.Scene.Canvas.Screens.IsEmpty && !test.Find<Node>("BlackMaskUi").Active) test.Press("SleepButton");

@@ -153,19 +153,6 @@ public sealed class DataController
     /// <summary>Share of a video's lifetime subscribers gained on its <paramref name="day"/>-th day (1 or 2).</summary>
     public float ComputeDailySubscription(int day) => _videoDailyWatchDataSetting.dailySubscriptionPercents[day - 1];
 
-    /// <summary>
-    /// The subscribers a video gains on its <paramref name="day"/>-th day. A yellow flag takes its second day
-    /// whole (subscribers, and with them views and money): the price of the spicy clips' points.
-    /// </summary>
-    public int ComputeDaySubscription(Video video, int day) => day == FlaggedDay && video.isBan ? 0 : DayShare(video, day);
-
-    /// <summary>The subscribers a yellow flag takes from <paramref name="video"/>, flagged or not.</summary>
-    public int ComputeFlagCost(Video video) => DayShare(video, FlaggedDay);
-
-    private const int FlaggedDay = 2;
-
-    private int DayShare(Video video, int day) => (int)MathF.Ceiling(video.originSubscription * ComputeDailySubscription(day));
-
     /// <summary>Cash that <paramref name="subscription"/> new subscribers bring, rounded up.</summary>
     public int ComputeMoney(int subscription) => (int)MathF.Ceiling(subscription * 0.36f);
 

@@ -22,8 +22,6 @@ public sealed class ResultController
 {
     public const string FinalScoreState = "FianlScore";
     public const string BanMessage = "糟糕不小心被黃標了，一定是因為加入太多辛辣片段，下次得多注意才行……";
-    /// <summary>What the flag costs, under the message: the second day's subscribers and money.</summary>
-    public const string BanCostFormat = "（黃標：明天的 {0} 訂閱與 {1} 元收入不會進帳）";
 
     private const float PanelGrowSeconds = 0.25f;
     private const float CountSeconds = 5f;
@@ -157,18 +155,9 @@ public sealed class ResultController
 
         ComputerController.GetInstance().AddDailyMaxStepCount();
 
-        // A yellow flag costs the video its second day, not this first one; the player hears it, and its price, first.
-        if (video.isBan) ConfirmController.GetInstance().ActiveNormal(() => MainStoryController.GetInstance().Active(video), BanText(video));
+        // A yellow flag costs the video its later money, not this first day; the player hears it first.
+        if (video.isBan) ConfirmController.GetInstance().ActiveNormal(() => MainStoryController.GetInstance().Active(video), BanMessage);
         else MainStoryController.GetInstance().Active(video);
-    }
-
-    /// <summary>The flag's message with what it takes from the video: the share its second day would have brought.</summary>
-    public static string BanText(Video video)
-    {
-        var data = DataController.GetInstance();
-        int lost = data.ComputeFlagCost(video);
-        return BanMessage + "\n" + string.Format(System.Globalization.CultureInfo.InvariantCulture, BanCostFormat,
-            NumberText.Grouped(lost), NumberText.Money(data.ComputeMoney(lost)));
     }
 
     // Esc and Enter are the screen's one way on: the skip while the overlay plays, then its OK.

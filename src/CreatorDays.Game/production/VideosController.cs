@@ -33,6 +33,7 @@ public sealed class VideosController : IRoundSaveSource
     private const float TabRaise = 25f;
     /// <summary>A video's second day brings a fifth of the views its new subscribers warrant.</summary>
     private const int SecondDayWatchDivisor = 5;
+    private const float BannedMoneyShare = 0.01f;
 
     // Entry 0 of the tab colours is the active label's, entry 1 the others'.
     private const int ActiveColour = 0;
@@ -134,11 +135,12 @@ public sealed class VideosController : IRoundSaveSource
             // A video is on its first day when uploaded: only the day change after it brings the second share.
             if (video.day <= 2)
             {
-                s = data.ComputeDaySubscription(video, video.day);
+                s = (int)MathF.Ceiling(video.originSubscription * data.ComputeDailySubscription(video.day));
                 w = data.ComputeWatch(s) / SecondDayWatchDivisor;
             }
             video.watch += w;
             int money = data.ComputeMoney(s);
+            if (video.isBan) money = (int)(money * BannedMoneyShare);
             dailySubscription += s;
             dailyWatch += w;
             dailyMoney += money;

@@ -89,7 +89,7 @@ public class MainStoryControllerTests
         main.Test.RunUntil(() => main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f);
         if (isBan)
         {
-            Assert.StartsWith(ResultController.BanMessage, main.TextOf("ConfirmInformationText"));
+            Assert.Equal(ResultController.BanMessage, main.TextOf("ConfirmInformationText"));
             Assert.Equal(10, Story(main).eventIndexs.Count);
             main.Test.Press("OkButton");
             main.Test.RunUntil(() => main.TextOf("ConfirmInformationText") == MainStoryController.FoundText && main.Test.StateOf("ConfirmPrompt") == ViewState.Visible, 2f);

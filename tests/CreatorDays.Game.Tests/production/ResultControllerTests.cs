@@ -20,7 +20,7 @@ public class ResultControllerTests : IDisposable
 
     private static Video Uploaded(int subscription = 1200, int watch = 34_567) => new()
     {
-        theme = 3, location = 2, action = 5, subscription = subscription, originSubscription = subscription / 0.6f, watch = watch, videoRatingValue = 80, investmentPoint = 1f,
+        theme = 3, location = 2, action = 5, subscription = subscription, watch = watch, videoRatingValue = 80, investmentPoint = 1f,
     };
 
     private int Money(int subscription) => _main.Do(() => DataController.GetInstance().ComputeMoney(subscription));
@@ -147,7 +147,6 @@ public class ResultControllerTests : IDisposable
         // A yellow flag does not touch the first day: the money is credited in full either way.
         Assert.Equal(1000 + Money(1200), _main.Game.playerData.money);
         Assert.Equal(isBan ? ViewState.Visible : ViewState.Hidden, _main.Test.StateOf("ConfirmPrompt"));
-        // 2,000 lifetime subscribers: the flag takes the second day's 800 and their money.
-        if (isBan) Assert.Equal(ResultController.BanMessage + "\n（黃標：明天的 800 訂閱與 288 元收入不會進帳）", _main.TextOf("ConfirmInformationText"));
+        if (isBan) Assert.Equal(ResultController.BanMessage, _main.TextOf("ConfirmInformationText"));
     }
 }

@@ -46,15 +46,15 @@ public class VideosControllerTests
     }
 
     [Theory]
-    [InlineData(false, 400, 144)]
-    [InlineData(true, 0, 0)]
-    public void A_banned_video_loses_its_second_day(bool isBan, int subscription, int money)
+    [InlineData(false, 144)]
+    [InlineData(true, 1)]
+    public void A_banned_video_earns_a_hundredth_of_its_money_and_keeps_its_subscribers(bool isBan, int money)
     {
         using var main = Channel(1000, 1_000_000, InLibrary(0, "甲", day: 1, originSubscription: 1000, isBan: isBan));
 
         main.Do(() => Library(main).NextRound());
 
-        Assert.Equal((subscription, money, subscription > 0), (Library(main).GetDailySubscription(), Library(main).GetDailyMoney(), Library(main).videos[0].watch > 0));
+        Assert.Equal((400, money), (Library(main).GetDailySubscription(), Library(main).GetDailyMoney()));
     }
 
     [Fact]

@@ -209,8 +209,7 @@ public class TimeControllerTests
     [InlineData(0, false, 900, 0, 0, 0, false)]       // no video
     [InlineData(5, false, 5000, 0, 0, 0, false)]      // an old video, the channel watched as much as it warrants
     [InlineData(5, false, 900, 0, 2729, 0, true)]     // an old video, the channel's views brought up to 3,629
-    [InlineData(1, false, 900, 400, 6358, 144, true)] // uploaded today: its second day
-    [InlineData(1, true, 900, 0, 2729, 0, true)]      // uploaded today with a yellow flag: no second day, the channel's views brought up
+    [InlineData(1, true, 900, 400, 6358, 1, true)]    // uploaded today with a yellow flag: a hundredth of 144 cash
     public void A_day_is_counted_only_when_it_brought_subscribers_or_views(int videoDay, bool isBan, int totalWatch, int subscription, int watch, int money, bool counted)
     {
         using var main = new MainSceneHost((_, round) =>

@@ -6,7 +6,8 @@ namespace CreatorDays.CloudServer;
 
 /// <summary>
 /// What a client may read and write. "Version" is readable by anyone and written only by an operator;
-/// everything else lives at or below "Users/&lt;id&gt;" for one exact id, and each node takes only its type.
+/// everything else lives at or below "Users/&lt;id&gt;" for one exact id, and each node takes only its type;
+/// the account itself takes only null, its removal.
 /// </summary>
 public static class AccessRules
 {
@@ -30,7 +31,9 @@ public static class AccessRules
     {
         if (!IsInAccount(path)) return StatusCodes.Status403Forbidden;
         var segments = path.Split('/');
-        // Single values only: a subtree or a removal could reach nodes whose types are not checked.
+        // The owner may remove the whole account (a move to a new id); nothing is left whose type goes unchecked.
+        if (value is null && segments.Length == 2) return null;
+        // Otherwise single values only: a subtree or a partial removal could reach nodes whose types are not checked.
         if (value is not JsonValue leaf) return StatusCodes.Status400BadRequest;
         string[] node = segments[2..];
         bool ok = node switch

@@ -188,7 +188,12 @@ public static class CloudServerApp
             RequestLog.Refused(context, "value not allowed at this node");
             return Results.StatusCode(refused);
         }
-        var leaf = value.Node!;
+        if (value.Node is not { } leaf)
+        {
+            // The account removed whole; one already gone answers the same, so a resent removal is harmless.
+            await store.DeleteAsync(account, cancel);
+            return Results.Text("null", "application/json");
+        }
         if (!TryReadBase(context.Request, out long? basedOn))
         {
             RequestLog.Refused(context, "base revision is not a whole number");

@@ -142,7 +142,7 @@ public sealed class TreeStore(NpgsqlDataSource dataSource, ServiceMetrics metric
         await using var command = dataSource.CreateCommand(DeleteSubtreeSql);
         command.Parameters.Add(Text(subtree));
         command.Parameters.Add(Text(before));
-        return await command.ExecuteNonQueryAsync(cancel);
+        using (metrics.UseConnection()) return await command.ExecuteNonQueryAsync(cancel);
     }
 
     private static NpgsqlParameter<string> Text(string value) => new() { TypedValue = value, NpgsqlDbType = NpgsqlDbType.Text };

@@ -40,6 +40,9 @@ public sealed class FakeCloudDatabase : ICloudDatabase
 
     public int HeldWrites => _heldWrites.Count;
 
+    /// <summary>The paths of the held writes, oldest first.</summary>
+    public IEnumerable<string> HeldPaths => _heldWrites.Select(write => write.Path);
+
     /// <summary>Stores the oldest held write now and answers it.</summary>
     public void AnswerHeldWrite()
     {

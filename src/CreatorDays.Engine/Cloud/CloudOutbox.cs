@@ -87,14 +87,35 @@ public sealed class CloudOutbox
     /// <summary>The player keeps the cloud's copy, at <paramref name="cloudRevision"/>: the account's unsent writes are dropped.</summary>
     public void KeepCloud(string revisionNode, long cloudRevision)
     {
-        foreach (var path in _waiting.Keys.Where(p => Lane(p) == revisionNode).ToArray()) _waiting.Remove(path);
-        foreach (var path in _sending.values.Keys.Where(p => Lane(p) == revisionNode).ToArray()) _sending.values.Remove(path);
-        _conflicted.Remove(revisionNode);
+        DropWrites(revisionNode);
         Adopt(revisionNode, cloudRevision);
     }
 
-    /// <summary>Keeps <paramref name="value"/> as the latest of <paramref name="path"/>; it leaves with the next <see cref="Send"/>.</summary>
-    public void Put(string path, JsonNode value) => _waiting[CloudPath.Check(path)] = value.ToJsonString();
+    /// <summary>
+    /// The device leaves the account at <paramref name="account"/> ("Users/&lt;id&gt;"): its unsent writes are
+    /// dropped and its removal is kept instead, to leave with the next <see cref="Send"/> once the account's
+    /// write on its way, if any, is answered.
+    /// </summary>
+    public void Retire(string account)
+    {
+        string revisionNode = CloudRevision.NodeOfAccount(account) ?? throw new ArgumentException("Not an account.", nameof(account));
+        DropWrites(revisionNode);
+        _sending.revisions.Remove(revisionNode);
+        Put(account, null);
+    }
+
+    private void DropWrites(string revisionNode)
+    {
+        foreach (var path in _waiting.Keys.Where(p => Lane(p) == revisionNode).ToArray()) _waiting.Remove(path);
+        foreach (var path in _sending.values.Keys.Where(p => Lane(p) == revisionNode).ToArray()) _sending.values.Remove(path);
+        _conflicted.Remove(revisionNode);
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="value"/> as the latest of <paramref name="path"/> (null removes what is there);
+    /// it leaves with the next <see cref="Send"/>.
+    /// </summary>
+    public void Put(string path, JsonNode? value) => _waiting[CloudPath.Check(path)] = value?.ToJsonString() ?? "null";
 
     /// <summary>Stores every value kept so far and sends each whose path has no write on its way.</summary>
     public void Send()
@@ -111,7 +132,8 @@ public sealed class CloudOutbox
         foreach (var path in _sending.values.Keys.ToArray()) SendOne(path);
     }
 
-    private static string Lane(string path) => CloudRevision.NodeOf(path) ?? path;
+    // An account's removal shares the lane of its writes, so it never overtakes one on its way.
+    private static string Lane(string path) => CloudRevision.NodeOfAccount(path) ?? path;
 
     private void SendOne(string path)
     {
@@ -124,7 +146,8 @@ public sealed class CloudOutbox
             _schedule.Post(() => OnAnswer(path, json, CloudWriteResult.Refused, null));
             return;
         }
-        long? basedOn = lane == path ? null : RevisionOf(lane);
+        // A removal of the whole account states no revision: it goes whoever wrote last.
+        long? basedOn = CloudRevision.NodeOf(path) is null || lane == path ? null : RevisionOf(lane);
         _cloud.SetValueAsync(path, value, result => _schedule.Post(() => OnAnswer(path, json, result, basedOn)), basedOn);
     }
 
@@ -134,6 +157,13 @@ public sealed class CloudOutbox
         _inFlight.Remove(lane);
         if (result == CloudWriteResult.Conflict)
         {
+            // A write that was on its way when the device left the account: nothing to settle, the removal goes.
+            string account = lane[..^(CloudRevision.Node.Length + 1)];
+            if (_sending.values.ContainsKey(account))
+            {
+                SendOne(account);
+                return;
+            }
             _log.Write("雲端帳號已由其他裝置變更", CloudPath.Shape(lane));
             if (_conflicted.Add(lane)) Conflicted?.Invoke(lane);
             return;

@@ -22,6 +22,9 @@ public static class CloudRevision
         return end < 0 ? null : path[..end] + "/" + Node;
     }
 
+    /// <summary>"Users/&lt;id&gt;/Revision" for the account itself or a path below it, else null.</summary>
+    public static string? NodeOfAccount(string path) => NodeOf(path + "/");
+
     /// <summary>The revision a snapshot of the revision node holds; an account without one is at 0.</summary>
     public static long Of(CloudSnapshot revision) =>
         revision.Value is System.Text.Json.Nodes.JsonValue value && value.TryGetValue(out long n) && n >= 0 ? n : 0;

@@ -12,7 +12,8 @@ namespace CreatorDays.Game.Lobby;
 /// <summary>
 /// The lobby's account panel: binds the device's account to a cloud user id, by registering a new id
 /// (the account is uploaded) or by entering an existing one (that account is downloaded and the game
-/// restarts). Once bound, the panel shows the id with a copy button; there is no way to unbind.
+/// restarts). Once bound, the panel shows the id with a copy button and a way to move the account to a new
+/// id; there is no way to unbind.
 /// </summary>
 /// <remarks>Cloud answers only set the flags; the half-second polls act on them on the main thread.</remarks>
 public sealed class LoginController
@@ -28,6 +29,8 @@ public sealed class LoginController
     public const string CopiedMessage = "已複製UID";
     /// <summary>The id is the account's only credential: the bound panel says so beside it.</summary>
     public const string CredentialNote = "任何人拿到這組ID都能使用這個帳號，請妥善保管。";
+    public const string MoveQuestion = "確定更換ID？帳號將移到一組新的ID，舊的ID會被刪除，之後無法再用它登入。註冊時填的電子郵件不會帶到新的ID。";
+    public const string MovedMessage = "已更換為新的ID，請複製並妥善保管。";
 
     /// <summary>How long the copy's sign stays.</summary>
     public const float CopiedSeconds = 1.5f;
@@ -60,6 +63,7 @@ public sealed class LoginController
         ui.registerButton.Clicked += OpenInputEmailPrompt;
         ui.loginButton.Clicked += OpenInputUidPrompt;
         ui.copyButton.Clicked += Copy;
+        ui.moveButton.Clicked += AskMove;
         ui.pasteButton.Clicked += Paste;
         ui.inputEmailOkButton.Clicked += CheckInputEmail;
         ui.inputEmailCloseButton.Clicked += CloseInputEmailPrompt;
@@ -281,6 +285,22 @@ public sealed class LoginController
         });
     }
 
+    // --- Moving to a new id ------------------------------------------------------------------------
+
+    /// <summary>The bound panel's 更換ID: for an id that got out, the account goes to a fresh one and the old one is removed.</summary>
+    public void AskMove() => ConfirmController.GetInstance().ActiveSelect(Move, null, MoveQuestion);
+
+    // Unlike a registration, nothing is looked up, so a move needs no answer and waits offline in the
+    // outbox: a fresh random id is free in practice, and its writes are based on revision 0, so an
+    // account that has been written under it would meet them as a conflict, never be written over.
+    private void Move()
+    {
+        string uid = _platform.NewGuidText();
+        ServerSaveController.GetInstance().MoveAccount(uid);
+        ShowBound(uid);
+        ConfirmController.GetInstance().ActiveNormal(null, MovedMessage);
+    }
+
     // --- Clipboard ---------------------------------------------------------------------------------
 
     /// <summary>Puts the bound id on the clipboard, and says so: nothing on screen shows it otherwise.</summary>
@@ -305,6 +325,8 @@ public sealed class LoginController
         public required Button registerButton;
         public required Button loginButton;
         public required Button copyButton;
+        /// <summary>Beside the copy button: moves the account to a new id.</summary>
+        public required Button moveButton;
         /// <summary>Under the copy button, for a moment after a copy.</summary>
         public required Label copiedHint;
         public required View inputEmailPrompt;

@@ -11,7 +11,7 @@ namespace CreatorDays.Game.Lobby;
 
 /// <summary>
 /// Widgets of the account panel: a round button on the lobby's home page, a card that either offers
-/// registering and logging in or shows the bound id with a copy button, and the two entry panels,
+/// registering and logging in or shows the bound id with a copy and a move button, and the two entry panels,
 /// each the account panel's size and shape, so that over it one panel shows at a time.
 /// </summary>
 public sealed class LoginLayout
@@ -35,7 +35,8 @@ public sealed class LoginLayout
         var idCard = bound.Add(new Image("BindedCard", art.Get("ui/card")) { Position = new Vector2(0, 50), Size = new Vector2(780, 150) });
         var binded = idCard.Add(new Label("BindedText") { Size = new Vector2(740, 120), FontSize = 34, Color = Ink, Wrap = false });
         bound.Add(new Label("CredentialNote", LoginController.CredentialNote) { Position = new Vector2(0, -62), Size = new Vector2(780, 60), FontSize = 30, Color = CoralLip });
-        var copy = bound.Add(art.TextButton("CopyButton", "primary", "複製", new Vector2(0, -160), Color.White, 0.8f));
+        var copy = bound.Add(art.TextButton("CopyButton", "primary", "複製", new Vector2(-190, -160), Color.White, 0.8f));
+        var move = bound.Add(art.TextButton("MoveButton", "secondary", "更換ID", new Vector2(190, -160), Color.White, 0.8f));
         var copied = bound.Add(HintLine.Create("CopiedHint", new Vector2(0, -280), 760));
 
         var (emailView, _, emailField, emailOk, emailClose) = EntryPanel(layer, art, "InputEmailPrompt", "註冊帳號", "輸入電子郵件", CloudLimits.MaxTextLength);
@@ -46,7 +47,7 @@ public sealed class LoginLayout
         {
             openButton = open, accountView = view, closeButton = close,
             notBoundPart = notBound, boundPart = bound, bindedText = binded,
-            registerButton = register, loginButton = login, copyButton = copy, copiedHint = copied,
+            registerButton = register, loginButton = login, copyButton = copy, moveButton = move, copiedHint = copied,
             inputEmailPrompt = emailView, inputEmailField = emailField, inputEmailOkButton = emailOk, inputEmailCloseButton = emailClose,
             inputUidPrompt = uidView, inputUidField = uidField, pasteButton = paste, inputUidOkButton = uidOk, inputUidCloseButton = uidClose,
         };

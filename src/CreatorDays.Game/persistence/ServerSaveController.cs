@@ -221,6 +221,24 @@ public sealed class ServerSaveController
         UploadAccount(email);
     }
 
+    /// <summary>
+    /// Moves the bound account to <paramref name="uid"/>: the device is bound to it at once, the old id's unsent
+    /// writes give way to the whole account under the new id and to the old id's removal, and the outbox
+    /// delivers them when the service answers. The device keeps no e-mail, so the new id has none.
+    /// </summary>
+    public void MoveAccount(string uid)
+    {
+        if (!CloudUid.IsValid(uid)) throw new ArgumentException("Not a user id.", nameof(uid));
+        var account = Account;
+        if (!account.isLogged || !CloudUid.IsValid(account.playerId)) throw new InvalidOperationException("No account is bound.");
+        _log.Write("更換帳號ID");
+        string old = CloudUid.NodePath(account.playerId);
+        account.playerId = uid;
+        Saves.SaveGameSaveData();
+        _outbox.Retire(old);
+        UploadAccount(email: null);
+    }
+
     // The embedded database started over from a damaged file: the bound account's copy is written
     // into it again from the device. In the lobby, where the account's own values are at hand; a
     // start-over met in a run waits for the lobby.

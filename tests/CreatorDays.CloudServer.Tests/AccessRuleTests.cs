@@ -40,6 +40,7 @@ public sealed class AccessRuleTests(CloudServerFixture server)
     [InlineData("the flag as a number", "GameSaveData/IsNeedTeaching", "1", HttpStatusCode.BadRequest)]
     [InlineData("a whole subtree", "GameSaveData", "{\"Diamond\":1}", HttpStatusCode.BadRequest)]
     [InlineData("a removal", "GameSaveData/Diamond", "null", HttpStatusCode.BadRequest)]
+    [InlineData("a removal of a part", "GameSaveData", "null", HttpStatusCode.BadRequest)]
     [InlineData("malformed JSON", "GameSaveData/Diamond", "{", HttpStatusCode.BadRequest)]
     [InlineData("an unknown node", "Password", "\"x\"", HttpStatusCode.BadRequest)]
     public async Task Each_node_takes_only_its_type(string _, string node, string json, HttpStatusCode status) =>
@@ -49,10 +50,31 @@ public sealed class AccessRuleTests(CloudServerFixture server)
     [InlineData("the version", "Version.json", "\"9.9\"")]
     [InlineData("the list of users", "Users.json", "{}")]
     [InlineData("a node beside the accounts", "Other/x.json", "1")]
+    [InlineData("removing every account", "Users.json", "null")]
     public async Task Writes_outside_an_account_are_forbidden(string _, string path, string json)
     {
         Assert.Equal(HttpStatusCode.Forbidden, (await Put(path, json)).StatusCode);
         Assert.NotEqual("\"9.9\"", await (await Get("Version.json")).Content.ReadAsStringAsync());
+    }
+
+    // How a move to a new id leaves the old one; a removal sent again, its first answer lost, is no error.
+    [Fact]
+    public async Task The_owner_removes_the_whole_account_and_a_removal_sent_again_answers_the_same()
+    {
+        const string Gone = "6ba7b810-9dad-41d1-80b4-00c04fd430c8";
+        string node = "Users/" + Gone;
+        Assert.Equal(HttpStatusCode.OK, (await Put(node + "/GameSaveData/Diamond.json", "12")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Put(node + "/Email.json", "\"a@b.tw\"")).StatusCode);
+        const string Neighbour = "Users/6ba7b810-9dad-41d1-80b4-00c04fd430c9";
+        Assert.Equal(HttpStatusCode.OK, (await Put(Neighbour + "/GameSaveData/Diamond.json", "5")).StatusCode);
+
+        foreach (var _ in new[] { "the removal", "the same removal again" })
+        {
+            var removal = await Put(node + ".json", "null");
+            Assert.Equal((HttpStatusCode.OK, "null"), (removal.StatusCode, await removal.Content.ReadAsStringAsync()));
+            Assert.Equal("null", await (await Get(node + ".json")).Content.ReadAsStringAsync());
+        }
+        Assert.Equal("5", await (await Get(Neighbour + "/GameSaveData/Diamond.json")).Content.ReadAsStringAsync());
     }
 
     [Theory]

@@ -35,8 +35,8 @@ public sealed class LoginLayout
         var idCard = bound.Add(new Image("BindedCard", art.Get("ui/card")) { Position = new Vector2(0, 50), Size = new Vector2(780, 150) });
         var binded = idCard.Add(new Label("BindedText") { Size = new Vector2(740, 120), FontSize = 34, Color = Ink, Wrap = false });
         bound.Add(new Label("CredentialNote", LoginController.CredentialNote) { Position = new Vector2(0, -62), Size = new Vector2(780, 60), FontSize = 30, Color = CoralLip });
-        var copy = bound.Add(art.TextButton("CopyButton", "primary", "複製", new Vector2(-190, -160), Color.White, 0.8f));
-        var move = bound.Add(art.TextButton("MoveButton", "secondary", "更換ID", new Vector2(190, -160), Color.White, 0.8f));
+        var copy = bound.Add(art.TextButton("CopyButton", "primary", "複製", new Vector2(-190, -160), Color.White, 0.7f));
+        var move = bound.Add(art.TextButton("MoveButton", "secondary", "更換ID", new Vector2(190, -160), Color.White, 0.7f));
         var copied = bound.Add(HintLine.Create("CopiedHint", new Vector2(0, -280), 760));
 
         var (emailView, _, emailField, emailOk, emailClose) = EntryPanel(layer, art, "InputEmailPrompt", "註冊帳號", "輸入電子郵件", CloudLimits.MaxTextLength);

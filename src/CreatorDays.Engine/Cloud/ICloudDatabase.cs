@@ -5,7 +5,7 @@ namespace CreatorDays.Engine.Cloud;
 /// <summary>
 /// A tree of values addressed by slash-separated paths ("Users/&lt;id&gt;/GameSaveData/Diamond").
 /// Answers arrive on a thread of the database's own, never on the frame loop: a caller stores what it
-/// gets and acts on it from the main thread (a polled flag or <c>Scheduler.Post</c>).
+/// gets and acts on it from the main thread (a polled flag, <c>Scheduler.Post</c>, or <see cref="OwnedRead"/> for a read that belongs to an owner).
 /// </summary>
 public interface ICloudDatabase
 {

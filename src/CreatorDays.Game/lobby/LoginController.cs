@@ -15,7 +15,10 @@ namespace CreatorDays.Game.Lobby;
 /// restarts). Once bound, the panel shows the id with a copy button and a way to move the account to a new
 /// id; there is no way to unbind.
 /// </summary>
-/// <remarks>Cloud answers only set the flags; the half-second polls act on them on the main thread.</remarks>
+/// <remarks>
+/// The account panel and its two entry panels are screens on the canvas's stack. A look-up belongs to
+/// the entry panel that asked: its answer comes on the main thread and is dropped once that panel has closed.
+/// </remarks>
 public sealed class LoginController
 {
     public const string BlankMessage = "不可空白";
@@ -35,21 +38,11 @@ public sealed class LoginController
     /// <summary>How long the copy's sign stays.</summary>
     public const float CopiedSeconds = 1.5f;
 
-    private const float PollSeconds = 0.5f;
-
     private readonly LoginUi _ui;
     private readonly ICloudDatabase _cloud;
     private readonly IPlatformServices _platform;
     private readonly DevLog _log;
 
-    // Written by the database's thread.
-    private volatile bool _isCreateEmailFinish;
-    private volatile bool _isCreateUidFinish;
-    private volatile bool _isCreateUidOk;
-    private volatile bool _isUidTaken;
-    private volatile bool _isLookUpFailed;
-    private string _uid = "";
-    private string _email = "";
 
     public LoginController(LoginUi ui, ICloudDatabase cloud, IPlatformServices platform, DevLog log)
     {
@@ -89,26 +82,47 @@ public sealed class LoginController
         _ui.bindedText.Text = bound ? account.playerId : "";
     }
 
-    public void OpenAccountPrompt() => _ui.accountView.Show();
+    public void OpenAccountPrompt() => Open(_ui.accountView, CloseAccountPrompt);
 
-    public void CloseAccountPrompt() => _ui.accountView.Hide();
+    public void CloseAccountPrompt() => Close(_ui.accountView);
 
     public void OpenInputEmailPrompt()
     {
         _ui.inputEmailOkButton.Interactable = true;
         _ui.inputEmailCloseButton.Interactable = true;
-        _ui.inputEmailPrompt.Show();
+        Open(_ui.inputEmailPrompt, CloseInputEmailPrompt);
     }
 
-    public void CloseInputEmailPrompt() => _ui.inputEmailPrompt.Hide();
+    public void CloseInputEmailPrompt() => Close(_ui.inputEmailPrompt);
 
     public void OpenInputUidPrompt()
     {
         _ui.inputUidOkButton.Interactable = true;
-        _ui.inputUidPrompt.Show();
+        Open(_ui.inputUidPrompt, CloseInputUidPrompt);
     }
 
-    public void CloseInputUidPrompt() => _ui.inputUidPrompt.Hide();
+    public void CloseInputUidPrompt() => Close(_ui.inputUidPrompt);
+
+    private static ViewStack Screens => Scene.Current.Canvas.Screens;
+
+    private static void Open(View view, Action close)
+    {
+        Screens.Open(view, close);
+        view.Show();
+    }
+
+    // Leaving the stack runs the close again, which then hides the panel.
+    private static void Close(View view)
+    {
+        if (!Screens.Leave(view)) view.Hide();
+    }
+
+    /// <summary>Reads <paramref name="path"/> for the entry panel <paramref name="asker"/>; nothing comes of it once the panel has closed.</summary>
+    private void LookUp(View asker, string path, Action<CloudReadResult> answered)
+    {
+        if (Screens.Find(asker) is not { } screen) return;
+        _cloud.GetValueFor(screen.Lifetime, Scene.Current.Schedule, path, answered);
+    }
 
     // --- Registration ------------------------------------------------------------------------------
 
@@ -129,11 +143,7 @@ public sealed class LoginController
             confirm.ActiveNormal(null, EmailTooLongMessage);
             return;
         }
-        confirm.ActiveSelect(() =>
-        {
-            _email = email;
-            Register();
-        }, null, LooksLikeAddress(email) ? RegisterQuestion : NotAnAddressNote + "\n" + RegisterQuestion);
+        confirm.ActiveSelect(() => Register(email), null, LooksLikeAddress(email) ? RegisterQuestion : NotAnAddressNote + "\n" + RegisterQuestion);
     }
 
     /// <summary>Something, an @, and a domain with a dot inside it, with no blanks: "a@b.tw" but not "abc" or "a@b".</summary>
@@ -146,61 +156,36 @@ public sealed class LoginController
         return dot > 0 && !domain.EndsWith('.');
     }
 
-    private void Register()
+    private void Register(string email)
     {
-        _isCreateEmailFinish = false;
-        _isLookUpFailed = false;
         _ui.inputEmailOkButton.Interactable = false;
-        Scene.Current.Schedule.InvokeRepeating(this, nameof(CheckCreateEmail), PollSeconds, PollSeconds, CheckCreateEmail);
-        LookUpNewUid();
+        LookUpNewUid(email);
     }
 
-    // A fresh id, looked up until one is free; the look-up's answer is handled by the poll.
-    private void LookUpNewUid()
+    // A fresh id, looked up until one is free; once one is, the account is uploaded under it.
+    private void LookUpNewUid(string email)
     {
         string uid = _platform.NewGuidText();
-        _isUidTaken = false;
-        _cloud.GetValueAsync(CloudUid.NodePath(uid), result =>
+        LookUp(_ui.inputEmailPrompt, CloudUid.NodePath(uid), result =>
         {
             if (result.Snapshot is not { } snapshot)
             {
-                _isLookUpFailed = true;
+                _ui.inputEmailOkButton.Interactable = true;
+                ConfirmController.GetInstance().ActiveNormal(null, StartController.NoAnswerMessage);
                 return;
             }
             if (snapshot.Exists)
             {
-                _isUidTaken = true;
+                _log.Write("已有註冊");
+                LookUpNewUid(email);
                 return;
             }
-            _uid = uid;
-            _isCreateEmailFinish = true;
+            _log.Write("註冊中");
+            ServerSaveController.GetInstance().ResetDataToServer(uid, email);
+            ShowBound(uid);
+            _ui.inputEmailCloseButton.Interactable = false;
+            CloseInputEmailPrompt();
         });
-    }
-
-    /// <summary>The registration's poll: once a free id is found, the account is uploaded under it.</summary>
-    public void CheckCreateEmail()
-    {
-        if (_isLookUpFailed)
-        {
-            Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateEmail));
-            _ui.inputEmailOkButton.Interactable = true;
-            ConfirmController.GetInstance().ActiveNormal(null, StartController.NoAnswerMessage);
-            return;
-        }
-        if (_isUidTaken)
-        {
-            _log.Write("已有註冊");
-            LookUpNewUid();
-            return;
-        }
-        if (!_isCreateEmailFinish) return;
-        _isCreateEmailFinish = false;
-        Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateEmail));
-        _log.Write("註冊中");
-        ServerSaveController.GetInstance().ResetDataToServer(_uid, _email);
-        ShowBound(_uid);
-        _ui.inputEmailCloseButton.Interactable = false;
-        _ui.inputEmailPrompt.Hide();
     }
 
     private void ShowBound(string uid)
@@ -238,50 +223,27 @@ public sealed class LoginController
             ConfirmController.GetInstance().ActiveNormal(null, NoUidMessage);
             return;
         }
-        _isCreateUidFinish = false;
-        _isCreateUidOk = false;
-        _isLookUpFailed = false;
         _ui.inputUidOkButton.Interactable = false;
-        Scene.Current.Schedule.InvokeRepeating(this, nameof(CheckCreateUid), PollSeconds, PollSeconds, CheckCreateUid);
-        _cloud.GetValueAsync(CloudUid.NodePath(uid), result =>
+        LookUp(_ui.inputUidPrompt, CloudUid.NodePath(uid), result =>
         {
+            var confirm = ConfirmController.GetInstance();
             if (result.Snapshot is not { } snapshot)
             {
-                _isLookUpFailed = true;
+                _ui.inputUidOkButton.Interactable = true;
+                confirm.ActiveNormal(null, StartController.NoAnswerMessage);
                 return;
             }
-            if (snapshot.Exists)
+            if (!snapshot.Exists)
             {
-                _uid = uid;
-                _isCreateUidOk = true;
+                _ui.inputUidOkButton.Interactable = true;
+                confirm.ActiveNormal(null, NoUidMessage);
+                return;
             }
-            _isCreateUidFinish = true;
-        });
-    }
-
-    /// <summary>The login's poll: an id that exists is downloaded, one that does not is refused.</summary>
-    public void CheckCreateUid()
-    {
-        if (_isLookUpFailed)
-        {
-            Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateUid));
-            _ui.inputUidOkButton.Interactable = true;
-            ConfirmController.GetInstance().ActiveNormal(null, StartController.NoAnswerMessage);
-            return;
-        }
-        if (!_isCreateUidFinish) return;
-        _isCreateUidFinish = false;
-        Scene.Current.Schedule.CancelInvoke(this, nameof(CheckCreateUid));
-        if (!_isCreateUidOk)
-        {
-            _ui.inputUidOkButton.Interactable = true;
-            ConfirmController.GetInstance().ActiveNormal(null, NoUidMessage);
-            return;
-        }
-        ServerSaveController.GetInstance().SetDataFromServer(_uid, () =>
-        {
-            _ui.inputUidOkButton.Interactable = true;
-            ConfirmController.GetInstance().ActiveNormal(null, LoginFailedMessage);
+            ServerSaveController.GetInstance().SetDataFromServer(uid, () =>
+            {
+                _ui.inputUidOkButton.Interactable = true;
+                ConfirmController.GetInstance().ActiveNormal(null, LoginFailedMessage);
+            });
         });
     }
 

@@ -80,8 +80,11 @@ public class LoginControllerTests
         using var lobby = new LobbySceneHost(cloud: cloud);
         EnterUid(lobby, Uid);
         // The look-up answers; then the service goes down before the download.
+        cloud.HoldReads = true;
         lobby.Answer(LoginController.LoginQuestion);
         cloud.State = FakeCloudDatabase.Mode.Down;
+        cloud.HoldReads = false;
+        cloud.AnswerHeldRead();
         lobby.Answer(LoginController.LoginFailedMessage);
         Assert.False(Bound(lobby));
         Assert.True(lobby.Test.Find<Button>("InputUidPromptOkButton").Interactable);
@@ -94,21 +97,22 @@ public class LoginControllerTests
         var cloud = new FakeCloudDatabase { ["Users/" + Uid + "/GameSaveData/Diamond"] = 111, ["Users/" + Later + "/GameSaveData/Diamond"] = 222 };
         using var lobby = new LobbySceneHost(cloud: cloud);
         EnterUid(lobby, Uid);
-        lobby.Answer(LoginController.LoginQuestion);
         cloud.HoldReads = true;
-        // The download gives up after ten seconds without an answer.
+        lobby.Answer(LoginController.LoginQuestion);
+        // The look-up answers; the download gives up after ten seconds without an answer.
+        cloud.AnswerHeldRead();
         lobby.Test.Advance(11f);
         lobby.Answer(LoginController.LoginFailedMessage);
         lobby.WaitHidden("ConfirmPrompt");
 
-        cloud.HoldReads = false;
         lobby.Test.Platform.ClipboardText = Later;
         lobby.Test.Press("PasteButton");
         lobby.Test.Press("InputUidPromptOkButton");
         lobby.Answer(LoginController.LoginQuestion);
-        cloud.HoldReads = true;
         lobby.Test.Advance(1f);
-        // The first login's answer comes in while the second waits for its own.
+        // The first login's answer comes in while the second waits for its own look-up and download.
+        cloud.AnswerHeldRead();
+        lobby.Test.Advance(1f);
         cloud.AnswerHeldRead();
         lobby.Test.Advance(1f);
         cloud.AnswerHeldRead();
@@ -142,6 +146,39 @@ public class LoginControllerTests
         Assert.False(Bound(lobby));
         Assert.True(lobby.Test.Find<Button>(prompt + "OkButton").Interactable);
         Assert.Equal(ViewState.Visible, lobby.Test.StateOf(prompt));
+    }
+
+    [Theory]
+    [InlineData("registering", "RegisterButton", "InputEmailPrompt", LoginController.RegisterQuestion)]
+    [InlineData("logging in", "LoginButton", "InputUidPrompt", LoginController.LoginQuestion)]
+    public void A_look_up_answered_after_its_panel_was_closed_binds_nothing(string _, string open, string prompt, string question)
+    {
+        var cloud = new FakeCloudDatabase { ["Users/" + Uid + "/GameSaveData/Diamond"] = 321, HoldReads = true };
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        OpenAccount(lobby);
+        lobby.Test.Press(open);
+        lobby.WaitShown(prompt);
+        lobby.Test.Platform.ClipboardText = Uid;
+        if (prompt == "InputUidPrompt") lobby.Test.Press("PasteButton");
+        else
+        {
+            lobby.Test.Press("InputEmailPromptField");
+            lobby.Test.Type("me@home.tw");
+        }
+        lobby.Test.Press(prompt + "OkButton");
+        lobby.Answer(question);
+        lobby.WaitHidden("ConfirmPrompt");
+        lobby.Test.Press(prompt + "CloseButton");
+        lobby.WaitHidden(prompt);
+
+        int writes = cloud.Writes.Count;
+        cloud.AnswerHeldRead();
+        lobby.Test.Advance(2f);
+        Assert.Single(cloud.Reads);
+        Assert.Equal(writes, cloud.Writes.Count);
+        Assert.False(Bound(lobby));
+        Assert.Equal(SceneNames.LobbyScene, lobby.Test.Host.Scenes.Active?.Name);
+        Assert.False(lobby.SavedAccount().isLogged);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class StartScene : Scene
         Canvas.FocusRingColor = Palette.Focus;
         var ui = new StartSceneLayout(Canvas, Register(new ArtSprites(Host.Content)));
         Register(new ConfirmController(ui.Confirm));
-        var checker = Register(new VersionChecker(Host.Cloud, Host.DevLog));
+        var checker = Register(new VersionChecker(Host.Cloud, Host.DevLog, Schedule));
         _start = Register(new StartController(ui.Ui, checker, Host.Platform, _pages));
         yield return 1f;
     }

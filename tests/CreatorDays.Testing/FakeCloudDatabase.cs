@@ -33,6 +33,9 @@ public sealed class FakeCloudDatabase : ICloudDatabase
         completed(CloudReadResult.Success(new CloudSnapshot(CloudPath.Key(path), this[path])));
     }
 
+    /// <summary>Answers the oldest held read as failed, as a service that went down before it answered.</summary>
+    public void FailHeldRead() => _heldReads.Dequeue().Completed(CloudReadResult.Failure("down"));
+
     /// <summary>While set, writes wait for <see cref="AnswerHeldWrite"/>: the value lands only then, as a slow service's would.</summary>
     public bool HoldWrites { get; set; }
 

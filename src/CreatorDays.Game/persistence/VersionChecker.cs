@@ -1,10 +1,15 @@
 using CreatorDays.Engine.Cloud;
 using CreatorDays.Engine.Core;
+using CreatorDays.Engine.Timing;
+using CreatorDays.Engine.Views;
 using CreatorDays.Game.Core;
 
 namespace CreatorDays.Game.Persistence;
 
-/// <summary>Asks the cloud once whether this build may be played. The answer arrives off the frame loop and only sets the flags.</summary>
+/// <summary>
+/// Asks the cloud once whether this build may be played. The answer sets the flags on the main thread;
+/// each ask owns its read, so the late answer of one asked before a retry is dropped.
+/// </summary>
 public sealed class VersionChecker
 {
     /// <summary>The build's version text.</summary>
@@ -15,15 +20,18 @@ public sealed class VersionChecker
 
     private readonly ICloudDatabase _cloud;
     private readonly DevLog _log;
-    private volatile bool _isCheckVersionFinish;
-    private volatile bool _isVersionOk;
-    private volatile bool _isErrorCode;
-    private volatile bool _isCheckFailed;
+    private readonly Scheduler _schedule;
+    private Lifetime _check = new();
+    private bool _isCheckVersionFinish;
+    private bool _isVersionOk;
+    private bool _isErrorCode;
+    private bool _isCheckFailed;
 
-    public VersionChecker(ICloudDatabase cloud, DevLog log)
+    public VersionChecker(ICloudDatabase cloud, DevLog log, Scheduler schedule)
     {
         _cloud = cloud;
         _log = log;
+        _schedule = schedule;
     }
 
     public bool isCheckVersionFinish => _isCheckVersionFinish;
@@ -39,7 +47,9 @@ public sealed class VersionChecker
     public void Check()
     {
         _isCheckVersionFinish = _isVersionOk = _isErrorCode = _isCheckFailed = false;
-        _cloud.GetValueAsync(EmbeddedCloud.VersionNode, result =>
+        _check.End();
+        _check = new Lifetime();
+        _cloud.GetValueFor(_check, _schedule, EmbeddedCloud.VersionNode, result =>
         {
             if (result.Snapshot is not { } snapshot)
             {

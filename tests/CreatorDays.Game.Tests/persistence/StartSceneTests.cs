@@ -160,6 +160,21 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_read_that_fails_after_its_retry_was_asked_leaves_the_retry_to_its_own_answer()
+    {
+        _cloud.HoldReads = true;
+        Open(VersionChecker.clientVersion);
+        _host.RunUntil(() => _host.Find<Node>("NoAnswer").Active, StartController.VersionTimeoutSeconds + 5f, "the message");
+        _host.Press("RetryButton");
+
+        _cloud.FailHeldRead();
+        _host.Advance(1f);
+        Assert.False(_host.Find<Node>("NoAnswer").Active);
+        _cloud.AnswerHeldRead();
+        _host.RunUntil(() => StartButtonShown, 2f, "the start button");
+    }
+
+    [Fact]
     public void Offline_play_opens_the_lobby_with_the_device_account_and_its_changes_reach_the_cloud_once_it_answers()
     {
         const string uid = "0f8fad5b-d9cb-469f-a165-70867728950e";

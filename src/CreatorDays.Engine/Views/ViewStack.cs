@@ -53,6 +53,19 @@ public sealed class ViewStack
         return true;
     }
 
+    /// <summary>Shows <paramref name="view"/> as the top screen (unless it is on the stack already); leaving the stack hides it.</summary>
+    public void Show(View view)
+    {
+        Open(view, () => view.Hide());
+        view.Show();
+    }
+
+    /// <summary>Takes <paramref name="view"/> off the stack, which hides it; one that is not on it is hidden all the same.</summary>
+    public void Hide(View view)
+    {
+        if (!Leave(view)) view.Hide();
+    }
+
     /// <summary>Exits every screen, the top first, back to the base.</summary>
     public void Clear()
     {

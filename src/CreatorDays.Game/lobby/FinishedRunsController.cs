@@ -45,10 +45,10 @@ public sealed class FinishedRunsController
             DrawCurves(runs);
             ListRuns(runs);
         }
-        _ui.view.Show();
+        Scene.Current.Canvas.Screens.Show(_ui.view);
     }
 
-    public void Close() => _ui.view.Hide();
+    public void Close() => Scene.Current.Canvas.Screens.Hide(_ui.view);
 
     private static string Summary(FinishedRun run, string amount) =>
         $"第{run.number}輪　{run.channelName}　{amount}";

@@ -226,7 +226,7 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
     public void OpenChooseCharacter()
     {
         HintLine.Hide(_ui.chooseCharacterUi.lockHint);
-        _ui.chooseCharacterUi.chooseCharacterUiView.Show();
+        Screens.Show(_ui.chooseCharacterUi.chooseCharacterUiView);
         RefreshCharacters();
     }
 
@@ -249,7 +249,7 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
     {
         var (sex, characterId) = CharacterTable.selectTable[index];
         int level = _gameSaveController.charactersSaveData.GetCharacter(sex, characterId).level;
-        _ui.chooseCharacterUi.chooseCharacterUiView.Hide();
+        Screens.Hide(_ui.chooseCharacterUi.chooseCharacterUiView);
         OpenNameEditUi(sex, characterId, level);
     }
 
@@ -258,7 +258,7 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
     {
         _chosenCharacter = (sex, characterId, level);
         RefreshNameEdit(sex, characterId);
-        _ui.nameEditUi.nameEditUiview.Show();
+        Screens.Show(_ui.nameEditUi.nameEditUiview);
     }
 
     public void RefreshNameEdit(int sex, int characterId)
@@ -272,11 +272,11 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
 
     public void ReturnToChooseCharacter()
     {
-        _ui.nameEditUi.nameEditUiview.Hide();
-        _ui.chooseCharacterUi.chooseCharacterUiView.Show();
+        Screens.Hide(_ui.nameEditUi.nameEditUiview);
+        Screens.Show(_ui.chooseCharacterUi.chooseCharacterUiView);
     }
 
-    public void ReturnToLobby() => _ui.chooseCharacterUi.chooseCharacterUiView.Hide();
+    public void ReturnToLobby() => Screens.Hide(_ui.chooseCharacterUi.chooseCharacterUiView);
 
     /// <summary>A blank name is refused; any other is kept for the new run and the last question asked.</summary>
     public void NameEditOk()
@@ -298,7 +298,7 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
     /// </summary>
     public void StartNewGame()
     {
-        _ui.nameEditUi.nameEditUiview.Hide();
+        Screens.Hide(_ui.nameEditUi.nameEditUiview);
         var account = _gameSaveController.gameSaveData;
         account.isGameOpen = false;
         account.channelName = _chosenName;
@@ -315,7 +315,7 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
     {
         var round = _gameSaveController.playerRoundSaveData;
         RefreshPrevGameUi(round.sex, round.characterId);
-        _ui.prevGameUi.prevGameUiView.Show();
+        Screens.Show(_ui.prevGameUi.prevGameUiView);
     }
 
     public void RefreshPrevGameUi(int sex, int characterId)
@@ -353,7 +353,9 @@ public sealed class LobbyController : IAccountSaveSource, IAccountBalances
             OpenChooseCharacter();
         }, null, RestartQuestion);
 
-    public void ClosePrevGameUi() => _ui.prevGameUi.prevGameUiView.Hide();
+    public void ClosePrevGameUi() => Screens.Hide(_ui.prevGameUi.prevGameUiView);
+
+    private static ViewStack Screens => Scene.Current.Canvas.Screens;
 
     // --- Leaving for the main scene ------------------------------------------------------------------
 

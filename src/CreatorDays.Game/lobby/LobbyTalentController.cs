@@ -112,10 +112,10 @@ public sealed class LobbyTalentController
         ui.talentNameText.Text = StringsController.GetTalentName(index, 0);
         ui.talentContentText.Text = StringsController.GetTalentContent(index);
         ui.talentValueText.Text = _talentCreator.GetTalentContent(index, level);
-        ui.talentCradDataUiview.Show();
+        Scene.Current.Canvas.Screens.Show(ui.talentCradDataUiview);
     }
 
-    public void CloseTalentCardData() => talentCardDataUi.talentCradDataUiview.Hide();
+    public void CloseTalentCardData() => Scene.Current.Canvas.Screens.Hide(talentCardDataUi.talentCradDataUiview);
 
     /// <summary>The draw button: a full collection spends nothing, and without a ticket the store is offered.</summary>
     public void CheckDrawCard()

@@ -82,40 +82,28 @@ public sealed class LoginController
         _ui.bindedText.Text = bound ? account.playerId : "";
     }
 
-    public void OpenAccountPrompt() => Open(_ui.accountView, CloseAccountPrompt);
+    public void OpenAccountPrompt() => Screens.Show(_ui.accountView);
 
-    public void CloseAccountPrompt() => Close(_ui.accountView);
+    public void CloseAccountPrompt() => Screens.Hide(_ui.accountView);
 
     public void OpenInputEmailPrompt()
     {
         _ui.inputEmailOkButton.Interactable = true;
         _ui.inputEmailCloseButton.Interactable = true;
-        Open(_ui.inputEmailPrompt, CloseInputEmailPrompt);
+        Screens.Show(_ui.inputEmailPrompt);
     }
 
-    public void CloseInputEmailPrompt() => Close(_ui.inputEmailPrompt);
+    public void CloseInputEmailPrompt() => Screens.Hide(_ui.inputEmailPrompt);
 
     public void OpenInputUidPrompt()
     {
         _ui.inputUidOkButton.Interactable = true;
-        Open(_ui.inputUidPrompt, CloseInputUidPrompt);
+        Screens.Show(_ui.inputUidPrompt);
     }
 
-    public void CloseInputUidPrompt() => Close(_ui.inputUidPrompt);
+    public void CloseInputUidPrompt() => Screens.Hide(_ui.inputUidPrompt);
 
     private static ViewStack Screens => Scene.Current.Canvas.Screens;
-
-    private static void Open(View view, Action close)
-    {
-        Screens.Open(view, close);
-        view.Show();
-    }
-
-    // Leaving the stack runs the close again, which then hides the panel.
-    private static void Close(View view)
-    {
-        if (!Screens.Leave(view)) view.Hide();
-    }
 
     /// <summary>Reads <paramref name="path"/> for the entry panel <paramref name="asker"/>; nothing comes of it once the panel has closed.</summary>
     private void LookUp(View asker, string path, Action<CloudReadResult> answered)

@@ -99,10 +99,13 @@ public sealed class CharacterController
         OpenCharacterPrompt();
     }
 
+    /// <summary>The panel is a screen on the canvas's stack: the roster under it takes no presses, and the questions it asks leave with it.</summary>
     public void OpenCharacterPrompt()
     {
         CloseAll();
-        characterPromptUi.characterUiView.Show();
+        var view = characterPromptUi.characterUiView;
+        Screens.Open(view, HideCharacterPrompt);
+        view.Show();
     }
 
     /// <summary>Every bar empty, ready to count up.</summary>
@@ -175,10 +178,18 @@ public sealed class CharacterController
 
     public void CloseCharacterPrompt()
     {
+        if (!Screens.Leave(characterPromptUi.characterUiView)) HideCharacterPrompt();
+    }
+
+    // The screen's exit: it also runs when the stack is cleared under the panel.
+    private void HideCharacterPrompt()
+    {
         if (!characterPromptUi.characterUiView.IsVisibleOrShowing) return;
         characterPromptUi.characterUiView.Hide();
         Scene.Current.Schedule.Invoke(this, nameof(CloseContent), CloseContentDelay, CloseContent);
     }
+
+    private static ViewStack Screens => Scene.Current.Canvas.Screens;
 
     /// <summary>Stops the character's effect and removes its figure.</summary>
     public void CloseContent()
@@ -212,7 +223,7 @@ public sealed class CharacterController
             CloseCharacterPrompt();
         }, null, UnlockQuestion);
 
-    // The level is read at OK, so a question that waited behind another cannot charge for a level twice.
+    // The level is read at OK; a level-up closes the panel, and a question asked from it that waited behind goes with it.
     public void UpgradeCharacter() =>
         ConfirmController.GetInstance().ActiveSelect(() =>
         {

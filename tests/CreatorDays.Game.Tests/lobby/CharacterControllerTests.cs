@@ -84,9 +84,9 @@ public class CharacterControllerTests
         Assert.Equal(ticketsAfter, lobby.Balances().Item2);
     }
 
-    // Two level-up questions that waited on each other charge for the level each one finds at its OK.
+    // A level-up closes the panel, and a second question it asked that waited behind the first closes with it, unasked.
     [Fact]
-    public void Two_level_up_questions_each_take_the_tickets_of_the_level_they_find()
+    public void A_level_up_question_waiting_behind_another_is_dropped_with_the_panel_and_charges_nothing()
     {
         using var lobby = new LobbySceneHost(account => account.characterTicket = 3, characters: c => c.SetCharacterLevel(1, 2, 3));
         Open(lobby, 2);
@@ -94,9 +94,12 @@ public class CharacterControllerTests
         lobby.Do(characters.UpgradeCharacter);
         lobby.Do(characters.UpgradeCharacter);
         lobby.Answer(CharacterController.UpgradeQuestion);
-        lobby.Answer(CharacterController.UpgradeQuestion);
-        Assert.Equal(5, LevelOf(lobby, 2));
-        Assert.Equal("0", lobby.Balances().Item2);
+        lobby.WaitHidden("CharacterUiView");
+        lobby.WaitHidden("ConfirmPrompt");
+
+        Assert.Equal(4, LevelOf(lobby, 2));
+        Assert.Equal("2", lobby.Balances().Item2);
+        Assert.True(lobby.Do(() => lobby.Scene.Canvas.Screens.IsEmpty));
     }
 
     [Fact]

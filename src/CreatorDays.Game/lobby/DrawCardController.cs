@@ -7,7 +7,8 @@ namespace CreatorDays.Game.Lobby;
 
 /// <summary>
 /// The panel a talent card is drawn on: it springs open in the middle and snaps shut, then waits
-/// off screen, switched off so that its veil takes no presses there.
+/// off screen, switched off so that its veil takes no presses there. While it is open it is a screen
+/// on the canvas's stack, so nothing under it takes presses, keys or focus.
 /// </summary>
 public sealed class DrawCardController
 {
@@ -33,9 +34,16 @@ public sealed class DrawCardController
         drawCardPrompt.Position = Vector2.Zero;
         drawCardPrompt.Active = true;
         drawCardPrompt.ScaleTo(1f, Seconds, Ease.OutBack);
+        drawCardPrompt.Canvas.Screens.Open(drawCardPrompt, Shut);
     }
 
     public void CloseDrawCardEffectPrompt()
+    {
+        if (!drawCardPrompt.Canvas!.Screens.Leave(drawCardPrompt)) Shut();
+    }
+
+    // The screen's exit: it also runs when the stack is cleared under the panel.
+    private void Shut()
     {
         drawCardPrompt.Canvas!.Tweens.KillAll(drawCardPrompt);
         drawCardPrompt.ScaleTo(0.01f, Seconds, Ease.InFlash).OnComplete(Park);

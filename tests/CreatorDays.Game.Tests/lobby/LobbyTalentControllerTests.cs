@@ -89,6 +89,23 @@ public class LobbyTalentControllerTests
         Assert.Equal((1, 1, 1), (saved.talentTicket, saved.totalTalentCardCount, saved.talentSaveData.analysisKingLevel));
     }
 
+    // The revealed card is the top screen: the lobby under it takes no presses until it has gone.
+    [Fact]
+    public void A_revealed_card_covers_the_lobby_as_a_screen_until_the_reveal_ends()
+    {
+        using var lobby = new LobbySceneHost(account => account.talentTicket = 1);
+        lobby.GoToPage(LobbySwitchController.TalentPage);
+        Draw(lobby);
+        lobby.WaitHidden("ConfirmPrompt");
+
+        Assert.Equal("DrawCardPrompt", lobby.Scene.Canvas.Screens.Top?.View.Name);
+        Assert.False(lobby.Test.CanPress("TabButton" + LobbySwitchController.HomePage));
+
+        RunUntilRevealEnds(lobby);
+        Assert.True(lobby.Scene.Canvas.Screens.IsEmpty);
+        Assert.True(lobby.Test.CanPress("TabButton" + LobbySwitchController.HomePage));
+    }
+
     [Fact]
     public void The_drawn_cards_name_and_level_stay_empty_for_5_seconds_then_type_out()
     {

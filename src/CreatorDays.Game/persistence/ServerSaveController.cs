@@ -17,8 +17,7 @@ namespace CreatorDays.Game.Persistence;
 /// <remarks>
 /// Single values go through the process's <see cref="CloudOutbox"/>: each is kept there and leaves
 /// with the next save of the device (<see cref="SendAfterDeviceSave"/>), so after a crash the cloud
-/// never holds more than the device. Read answers arrive on the database's thread and only set fields;
-/// the game acts on them in steps polled on the main thread.
+/// never holds more than the device. Read answers are handed over on the main thread.
 /// </remarks>
 public sealed class ServerSaveController
 {
@@ -30,7 +29,6 @@ public sealed class ServerSaveController
     public const string TalentSaveDataNode = "TalentSaveData";
     public const string CharactersSaveDataNode = "CharactersSaveData";
 
-    private const float PollSeconds = 0.5f;
     /// <summary>How long a download may take before the login is given up.</summary>
     private const float DownloadTimeoutSeconds = 10f;
 
@@ -45,15 +43,8 @@ public sealed class ServerSaveController
     private bool _isCharacterTicketChange;
     private bool _isTalentTicketChange;
 
-    // Set by the database's thread, read by the poll.
-    private volatile CloudSnapshot? _snapshot;
-    private volatile bool _isSetDataOk;
-    private volatile bool _isSetDataFailed;
-    private string _downloadUid = "";
     // The download under way: a new one or a login that gives up ends it, and its late answer is dropped.
     private Lifetime _download = new();
-    private float _downloadWaited;
-    private Action? _downloadFailed;
 
     /// <summary>Asks the player <paramref name="question"/> in the scene's dialog, with two answers.</summary>
     public delegate void AskPlayer(string question, string okText, Action ok, string cancelText, Action cancel);
@@ -279,54 +270,37 @@ public sealed class ServerSaveController
     public void SetDataFromServer(string uid, Action? failed = null)
     {
         _log.Write("登入中1");
-        string node = CloudUid.NodePath(uid);
-        _downloadUid = uid;
-        _downloadFailed = failed;
-        _downloadWaited = 0f;
-        _isSetDataOk = false;
-        _isSetDataFailed = false;
         _download.End();
         var download = _download = new Lifetime();
-        _schedule.InvokeRepeating(this, nameof(SetData), PollSeconds, PollSeconds, SetData);
-        _cloud.GetValueAsync(node, download.Bind<CloudReadResult>(result =>
+        // The read and the timeout belong to this download: whichever comes first ends it, and a later
+        // download ends it too, so what comes after is dropped.
+        _schedule.Invoke(this, nameof(GiveUpDownload), DownloadTimeoutSeconds, download.Bind(() => GiveUpDownload(download, failed)));
+        _cloud.GetValueFor(download, _schedule, CloudUid.NodePath(uid), result =>
         {
-            if (result.Snapshot is { } snapshot)
-            {
-                _snapshot = snapshot;
-                _isSetDataOk = true;
-            }
-            else _isSetDataFailed = true;
-        }));
+            if (result.Snapshot is { } snapshot) BindTo(download, uid, snapshot);
+            else GiveUpDownload(download, failed);
+        });
     }
 
-    /// <summary>The poll of a download: applies the snapshot once it is there.</summary>
-    public void SetData()
+    private void BindTo(Lifetime download, string uid, CloudSnapshot snapshot)
     {
-        _downloadWaited += PollSeconds;
-        if (!_isSetDataOk)
-        {
-            if (_isSetDataFailed || _downloadWaited >= DownloadTimeoutSeconds) GiveUpDownload();
-            return;
-        }
-        _isSetDataOk = false;
-        _schedule.CancelInvoke(this, nameof(SetData));
-        Apply(_snapshot!);
-        _outbox.Adopt(CloudUid.NodePath(_downloadUid) + "/" + CloudRevision.Node, CloudRevision.Of(_snapshot!.Child(CloudRevision.Node)));
+        download.End();
+        Apply(snapshot);
+        _outbox.Adopt(CloudUid.NodePath(uid) + "/" + CloudRevision.Node, CloudRevision.Of(snapshot.Child(CloudRevision.Node)));
 
         var account = Account;
-        account.playerId = _downloadUid;
+        account.playerId = uid;
         account.isLogged = true;
         Saves.SaveGameSaveData();
         _log.Write("成功");
         Scene.Current.Host.Scenes.LoadAsync(SceneNames.StartScene);
     }
 
-    private void GiveUpDownload()
+    private void GiveUpDownload(Lifetime download, Action? failed)
     {
-        _schedule.CancelInvoke(this, nameof(SetData));
-        _download.End();
+        download.End();
         _log.Write("登入失敗");
-        _downloadFailed?.Invoke();
+        failed?.Invoke();
     }
 
     // Values from the cloud are outside input: each is held to what the game can reach.

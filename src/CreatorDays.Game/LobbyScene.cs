@@ -26,8 +26,7 @@ public sealed class LobbyScene : Scene
         Register(new DataController(balance));
         Register(new TalentController(balance.TalentDataSetting));
         var confirm = Register(new ConfirmController(ui.Confirm));
-        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule, message => confirm.ActiveNormal(null, message),
-            (question, okText, ok, cancelText, cancel) => confirm.ActiveSelect(ok, cancel, question, okText, cancelText)));
+        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule, confirm.TellScene, confirm.AskScene));
         Register(new LoginController(ui.Login, Host.Cloud, Host.Platform, Host.DevLog));
         Register(new AdsController(Host.DevLog));
         Register(new MusicController("Lobby"));

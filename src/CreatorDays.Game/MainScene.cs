@@ -81,8 +81,7 @@ public sealed class MainScene : Scene
         _setting = Register(new SettingController(ui.Setting));
         _playerInformation = Register(new PlayerInformationController(ui.PlayerInformation));
         Register(new AdsController(Host.DevLog));
-        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule, message => confirm.ActiveNormal(null, message),
-            (question, okText, ok, cancelText, cancel) => confirm.ActiveSelect(ok, cancel, question, okText, cancelText)));
+        Register(new ServerSaveController(Host.Cloud, Host.CloudOutbox, Host.DevLog, Schedule, confirm.TellScene, confirm.AskScene));
         Register(new EndResultController(this, ui.EndResult));
         Register(new YoutuberConference(this, ui.Conference, Host.Random));
         Register(new HelperController(helper.Ui));

@@ -53,7 +53,24 @@ public sealed class ConfirmController
 
     /// <summary>A message with the OK button alone; a non-empty <paramref name="okButtonText"/> replaces "確認" for this prompt.</summary>
     public void ActiveNormal(Action? okAction, string content, string? okButtonText = null) =>
-        WhenClosed(owner =>
+        ActiveNormal(okAction, content, okButtonText, askedFor: null);
+
+    /// <summary>A question with OK and cancel; non-empty label texts replace "確認" and "取消" for this prompt.</summary>
+    public void ActiveSelect(Action? okAction, Action? cancelAction, string content, string? okButtonText = null, string? cancelButtonText = null) =>
+        ActiveSelect(okAction, cancelAction, content, okButtonText, cancelButtonText, askedFor: null);
+
+    /// <summary>
+    /// A message nobody on screen asked for (a save that failed, the cloud refusing a write): it belongs
+    /// to the scene, so the panel that happens to be on top does not take it away when it closes.
+    /// </summary>
+    public void TellScene(string content) => ActiveNormal(null, content, null, Lifetime.Forever);
+
+    /// <summary>A question nobody on screen asked for (the cloud's two copies), belonging to the scene.</summary>
+    public void AskScene(string question, string okText, Action ok, string cancelText, Action cancel) =>
+        ActiveSelect(ok, cancel, question, okText, cancelText, Lifetime.Forever);
+
+    private void ActiveNormal(Action? okAction, string content, string? okButtonText, Lifetime? askedFor) =>
+        WhenClosed(askedFor, owner =>
         {
             ChangeToType1();
             _okAction = Bound(owner, okAction);
@@ -62,9 +79,8 @@ public sealed class ConfirmController
             OpenConfirmPrompt();
         });
 
-    /// <summary>A question with OK and cancel; non-empty label texts replace "確認" and "取消" for this prompt.</summary>
-    public void ActiveSelect(Action? okAction, Action? cancelAction, string content, string? okButtonText = null, string? cancelButtonText = null) =>
-        WhenClosed(owner =>
+    private void ActiveSelect(Action? okAction, Action? cancelAction, string content, string? okButtonText, string? cancelButtonText, Lifetime? askedFor) =>
+        WhenClosed(askedFor, owner =>
         {
             ChangeToType0();
             _okAction = Bound(owner, okAction);
@@ -205,7 +221,7 @@ public sealed class ConfirmController
     /// like any prompt; <paramref name="shown"/> runs as it appears, and Esc runs <paramref name="close"/>.
     /// </summary>
     public void ActivePanel(View panel, Action close, Action? shown = null) =>
-        WhenClosed(_ =>
+        WhenClosed(null, _ =>
         {
             ShowVeil();
             _ui.normalTypePrompt.HideInstantly();
@@ -227,9 +243,9 @@ public sealed class ConfirmController
     /// Runs the show step now when nothing holds the dialog (a leaving dialog turns back), else when the
     /// prompts before it have closed; it is handed the prompt's owner.
     /// </summary>
-    private void WhenClosed(Action<Lifetime> show)
+    private void WhenClosed(Lifetime? askedFor, Action<Lifetime> show)
     {
-        var owner = _screen is { IsCurrent: true } ? _owner : Screens.Top?.Lifetime ?? Lifetime.Forever;
+        var owner = askedFor ?? (_screen is { IsCurrent: true } ? _owner : Screens.Top?.Lifetime ?? Lifetime.Forever);
         var prompt = (Show: (Action)(() => Take(owner, show)), Owner: owner);
         if (_waiting.Count == 0 && !_ui.confirmPrompt.IsVisibleOrShowing) prompt.Show();
         else if (_answerFollowUps >= 0) _waiting.Insert(_answerFollowUps++, prompt);

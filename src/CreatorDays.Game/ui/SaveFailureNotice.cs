@@ -18,6 +18,6 @@ public static class SaveFailureNotice
     private static void Show(string file)
     {
         // A save outside any scene's work (none is current) is still in the dev log.
-        if (Scene.CurrentOrNull?.TryGet(out ConfirmController? confirm) == true) confirm!.ActiveNormal(null, Message(file));
+        if (Scene.CurrentOrNull?.TryGet(out ConfirmController? confirm) == true) confirm!.TellScene(Message(file));
     }
 }

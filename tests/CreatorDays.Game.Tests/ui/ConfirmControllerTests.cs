@@ -165,4 +165,28 @@ public class ConfirmControllerTests : IDisposable
         Assert.Equal(["home's message"], _ran);
         Assert.False(_main.IsHomeScreenCovered);
     }
+
+    // What the cloud or a failed save asks belongs to the scene: the panel on top when it arrives
+    // closing does not take it away, as it takes its own questions.
+    [Theory]
+    [InlineData("asked by the panel on top", false, "")]
+    [InlineData("asked for the scene", true, "ok")]
+    public void A_question_asked_for_the_scene_outlives_the_panel_on_top(string asked, bool forScene, string ran)
+    {
+        _ = asked;
+        var settings = _main.Scene.Get<CreatorDays.Game.UI.SettingController>();
+        _main.Test.Press("SettingButton");
+        _main.Test.RunUntil(() => _main.Test.StateOf("SettingUiView") == ViewState.Visible, 1f, "the settings panel");
+        _main.Do(() =>
+        {
+            if (forScene) _main.Confirm.AskScene("雲端與本機的資料不同", "保留本機", () => _ran.Add("ok"), "保留雲端", () => _ran.Add("cancel"));
+            else _main.Confirm.ActiveSelect(() => _ran.Add("ok"), () => _ran.Add("cancel"), "雲端與本機的資料不同");
+        });
+        RunUntilDialog(ViewState.Visible);
+        _main.Do(settings.CloseSettingPrompt);
+        _main.Test.Advance(0.5f);
+        if (forScene) _main.Test.Press("OkButton");
+        RunUntilDialog(ViewState.Hidden);
+        Assert.Equal(ran, string.Concat(_ran));
+    }
 }

@@ -43,7 +43,6 @@ public sealed class LoginController
     private readonly IPlatformServices _platform;
     private readonly DevLog _log;
 
-
     public LoginController(LoginUi ui, ICloudDatabase cloud, IPlatformServices platform, DevLog log)
     {
         _ui = ui;

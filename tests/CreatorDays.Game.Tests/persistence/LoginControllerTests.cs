@@ -122,13 +122,9 @@ public class LoginControllerTests
         Assert.Equal((true, Later, 222), (saved.isLogged, saved.playerId, saved.diamond));
     }
 
-    [Theory]
-    [InlineData("registering", "RegisterButton", "InputEmailPrompt", LoginController.RegisterQuestion)]
-    [InlineData("logging in", "LoginButton", "InputUidPrompt", LoginController.LoginQuestion)]
-    public void A_look_up_the_service_does_not_answer_says_so_and_gives_the_panel_back(string _, string open, string prompt, string question)
+    /// <summary>Opens the registration or login panel, fills it and answers its question with OK.</summary>
+    private static void AskToRegisterOrLogIn(LobbySceneHost lobby, string open, string prompt, string question)
     {
-        var cloud = new FakeCloudDatabase { State = FakeCloudDatabase.Mode.Down };
-        using var lobby = new LobbySceneHost(cloud: cloud);
         OpenAccount(lobby);
         lobby.Test.Press(open);
         lobby.WaitShown(prompt);
@@ -141,6 +137,16 @@ public class LoginControllerTests
         }
         lobby.Test.Press(prompt + "OkButton");
         lobby.Answer(question);
+    }
+
+    [Theory]
+    [InlineData("registering", "RegisterButton", "InputEmailPrompt", LoginController.RegisterQuestion)]
+    [InlineData("logging in", "LoginButton", "InputUidPrompt", LoginController.LoginQuestion)]
+    public void A_look_up_the_service_does_not_answer_says_so_and_gives_the_panel_back(string _, string open, string prompt, string question)
+    {
+        var cloud = new FakeCloudDatabase { State = FakeCloudDatabase.Mode.Down };
+        using var lobby = new LobbySceneHost(cloud: cloud);
+        AskToRegisterOrLogIn(lobby, open, prompt, question);
 
         lobby.Answer(StartController.NoAnswerMessage);
         Assert.False(Bound(lobby));
@@ -155,18 +161,7 @@ public class LoginControllerTests
     {
         var cloud = new FakeCloudDatabase { ["Users/" + Uid + "/GameSaveData/Diamond"] = 321, HoldReads = true };
         using var lobby = new LobbySceneHost(cloud: cloud);
-        OpenAccount(lobby);
-        lobby.Test.Press(open);
-        lobby.WaitShown(prompt);
-        lobby.Test.Platform.ClipboardText = Uid;
-        if (prompt == "InputUidPrompt") lobby.Test.Press("PasteButton");
-        else
-        {
-            lobby.Test.Press("InputEmailPromptField");
-            lobby.Test.Type("me@home.tw");
-        }
-        lobby.Test.Press(prompt + "OkButton");
-        lobby.Answer(question);
+        AskToRegisterOrLogIn(lobby, open, prompt, question);
         lobby.WaitHidden("ConfirmPrompt");
         lobby.Test.Press(prompt + "CloseButton");
         lobby.WaitHidden(prompt);

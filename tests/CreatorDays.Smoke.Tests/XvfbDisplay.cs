@@ -36,7 +36,16 @@ public class XvfbDisplay : IDisposable
             {
                 _server = server;
                 Display = $":{n}";
-                if (windowManager != null) _windowManager = StartWindowManager(windowManager, Display);
+                try
+                {
+                    if (windowManager != null) _windowManager = StartWindowManager(windowManager, Display);
+                }
+                catch
+                {
+                    // A fixture that fails is never disposed: its server must not outlive it.
+                    StopServer();
+                    throw;
+                }
                 return;
             }
             // Another server took the number between our check and its start: try the next one.
@@ -51,26 +60,37 @@ public class XvfbDisplay : IDisposable
 
     public bool HasWindowManager => _windowManager != null;
 
+    // A manager that quits before taking the display (seen once in many runs, with nothing else on
+    // it) is started again; one that never takes it fails naming what it said.
+    private const int WindowManagerStarts = 3;
+
     private static Process StartWindowManager(string name, string display)
     {
         string program = FindOnPath(name)
             ?? throw new InvalidOperationException($"{name} is not installed; the window-manager smoke tests need it (tools/run-tests.sh installs it).");
-        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        info.Environment["DISPLAY"] = display;
-        var manager = Process.Start(info)!;
-        manager.ErrorDataReceived += (_, _) => { };
-        manager.OutputDataReceived += (_, _) => { };
-        manager.BeginErrorReadLine();
-        manager.BeginOutputReadLine();
-        // The manager has taken the display once it announces itself on the root window. Its first
-        // start on a machine builds the font cache, which takes seconds more on a busy one.
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < StartBound && !manager.HasExited)
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        for (int start = 1; start <= WindowManagerStarts; start++)
         {
-            if (X11Tools.Run(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id")) return manager;
-            Thread.Sleep(100);
+            var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            info.Environment["DISPLAY"] = display;
+            var manager = Process.Start(info)!;
+            manager.ErrorDataReceived += (_, line) => { if (line.Data != null) said.Enqueue(line.Data); };
+            manager.OutputDataReceived += (_, _) => { };
+            manager.BeginErrorReadLine();
+            manager.BeginOutputReadLine();
+            // The manager has taken the display once it announces itself on the root window. Its first
+            // start on a machine builds the font cache, which takes seconds more on a busy one.
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < StartBound && !manager.HasExited)
+            {
+                if (X11Tools.Run(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id")) return manager;
+                Thread.Sleep(100);
+            }
+            if (!manager.HasExited) manager.Kill();
+            manager.WaitForExit();
+            manager.Dispose();
         }
-        throw new InvalidOperationException($"{name} did not take display {display}.");
+        throw new InvalidOperationException($"{name} did not take display {display} in {WindowManagerStarts} starts: {string.Join(" | ", said)}");
     }
 
     /// <summary>Whether a live server holds the display number; a lock whose server is gone holds nothing.</summary>
@@ -147,6 +167,11 @@ public class XvfbDisplay : IDisposable
             _windowManager.WaitForExit(5000);
         }
         _windowManager?.Dispose();
+        StopServer();
+    }
+
+    private void StopServer()
+    {
         // Asked to end, the server removes its lock and socket; killed, it would leave them behind.
         if (!_server.HasExited && Terminate(_server.Id) == 0) _server.WaitForExit(5000);
         if (!_server.HasExited)
